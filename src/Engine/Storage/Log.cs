@@ -1,0 +1,87 @@
+namespace CityRoam.Engine;
+
+public enum LogLevel { Info, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text);
+
+/// <summary>
+/// Diagnostics of the game and the engine: plain lines to standard error and to log.txt in the data directory,
+/// each written as "&lt;UTC time&gt; &lt;level&gt; &lt;text&gt;". Tests capture the texts instead.
+/// </summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static StreamWriter? file;
+    static List<LogLine>? captured;
+
+    /// <summary>When false, nothing goes to standard error (tests keep their output quiet).</summary>
+    public static bool ToStandardError { get; set; } = true;
+
+    public static void Info(string text) => Write(LogLevel.Info, text);
+
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Starts keeping every line in memory and returns the list; replaces any earlier capture.</summary>
+    public static List<LogLine> Capture()
+    {
+        lock (Gate)
+            return captured = new List<LogLine>();
+    }
+
+    public static void StopCapture()
+    {
+        lock (Gate)
+            captured = null;
+    }
+
+    /// <summary>Appends to log.txt in <paramref name="directory"/> from now on; a failure to open it is reported once.</summary>
+    public static void OpenFile(string directory)
+    {
+        lock (Gate)
+        {
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(directory);
+                file = new StreamWriter(new FileStream(Path.Combine(directory, "log.txt"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                file = null;
+                Console.Error.WriteLine($"{Stamp()} error cannot open the log file in {directory}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
+        }
+    }
+
+    static void Write(LogLevel level, string text)
+    {
+        lock (Gate)
+        {
+            captured?.Add(new LogLine(level, text));
+            if (!ToStandardError && file is null)
+                return;
+            string line = $"{Stamp()} {(level == LogLevel.Info ? "info" : "error")} {text}";
+            if (ToStandardError)
+                Console.Error.WriteLine(line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it; standard error still has the line.
+            }
+        }
+    }
+
+    static string Stamp() => DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
+}
