@@ -1,0 +1,94 @@
+namespace CityRoam.Engine;
+
+/// <summary>The order of one frame, in one place.</summary>
+public static class FrameLoop
+{
+    // Physics steps owed below this much of a step are rounding, not time: 6 frames of 1/60 s make 5 steps.
+    const double StepTolerance = 1e-7;
+    static double physicsOwed;
+
+    /// <summary>True while a frame runs; scene requests made outside a frame take effect at once.</summary>
+    public static bool InFrame { get; private set; }
+
+    /// <summary>Physics steps taken in the last frame (0 to 5).</summary>
+    public static int StepsLastFrame { get; private set; }
+
+    /// <summary>Milliseconds of the last frame spent in physics (the world step and its callbacks) and in the rest of the logic.</summary>
+    public static double PhysicsMs { get; private set; }
+
+    public static double LogicMs { get; private set; }
+
+    internal static void Reset()
+    {
+        physicsOwed = 0;
+        InFrame = false;
+        StepsLastFrame = 0;
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> of real time; <paramref name="draw"/> draws it (null headless).</summary>
+    public static void RunFrame(float frameSeconds, Action? draw = null)
+    {
+        long begin = System.Diagnostics.Stopwatch.GetTimestamp();
+        InFrame = true;
+        try
+        {
+            // 1. Time and this frame's input.
+            Time.BeginFrame(frameSeconds);
+            Input.BeginFrame();
+
+            // 2. Start for components that have not started.
+            World.RunStarts();
+
+            // 3. Fixed steps: FixedUpdate on all, the physics world steps, then trigger and contact callbacks.
+            long physicsBegin = System.Diagnostics.Stopwatch.GetTimestamp();
+            physicsOwed += Time.deltaTime;
+            StepsLastFrame = 0;
+            while (physicsOwed >= Time.fixedDeltaTime - StepTolerance)
+            {
+                physicsOwed -= Time.fixedDeltaTime;
+                Time.inFixedStep = true;
+                try
+                {
+                    World.RunFixedUpdates();
+                    Physics.Step(Time.fixedDeltaTime);
+                }
+                finally
+                {
+                    Time.inFixedStep = false;
+                }
+                Time.fixedTimeAsDouble += Time.fixedDeltaTime;
+                StepsLastFrame++;
+            }
+            PhysicsMs = System.Diagnostics.Stopwatch.GetElapsedTime(physicsBegin).TotalMilliseconds;
+
+            // 4. Platform callbacks, then pointer and key events reach the interface's buttons.
+            MainThread.Deliver();
+            InterfaceEvents.Deliver();
+
+            // 5. Update.
+            World.RunUpdates();
+
+            // 6. Timed sequences and delayed calls that are due.
+            World.Scheduler.RunDue();
+
+            // 7. LateUpdate.
+            World.RunLateUpdates();
+
+            // 8. Scene loads and unloads requested this frame.
+            Scenes.ApplyRequests();
+
+            // 9. Destructions.
+            World.ApplyDestructions();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs;
+
+        // 10. Visibility, drawing by camera depth, and the immediate-mode interface.
+        Visibility.Update();
+        draw?.Invoke();
+        World.RunGui();
+    }
+}

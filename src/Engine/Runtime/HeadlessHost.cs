@@ -1,0 +1,66 @@
+namespace CityRoam.Engine;
+
+/// <summary>
+/// A host without window, devices or sound, stepping a fixed frame time. Tests build scenes with it, step frames,
+/// press keys and read the log.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public HeadlessHost(float frameTime = 1f / 60f, bool rethrow = true)
+    {
+        FrameTime = frameTime;
+        World.RethrowExceptions = rethrow;
+        CapturedLog = Log.Capture();
+    }
+
+    /// <summary>The real time each frame lasts.</summary>
+    public float FrameTime { get; set; }
+
+    /// <summary>Every line logged since this host started.</summary>
+    public List<LogLine> CapturedLog { get; }
+
+    public IEnumerable<string> Errors => CapturedLog.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    /// <summary>Builds objects in code: they all wake together when <paramref name="build"/> returns, like a scene's.</summary>
+    public void Build(Action build) => World.Construct(build);
+
+    /// <summary>Registers <paramref name="build"/> as a scene named <paramref name="name"/> and loads it.</summary>
+    public void LoadScene(string name, Action<SceneBuilder> build)
+    {
+        Scenes.Register(name, build);
+        Scenes.Load(name);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            RunFrame(FrameTime);
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-4));
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+                return true;
+            RunFrame(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Holds <paramref name="key"/> down from the next frame on.</summary>
+    public void Press(Key key) => Input.QueueKey(key, down: true);
+
+    public void Release(Key key) => Input.QueueKey(key, down: false);
+
+    /// <summary>Presses and releases <paramref name="key"/> within the next frame.</summary>
+    public void Tap(Key key)
+    {
+        Press(key);
+        Release(key);
+    }
+}
