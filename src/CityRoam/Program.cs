@@ -22,9 +22,9 @@ if (!Scenes.IsRegistered(scene))
     return 2;
 }
 
-string dataDir = DataDirectory.Resolve(options.DataDir);
-Log.OpenFile(dataDir);
-Prefs.Open(dataDir);
+DataDirectory.Path = DataDirectory.Resolve(options.DataDir);
+Log.OpenFile(DataDirectory.Path);
+Prefs.Open(DataDirectory.Path);
 if (options.Seed is int seed)
     Rng.Seed(seed);
 
@@ -34,7 +34,7 @@ try
 }
 finally
 {
-    Prefs.Save();
+    Prefs.Close();
     Log.CloseFile();
 }
 
