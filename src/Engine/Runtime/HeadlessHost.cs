@@ -6,17 +6,24 @@ namespace CityRoam.Engine;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(float frameTime = 1f / 60f, bool rethrow = true)
+    /// <param name="frameTime">Real time each frame lasts.</param>
+    /// <param name="isolated">For tests: preferences in memory, the log captured and kept off standard error, and
+    /// exceptions in callbacks thrown on. The executable's headless mode runs with this off.</param>
+    public HeadlessHost(float frameTime = 1f / 60f, bool isolated = true)
     {
         FrameTime = frameTime;
-        World.RethrowExceptions = rethrow;
-        CapturedLog = Log.Capture();
+        World.RethrowExceptions = isolated;
+        CapturedLog = isolated ? Log.Capture() : new List<LogLine>();
+        if (isolated)
+            Prefs.UseMemory();
+        Log.ToStandardError = !isolated;
+        Rng.Seed(0);
     }
 
     /// <summary>The real time each frame lasts.</summary>
     public float FrameTime { get; set; }
 
-    /// <summary>Every line logged since this host started.</summary>
+    /// <summary>Every line logged since this host started (isolated hosts only).</summary>
     public List<LogLine> CapturedLog { get; }
 
     public IEnumerable<string> Errors => CapturedLog.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);

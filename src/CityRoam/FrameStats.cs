@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace CityRoam;
+
+/// <summary>Frame timings of a run, written as JSON for --stats.</summary>
+public sealed class FrameStats
+{
+    readonly List<double> frame = new(4096), logic = new(4096), physics = new(4096), draw = new(4096);
+
+    public int Frames => frame.Count;
+
+    public void Add(double frameMs, double logicMs, double physicsMs, double drawMs)
+    {
+        frame.Add(frameMs);
+        logic.Add(logicMs);
+        physics.Add(physicsMs);
+        draw.Add(drawMs);
+    }
+
+    public void Write(string path, int liveVehicles, int livePedestrians)
+    {
+        var report = new Dictionary<string, object>
+        {
+            ["frames"] = Frames,
+            ["frameMs"] = Summary(frame),
+            ["logicMs"] = Summary(logic),
+            ["physicsMs"] = Summary(physics),
+            ["drawMs"] = Summary(draw),
+            ["liveVehicles"] = liveVehicles,
+            ["livePedestrians"] = livePedestrians,
+            ["peakMemoryMb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+        };
+        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    static Dictionary<string, double> Summary(List<double> values)
+    {
+        if (values.Count == 0)
+            return new() { ["median"] = 0, ["p99"] = 0, ["max"] = 0 };
+        var sorted = values.OrderBy(v => v).ToArray();
+        return new()
+        {
+            ["median"] = Math.Round(Percentile(sorted, 0.5), 4),
+            ["p99"] = Math.Round(Percentile(sorted, 0.99), 4),
+            ["max"] = Math.Round(sorted[^1], 4),
+        };
+    }
+
+    static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+}

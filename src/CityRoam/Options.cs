@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace CityRoam;
+
+/// <summary>The command line, checked: every problem is one clear sentence.</summary>
+public sealed record Options
+{
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Script { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Stats { get; init; }
+    public int? Seed { get; init; }
+
+    public const string Usage =
+        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N]";
+
+    /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> with the reason.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionsException($"{arg} needs a value");
+                return args[++i];
+            }
+            int Number(int min)
+            {
+                string text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+                    throw new OptionsException($"{arg} needs a whole number of at least {min}, not \"{text}\"");
+                return n;
+            }
+            o = arg switch
+            {
+                "--data-dir" => o with { DataDir = Value() },
+                "--scene" => o with { Scene = Value() },
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = Number(1) },
+                "--script" => o with { Script = Value() },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--stats" => o with { Stats = Value() },
+                "--seed" => o with { Seed = Number(int.MinValue) },
+                "--help" or "-h" => throw new OptionsException(Usage),
+                _ => throw new OptionsException($"unknown option \"{arg}\"; {Usage}"),
+            };
+        }
+        if (o.Screenshot is not null && o.Headless)
+            throw new OptionsException("--screenshot needs the window: drop --headless");
+        if (o.Script is not null && !File.Exists(o.Script))
+            throw new OptionsException($"no script file \"{o.Script}\"");
+        return o;
+    }
+}
+
+public sealed class OptionsException(string message) : Exception(message);

@@ -1,0 +1,20 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Content;
+
+/// <summary>Registers every scene and template of the game with the engine.</summary>
+public static class ContentRegistry
+{
+    /// <summary>The scene the game opens when no --scene is given.</summary>
+    public const string StartScene = ProvingGround.Name;
+
+    static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered)
+            return;
+        registered = true;
+        Scenes.Register(ProvingGround.Name, ProvingGround.Build);
+    }
+}
