@@ -141,7 +141,7 @@ public class AnimatorTests
     public void Swapping_the_controller_rests_the_parts_keeps_the_parameters_and_starts_at_the_default_state()
     {
         var walking = new AnimatorController("general");
-        walking.AddState("Walk", Clips.Swing("arms", new Vector3(30, 0, 0), path: "Arm"));
+        walking.AddState("Walk", Clips.Swing("Arm", new Vector3(30, 0, 0)));
         var riding = new AnimatorController("horse");
         riding.AddState("Sit");
         riding.AddState("Gallop");

@@ -18,7 +18,7 @@ public class SteadyStateTests
             panel.AddComponent<Image>();
             Ui.Button("Ok", panel.Transform, Vector2.Zero, new Vector2(100, 50), Ui.Counter());
             var controller = new AnimatorController("pulse").AddTrigger("play");
-            controller.AddState("Bob", Clips.Bob(path: ""));
+            controller.AddState("Bob", Clips.Bob("Ok"));
             panel.AddComponent<Animator>(a => a.controller = controller);
             new SceneObject("Ear").AddComponent<AudioListener>();
             panel.AddComponent<AudioSource>(s => { s.clip = Synth.EngineHum("hum"); s.loop = true; s.playOnAwake = true; s.spatialBlend = 1; });
