@@ -7,8 +7,11 @@ namespace CityRoam.Engine;
 public abstract class GameHost
 {
     /// <summary>Starts a fresh world: no objects, no open scenes, clock at zero. Registered scenes stay registered.</summary>
+    readonly Action draw;
+
     protected GameHost()
     {
+        draw = Draw;
         World.Reset();
         Scenes.Reset();
         Time.Reset();
@@ -23,10 +26,12 @@ public abstract class GameHost
     {
         Physics.Reset();
         InterfaceEvents.Reset();
+        Audio.Reset();
+        Animators.Reset();
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
-    public void RunFrame(float seconds) => FrameLoop.RunFrame(seconds, Draw);
+    public void RunFrame(float seconds) => FrameLoop.RunFrame(seconds, draw);
 
     /// <summary>Draws the frame that has just run; empty when headless.</summary>
     protected virtual void Draw() { }

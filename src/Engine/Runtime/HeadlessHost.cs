@@ -14,6 +14,8 @@ public sealed class HeadlessHost : GameHost
         FrameTime = frameTime;
         World.RethrowExceptions = isolated;
         CapturedLog = isolated ? Log.Capture() : new List<LogLine>();
+        if (isolated)
+            Prefs.UseMemory();
         Log.ToStandardError = !isolated;
         Rng.Seed(0);
     }

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace CityRoam.Playthrough.Tests.CommandLine;
+
+/// <summary>The executable itself, run headless as CI and bug reports run it.</summary>
+public class HeadlessRunTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("cityroam-run-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    static (int Code, string Errors) Run(params string[] args)
+    {
+        string exe = Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add(exe);
+        foreach (string a in args)
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        string errors = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "the run did not end");
+        return (process.ExitCode, errors);
+    }
+
+    [Fact]
+    public void HeadlessRun_StopsAfterTheFrames_AndWritesTheStatistics()
+    {
+        string stats = Path.Combine(dir, "out.json");
+        var (code, _) = Run("--headless", "--frames", "120", "--data-dir", dir, "--stats", stats);
+
+        Assert.Equal(0, code);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        JsonElement root = json.RootElement;
+        Assert.Equal(120, root.GetProperty("frames").GetInt32());
+        foreach (string part in new[] { "frameMs", "logicMs", "physicsMs", "drawMs" })
+            foreach (string figure in new[] { "median", "p99", "max" })
+                Assert.True(root.GetProperty(part).GetProperty(figure).GetDouble() >= 0);
+        Assert.True(root.GetProperty("peakMemoryMb").GetDouble() > 0);
+        Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+    }
+
+    [Fact]
+    public void UnknownScene_ExitsWithCode2_AndOneLine()
+    {
+        var (code, errors) = Run("--headless", "--scene", "NoSuchScene", "--data-dir", dir);
+        Assert.Equal(2, code);
+        string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("unknown scene \"NoSuchScene\"", lines[0]);
+    }
+
+    [Fact]
+    public void MalformedScript_ExitsWithCode2_NamingTheLine()
+    {
+        string script = Path.Combine(dir, "walk.script");
+        File.WriteAllText(script, "# walk ahead\nat 1s key down W\nat 2s key down Fooo\n");
+        var (code, errors) = Run("--headless", "--frames", "10", "--script", script, "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Equal($"CityRoam: {script}: line 3: unknown key 'Fooo'", errors.Trim());
+    }
+}
