@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Numerics;
 using CityRoam.Engine;
 
 namespace CityRoam.Game;
@@ -13,16 +13,28 @@ public sealed class Point : Behaviour
 
     public Text? text;
 
-    protected override void Update()
-    {
-        if (text.IsAlive())
-            text.text = point.ToString(CultureInfo.InvariantCulture);
-    }
+    NumberDisplay display;
+
+    protected override void Update() => display.Show(text, point, NumberDisplay.Plain);
 
     // The same contact also fires the checkpoint itself, so each checkpoint passed counts once.
     protected override void OnTriggerEnter(Collider other)
     {
         if (CompareTag("Target") && other.CompareTag("checkpoint"))
             point++;
+    }
+
+    /// <summary>A vehicle-sized volume reaching 10 m ahead, for when the player drives.</summary>
+    public void Trig() => Resize(2f, 10f, 5f);
+
+    /// <summary>Back to a person-sized volume.</summary>
+    public void TrigOff() => Resize(0.7f, 0.7f, 0f);
+
+    void Resize(float width, float length, float forwardOffset)
+    {
+        if (GetComponent<BoxCollider>() is not { } box)
+            return;
+        box.size = new Vector3(width, box.size.Y, length);
+        box.center = new Vector3(box.center.X, box.center.Y, forwardOffset);
     }
 }

@@ -18,7 +18,7 @@ public sealed class RouteFixture
     {
         var f = new RouteFixture();
         f.Player = new SceneObject("player") { Tag = "Target" };
-        Probe.On(f.Player);
+        Touch.Volume(f.Player);
         f.Player.AddComponent<Point>();
         f.ArrowObject = new SceneObject("arrow");
         f.Arrow = f.ArrowObject.AddComponent<LookAtTargetController>();
@@ -29,7 +29,7 @@ public sealed class RouteFixture
             f.Checkpoints[i] = new SceneObject($"checkpoint {i}") { Tag = checkpointTag };
             // Off to the side by turns, so the arrow's aim differs from one checkpoint to the next.
             f.Checkpoints[i].Transform.Position = new Vector3(i % 2 == 0 ? 10 : -10, 0, 20 * (i + 1));
-            Probe.On(f.Checkpoints[i]);
+            Touch.Volume(f.Checkpoints[i]);
             list[i] = f.Checkpoints[i].AddComponent<Checkpoint>();
         }
         f.ControllerObject = new SceneObject("route");

@@ -122,6 +122,22 @@ public class RouteMarkerTests
     }
 
     [Fact]
+    public void Trig_GivesAVehicleSizedVolumeReachingAhead_AndTrigOff_APersonSizedOne_KeepingHeightAndCentre()
+    {
+        BoxCollider box = route.Player.GetComponent<BoxCollider>()!;
+        (box.size, box.center) = (new Vector3(0.7f, 1.8f, 0.7f), new Vector3(0.1f, 0.9f, 0));
+        Point point = route.Player.GetComponent<Point>()!;
+        var driving = (new Vector3(2, 1.8f, 10), new Vector3(0.1f, 0.9f, 5));
+
+        point.Trig();
+        Assert.Equal(driving, (box.size, box.center));
+        point.Trig();
+        Assert.Equal(driving, (box.size, box.center));
+        point.TrigOff();
+        Assert.Equal((new Vector3(0.7f, 1.8f, 0.7f), new Vector3(0.1f, 0.9f, 0)), (box.size, box.center));
+    }
+
+    [Fact]
     public void TheCounterText_ShowsTheSharedCount_FromZero()
     {
         Text text = null!;

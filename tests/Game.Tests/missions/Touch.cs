@@ -3,17 +3,14 @@ using CityRoam.Engine;
 
 namespace CityRoam.Game.Tests.Missions;
 
-/// <summary>A tagged shape that only stands for "something touched this zone" in tests without physics.</summary>
-public sealed class Probe : Collider
-{
-    public static Probe On(SceneObject obj) => obj.AddComponent<Probe>(p => p.isTrigger = true);
-}
-
 /// <summary>Sends trigger callbacks the way the physics would: to every behaviour on the touched object.</summary>
 public static class Touch
 {
     static readonly MethodInfo EnterMethod = Callback("OnTriggerEnter");
     static readonly MethodInfo ExitMethod = Callback("OnTriggerExit");
+
+    /// <summary>A trigger volume on <paramref name="obj"/>; without a body nearby the physics never reports it.</summary>
+    public static BoxCollider Volume(SceneObject obj) => obj.AddComponent<BoxCollider>(b => b.isTrigger = true);
 
     public static void Enter(SceneObject zone, SceneObject visitor) => Send(EnterMethod, zone, visitor);
 
@@ -26,18 +23,11 @@ public static class Touch
         Enter(visitor, zone);
     }
 
-    /// <summary>Calls the button's bindings in order, as a click does.</summary>
-    public static void Click(Button button)
-    {
-        foreach (ClickBinding binding in button.onClick.bindings)
-            binding.target.GetType().GetMethod(binding.method, Type.EmptyTypes)!.Invoke(binding.target, null);
-    }
-
     static void Send(MethodInfo callback, SceneObject zone, SceneObject visitor)
     {
-        Collider other = visitor.GetComponent<Collider>() ?? Probe.On(visitor);
+        Collider other = visitor.GetComponent<Collider>() ?? Volume(visitor);
         foreach (Behaviour behaviour in zone.GetComponents<Behaviour>())
-            if (behaviour is not Collider)
+            if (behaviour is not Collider && behaviour.isActiveAndEnabled)
                 callback.Invoke(behaviour, [other]);
     }
 
