@@ -79,11 +79,13 @@ public class CountdownMissionTests : MissionTestBase
         Assert.Equal("29", rig.Clock.text);
     }
 
-    [Fact]
-    public void ClearingTheRouteWith5sLeft_StopsTheClock_AndKeepsTheRunUntilTheReward()
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(0.0625f)]       // cleared in the very frame that reaches 0: the clearing comes first
+    public void ClearingTheRouteWithTimeLeft_StopsTheClock_AndKeepsTheRunUntilTheReward(float secondsLeft)
     {
         Setup();
-        RunDownTo(5f);
+        RunDownTo(secondsLeft);
         PassRoute(rig);
         host.Step();
 

@@ -52,11 +52,13 @@ public class TimeBarMissionTests : MissionTestBase
         Assert.Equal(0f, Bar.i);
     }
 
-    [Fact]
-    public void ClearingTheRouteAt11_9s_StopsTheBar_AndResetsTheElapsedTime()
+    [Theory]
+    [InlineData(11.875f)]       // cleared at 11.9 s
+    [InlineData(11.9375f)]      // cleared in the very frame that reaches 12 s: the clearing comes first
+    public void ClearingTheRoute_BeforeTheTimeOut_StopsTheBar_AndResetsTheElapsedTime(float elapsedBefore)
     {
         Setup();
-        RunTo(11.875f);
+        RunTo(elapsedBefore);
         PassRoute(rig);
         host.Step();
         Assert.False(Bar.ind);
