@@ -26,6 +26,7 @@ public abstract class GameHost
     {
         Physics.Reset();
         InterfaceEvents.Reset();
+        Visibility.Reset();
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
