@@ -124,7 +124,11 @@ public sealed class MeshBuilder
         Cylinder(baseCenter, radius, radius, height, sides, color, Quaternion.Identity);
 
     /// <summary>A low-poly ellipsoid of <paramref name="rings"/> bands and <paramref name="segments"/> slices.</summary>
-    public MeshBuilder Sphere(Vector3 center, Vector3 radii, int rings, int segments, Color color)
+    public MeshBuilder Sphere(Vector3 center, Vector3 radii, int rings, int segments, Color color) =>
+        Sphere(center, radii, rings, segments, (_, _) => color);
+
+    /// <summary>As the one-colour sphere, each face coloured by its band (0 at the top) and slice: stripes, caps.</summary>
+    public MeshBuilder Sphere(Vector3 center, Vector3 radii, int rings, int segments, Func<int, int, Color> colorOf)
     {
         rings = Math.Max(2, rings);
         segments = Math.Max(3, segments);
@@ -138,6 +142,7 @@ public sealed class MeshBuilder
             {
                 Vector3 a = Point(r, s), b = Point(r, s + 1), c = Point(r + 1, s + 1), d = Point(r + 1, s);
                 Vector3 outward = (a + b + c + d) * 0.25f - center;
+                Color color = colorOf(r, s);
                 if (r == 0)
                     Face([a, c, d], color, outward);
                 else if (r == rings - 1)
