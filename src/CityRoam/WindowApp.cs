@@ -37,6 +37,8 @@ internal static class WindowApp
         {
             using var host = new WindowHost();
             var keyboard = new KeyboardDevice();
+            var pointer = new PointerDevice();
+            var gamepad = new GamepadDevice();
             var stats = new FrameStats();
             if (options.Seed is int seed)
                 Rng.Seed(seed);
@@ -51,6 +53,8 @@ internal static class WindowApp
                 bool last = closing || options.Frames is int n && frame + 1 >= n;
                 long begin = Stopwatch.GetTimestamp();
                 keyboard.Poll();
+                pointer.Poll(Raylib.GetScreenHeight());
+                gamepad.Poll();
                 ApplyScreenMode();
                 ReportScreen();
                 host.RunFrame(frameSeconds);
@@ -101,6 +105,7 @@ internal static class WindowApp
         int monitor = Raylib.GetCurrentMonitor();
         var display = new Resolution(Math.Max(1, Raylib.GetMonitorWidth(monitor)), Math.Max(1, Raylib.GetMonitorHeight(monitor)));
         Screen.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
+        Canvas.ScreenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
     }
 
     /// <summary>Sleeps out the rest of the frame when a frame rate cap is set (vsync, if on, paces on its own).</summary>

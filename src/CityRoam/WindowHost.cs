@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using CityRoam.Devices;
 using CityRoam.Engine;
+using CityRoam.Interface;
 using CityRoam.Rendering;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -12,8 +14,20 @@ namespace CityRoam;
 /// </summary>
 sealed class WindowHost : GameHost, IDisposable
 {
-    readonly SceneRenderer scene = new();
+    readonly GpuCache cache = new();
+    readonly SceneRenderer scene;
+    readonly InterfaceRenderer ui;
+    readonly RaylibAudioDevice? audio;
     long drawTicks;
+
+    public WindowHost()
+    {
+        scene = new SceneRenderer(cache);
+        ui = new InterfaceRenderer(cache);
+        audio = RaylibAudioDevice.Open();
+        if (audio is not null)
+            Audio.Device = audio;
+    }
 
     /// <summary>Milliseconds spent drawing and presenting the last frame.</summary>
     public double DrawMs { get; private set; }
@@ -25,6 +39,8 @@ sealed class WindowHost : GameHost, IDisposable
         long begin = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         scene.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        ui.Draw(Raylib.GetRenderHeight());
+        cache.EndFrame();
         drawTicks = Stopwatch.GetTimestamp() - begin;
     }
 
@@ -56,5 +72,12 @@ sealed class WindowHost : GameHost, IDisposable
         }
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose()
+    {
+        Audio.Device = new SilentAudioDevice();
+        audio?.Dispose();
+        ui.Dispose();
+        scene.Dispose();
+        cache.Dispose();
+    }
 }

@@ -38,6 +38,68 @@ public static class RenderDemo
         Vehicles();
         People();
         Marks();
+        Panel(b);
+    }
+
+    /// <summary>A corner panel with a title, a line of help, a working button and a locked one, and a frame-time label.</summary>
+    static void Panel(SceneBuilder b)
+    {
+        SceneObject canvas = b.Object("Canvas");
+        canvas.AddComponent<Canvas>();
+        DemoControls controls = canvas.AddComponent<DemoControls>();
+
+        SceneObject panel = Element(canvas, "Panel", new Vector2(0, 1), new Vector2(24, -24), new Vector2(390, 210));
+        panel.AddComponent<Image>(i =>
+        {
+            i.color = new Color(0.08f, 0.1f, 0.14f, 0.78f);
+            i.cornerRadius = 16;
+        });
+        Label(panel, "Title", new Vector2(20, -16), new Vector2(350, 34), "CityRoam street", 26, FontStyle.Bold, TextAnchor.UpperLeft);
+        Label(panel, "Help", new Vector2(20, -56), new Vector2(350, 60),
+            "Sun, sky, fog and the city's models. F5 switches full screen.", 17, FontStyle.Normal, TextAnchor.UpperLeft);
+        SceneObject fog = ButtonElement(panel, "FogButton", new Vector2(20, -136), "Fog on / off", Palette.Orange, interactable: true);
+        fog.GetComponent<Button>()!.onClick.AddListener(controls, nameof(DemoControls.ToggleFog));
+        ButtonElement(panel, "LockedButton", new Vector2(205, -136), "Locked", Palette.Orange, interactable: false);
+    }
+
+    static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var element = new SceneObject(name);
+        element.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        element.AddComponent<RectTransform>().SetAnchored(anchor, position, size);
+        return element;
+    }
+
+    static void Label(SceneObject parent, string name, Vector2 position, Vector2 size, string text, int fontSize, FontStyle style, TextAnchor alignment)
+    {
+        Element(parent, name, new Vector2(0, 1), position, size).AddComponent<Text>(t =>
+        {
+            t.text = text;
+            t.fontSize = fontSize;
+            t.fontStyle = style;
+            t.alignment = alignment;
+            t.color = Palette.White;
+        });
+    }
+
+    static SceneObject ButtonElement(SceneObject parent, string name, Vector2 position, string caption, Color color, bool interactable)
+    {
+        SceneObject button = Element(parent, name, new Vector2(0, 1), position, new Vector2(165, 52));
+        button.AddComponent<Image>(i =>
+        {
+            i.color = color;
+            i.cornerRadius = 12;
+        });
+        button.AddComponent<Button>(x => x.interactable = interactable);
+        SceneObject label = Element(button, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(165, 52));
+        label.AddComponent<Text>(t =>
+        {
+            t.text = caption;
+            t.fontSize = 20;
+            t.fontStyle = FontStyle.Bold;
+            t.color = Palette.White;
+        });
+        return button;
     }
 
     static SceneObject Place(SceneObject model, Vector3 position, float yaw = 0)
@@ -150,6 +212,24 @@ public static class RenderDemo
         Place(Props.Barrier(), new Vector3(2.5f, 0.06f, 64));
         Place(Props.Bench(), new Vector3(RoadWidth / 2 + 2.3f, 0.15f, 24), -90);
         Place(Props.Bench(), new Vector3(-RoadWidth / 2 - 2.3f, 0.15f, 33), 90);
+    }
+
+    /// <summary>The panel's button, the full-screen key and a frame-time readout in the immediate-mode interface.</summary>
+    sealed class DemoControls : Behaviour
+    {
+        float smoothed = 1f / 60f;
+
+        public void ToggleFog() => RenderSettings.fog = !RenderSettings.fog;
+
+        protected override void Update()
+        {
+            smoothed += (Time.unscaledDeltaTime - smoothed) * 0.1f;
+            if (Input.GetKeyDown(Key.F5))
+                Screen.fullScreen = !Screen.fullScreen;
+        }
+
+        protected override void OnGUI() =>
+            Gui.Label(new Rect(Screen.width - 190, 12, 180, 24), $"{smoothed * 1000:0.0} ms ({1 / smoothed:0.} fps)");
     }
 
     /// <summary>Keeps its object moving along its own forward axis and brings it back to the start of the street.</summary>

@@ -19,7 +19,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly int litViewProjection, litModel, litNormalMatrix, litUvTransform, litTint, litToSun, litSunColor, litSkyLight,
         litGroundLight, litCameraPosition, litFogColor, litFogRange;
     readonly int skyResolution, skyRight, skyUp, skyForward, skyTanHalf, skyTop, skyHorizon, skyGround, skyToSun, skySunColor;
-    readonly GpuCache cache = new();
+    readonly GpuCache cache;
     readonly StaticChunks chunks = new();
     readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
 
@@ -27,8 +27,9 @@ sealed unsafe class SceneRenderer : IDisposable
     Vector4 lastTint, lastUv;
     uint lastTexture;
 
-    public SceneRenderer()
+    public SceneRenderer(GpuCache cache)
     {
+        this.cache = cache;
         lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(sky))
@@ -77,7 +78,6 @@ sealed unsafe class SceneRenderer : IDisposable
             ClearFor(camera, width, height);
             DrawWorld(camera, i);
         }
-        cache.EndFrame();
     }
 
     void ClearFor(Camera camera, int width, int height)
@@ -263,7 +263,6 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         chunks.Dispose();
-        cache.Dispose();
         Raylib.UnloadShader(lit);
         Raylib.UnloadShader(sky);
     }
