@@ -9,45 +9,29 @@ using Transform = CityRoam.Engine.Transform;
 namespace CityRoam.Rendering;
 
 /// <summary>
-/// Draws the world once per enabled camera, lowest depth first: the camera's background (sky gradient, flat colour
-/// or nothing), then the static chunks it sees, then the other renderers it sees, one draw each with their shared
-/// uploaded mesh, then the see-through ones from far to near.
+/// Draws the world once per enabled camera, lowest depth first: the static chunks it sees, nearest first; the other
+/// solid renderers it sees, one draw each with their shared uploaded mesh; the sky where nothing was drawn; then
+/// the see-through renderers from far to near.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly Shader lit, sky;
-    readonly int litViewProjection, litModel, litNormalMatrix, litUvTransform, litTint, litToSun, litSunColor, litSkyLight,
-        litGroundLight, litCameraPosition, litFogColor, litFogRange;
+    readonly LitProgram plain = new(Shaders.LitFragment), textured = new(Shaders.TexturedLitFragment);
+    readonly Shader sky;
     readonly int skyResolution, skyRight, skyUp, skyForward, skyTanHalf, skyTop, skyHorizon, skyGround, skyToSun, skySunColor;
+    readonly GpuMesh skyQuad;
     readonly GpuCache cache;
     readonly StaticChunks chunks = new();
+    readonly List<(StaticChunks.Chunk Chunk, float Distance)> nearFirst = new();
+    readonly List<MeshRenderer> withTexture = new();
     readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
-
-    // The lit shader's per-draw state as last set, so unchanged values are not sent again.
-    Vector4 lastTint, lastUv;
-    uint lastTexture;
 
     public SceneRenderer(GpuCache cache)
     {
         this.cache = cache;
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(sky))
-            throw new InvalidOperationException("the GL driver rejected the renderer's shaders (GLSL 3.30 is needed)");
-        int L(string name) => Raylib.GetShaderLocation(lit, name);
+        if (!Raylib.IsShaderValid(sky))
+            throw new InvalidOperationException("the GL driver rejected the sky shader (GLSL 3.30 is needed)");
         int S(string name) => Raylib.GetShaderLocation(sky, name);
-        litViewProjection = L("viewProjection");
-        litModel = L("model");
-        litNormalMatrix = L("normalMatrix");
-        litUvTransform = L("uvTransform");
-        litTint = L("tint");
-        litToSun = L("toSun");
-        litSunColor = L("sunColor");
-        litSkyLight = L("skyLight");
-        litGroundLight = L("groundLight");
-        litCameraPosition = L("cameraPosition");
-        litFogColor = L("fogColor");
-        litFogRange = L("fogRange");
         skyResolution = S("resolution");
         skyRight = S("cameraRight");
         skyUp = S("cameraUp");
@@ -58,6 +42,8 @@ sealed unsafe class SceneRenderer : IDisposable
         skyGround = S("ground");
         skyToSun = S("toSun");
         skySunColor = S("sunColor");
+        GpuVertex Corner(float x, float y) => new(new Vector3(x, y, 0), Vector3.UnitZ, Vector2.Zero, uint.MaxValue);
+        skyQuad = new GpuMesh([Corner(-1, -1), Corner(1, -1), Corner(1, 1), Corner(-1, 1)], [0, 1, 2, 0, 2, 3]);
     }
 
     /// <summary>Draw calls of the last frame, all cameras together.</summary>
@@ -75,96 +61,65 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
-            ClearFor(camera, width, height);
-            DrawWorld(camera, i);
+            Clear(camera);
+            DrawWorld(camera, i, width, height);
         }
     }
 
-    void ClearFor(Camera camera, int width, int height)
+    static void Clear(Camera camera)
     {
+        Rlgl.DrawRenderBatchActive();
         switch (camera.clearFlags)
         {
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRaylib(camera.clearColor));
                 break;
             case CameraClearFlags.DepthOnly:
-                Rlgl.DrawRenderBatchActive();
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
                 break;
             default:
+                // The sky itself is drawn after the solid geometry, where it shows.
                 Raylib.ClearBackground(ToRaylib(RenderSettings.horizonColor));
-                DrawSky(camera, width, height);
                 break;
         }
     }
 
-    void DrawSky(Camera camera, int width, int height)
+    void DrawWorld(Camera camera, int cameraIndex, int width, int height)
     {
-        Transform t = camera.Transform;
-        float tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 0.01f, 179f) * MathF.PI / 360f);
-        (Vector3 toSun, Vector3 sunColor) = Sun();
-        SetVec2(sky, skyResolution, new Vector2(width, height));
-        SetVec3(sky, skyRight, t.Right);
-        SetVec3(sky, skyUp, t.Up);
-        SetVec3(sky, skyForward, t.Forward);
-        SetVec2(sky, skyTanHalf, new Vector2(tanHalf * camera.aspect, tanHalf));
-        SetVec3(sky, skyTop, Rgb(RenderSettings.skyColor));
-        SetVec3(sky, skyHorizon, Rgb(RenderSettings.horizonColor));
-        SetVec3(sky, skyGround, Rgb(RenderSettings.groundColor));
-        SetVec3(sky, skyToSun, toSun);
-        SetVec3(sky, skySunColor, sunColor);
-        Raylib.BeginShaderMode(sky);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
-    }
-
-    void DrawWorld(Camera camera, int cameraIndex)
-    {
-        Rlgl.DrawRenderBatchActive();
         Transform t = camera.Transform;
         Vector3 eye = t.Position;
-        Matrix4x4 view = RaylibFrame.View(eye, t.Forward, t.Up);
-        Matrix4x4 projection = RaylibFrame.Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+        Matrix4x4 viewProjection = RaylibFrame.View(eye, t.Forward, t.Up)
+            * RaylibFrame.Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
         Frustum frustum = camera.frustum;
-        (Vector3 toSun, Vector3 sunColor) = Sun();
-        Vector3 ambient = Rgb(RenderSettings.ambientLight);
+        CameraLighting light = Lighting(camera, eye);
 
-        Rlgl.EnableShader(lit.Id);
-        Rlgl.SetUniformMatrix(litViewProjection, RaylibFrame.ForShader(view * projection));
-        SetVec3(litToSun, RaylibFrame.Direction(toSun));
-        SetVec3(litSunColor, sunColor);
-        SetVec3(litSkyLight, ambient);
-        SetVec3(litGroundLight, ambient * 0.55f);
-        SetVec3(litCameraPosition, RaylibFrame.Point(eye));
-        Color fog = RenderSettings.fogColor;
-        SetVec4(litFogColor, new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0));
-        float far = camera.farClipPlane;
-        SetVec2(litFogRange, new Vector2(Mathx.Clamp01(RenderSettings.fogStart) * far, far));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RaylibFrame.CullFace);
-        Rlgl.ActiveTextureSlot(0);
-        lastTexture = uint.MaxValue;
-        lastTint = lastUv = new Vector4(float.NaN);
 
-        // Static chunks are already in world space and in the GL frame.
-        SetModel(Matrix4x4.Identity, Matrix4x4.Identity);
-        SetSurface(Vector4.One, new Vector4(1, 1, 0, 0), Rlgl.GetTextureIdDefault());
+        // Static chunks, already in world space and the GL frame, nearest first so hidden pixels are not shaded.
+        plain.Begin(viewProjection, light);
+        plain.SetModel(Matrix4x4.Identity);
+        plain.SetSurface(Vector4.One, new Vector4(1, 1, 0, 0), Rlgl.GetTextureIdDefault());
+        nearFirst.Clear();
         IReadOnlyList<StaticChunks.Chunk> all = chunks.Chunks;
         for (int i = 0; i < all.Count; i++)
         {
             StaticChunks.Chunk chunk = all[i];
-            if ((camera.cullingMask & (1 << chunk.Layer)) == 0 || !frustum.Intersects(chunk.Bounds))
-                continue;
+            if ((camera.cullingMask & (1 << chunk.Layer)) != 0 && frustum.Intersects(chunk.Bounds))
+                nearFirst.Add((chunk, Vector3.DistanceSquared(chunk.Bounds.center, eye)));
+        }
+        nearFirst.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (chunk, _) in nearFirst)
             foreach (GpuMesh part in chunk.Parts)
             {
                 part.Draw();
                 DrawCalls++;
             }
-        }
 
+        withTexture.Clear();
         seeThrough.Clear();
         IReadOnlyList<MeshRenderer> renderers = Visibility.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -174,16 +129,33 @@ sealed unsafe class SceneRenderer : IDisposable
                 continue;
             if (r.material.isTransparent)
                 seeThrough.Add((r, Vector3.DistanceSquared(r.WorldBounds.center, eye)));
+            else if (r.material.texture is not null)
+                withTexture.Add(r);
             else
-                DrawRenderer(r);
+                DrawRenderer(plain, r);
         }
+        if (withTexture.Count > 0)
+        {
+            textured.Begin(viewProjection, light);
+            foreach (MeshRenderer r in withTexture)
+                DrawRenderer(textured, r);
+        }
+
+        if (camera.clearFlags == CameraClearFlags.Sky)
+            DrawSky(camera, width, height);
 
         if (seeThrough.Count > 0)
         {
             seeThrough.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
+            plain.Begin(viewProjection, light);
             foreach (var (r, _) in seeThrough)
-                DrawRenderer(r);
+                if (r.material.texture is null)
+                    DrawRenderer(plain, r);
+            textured.Begin(viewProjection, light);
+            foreach (var (r, _) in seeThrough)
+                if (r.material.texture is not null)
+                    DrawRenderer(textured, r);
             Rlgl.EnableDepthMask();
         }
 
@@ -193,6 +165,41 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(RaylibFrame.CullFaceDefault);
     }
 
+    static CameraLighting Lighting(Camera camera, Vector3 eye)
+    {
+        (Vector3 toSun, Vector3 sunColor) = Sun();
+        Vector3 ambient = Rgb(RenderSettings.ambientLight);
+        Color fog = RenderSettings.fogColor;
+        float far = camera.farClipPlane;
+        return new CameraLighting(
+            RaylibFrame.Point(eye), RaylibFrame.Direction(toSun), sunColor, ambient, ambient * 0.55f,
+            new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0), new Vector2(Mathx.Clamp01(RenderSettings.fogStart) * far, far));
+    }
+
+    void DrawSky(Camera camera, int width, int height)
+    {
+        Transform t = camera.Transform;
+        float tanHalf = MathF.Tan(Math.Clamp(camera.fieldOfView, 0.01f, 179f) * MathF.PI / 360f);
+        (Vector3 toSun, Vector3 sunColor) = Sun();
+        Rlgl.EnableShader(sky.Id);
+        SetVec2(skyResolution, new Vector2(width, height));
+        SetVec3(skyRight, t.Right);
+        SetVec3(skyUp, t.Up);
+        SetVec3(skyForward, t.Forward);
+        SetVec2(skyTanHalf, new Vector2(tanHalf * camera.aspect, tanHalf));
+        SetVec3(skyTop, Rgb(RenderSettings.skyColor));
+        SetVec3(skyHorizon, Rgb(RenderSettings.horizonColor));
+        SetVec3(skyGround, Rgb(RenderSettings.groundColor));
+        SetVec3(skyToSun, toSun);
+        SetVec3(skySunColor, sunColor);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        skyQuad.Draw();
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     static bool SeenBy(MeshRenderer r, int cameraIndex, Camera camera, in Frustum frustum)
     {
         if (cameraIndex < 64)
@@ -200,70 +207,40 @@ sealed unsafe class SceneRenderer : IDisposable
         return (camera.cullingMask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(r.WorldBounds);
     }
 
-    void DrawRenderer(MeshRenderer r)
+    void DrawRenderer(LitProgram program, MeshRenderer r)
     {
         Material m = r.material;
-        Matrix4x4 model = RaylibFrame.Model(r.localToWorldMatrix);
-        SetModel(model, RaylibFrame.NormalMatrix(model));
+        program.SetModel(RaylibFrame.Model(r.localToWorldMatrix));
         Color c = m.color;
-        SetSurface(new Vector4(c.r, c.g, c.b, c.a), new Vector4(m.textureScale, m.textureOffset.X, m.textureOffset.Y), cache.Texture(m.texture));
+        program.SetSurface(new Vector4(c.r, c.g, c.b, c.a), new Vector4(m.textureScale, m.textureOffset.X, m.textureOffset.Y), cache.Texture(m.texture));
         cache.Mesh(r.mesh!).Draw();
         DrawCalls++;
     }
 
-    void SetModel(in Matrix4x4 model, in Matrix4x4 normalMatrix)
-    {
-        Rlgl.SetUniformMatrix(litModel, RaylibFrame.ForShader(model));
-        Rlgl.SetUniformMatrix(litNormalMatrix, RaylibFrame.ForShader(normalMatrix));
-    }
-
-    void SetSurface(Vector4 tint, Vector4 uv, uint texture)
-    {
-        if (tint != lastTint)
-        {
-            SetVec4(litTint, tint);
-            lastTint = tint;
-        }
-        if (uv != lastUv)
-        {
-            SetVec4(litUvTransform, uv);
-            lastUv = uv;
-        }
-        if (texture != lastTexture)
-        {
-            Rlgl.EnableTexture(texture);
-            lastTexture = texture;
-        }
-    }
-
-    /// <summary>The direction toward the sun and its light, in the engine frame; a dim light from above without one.</summary>
+    /// <summary>The direction toward the sun and its light, in the engine frame; no direct light without a sun.</summary>
     static (Vector3 ToSun, Vector3 Color) Sun()
     {
         Light? sun = Light.sun;
         if (sun is null)
             return (Vector3.UnitY, Vector3.Zero);
-        Vector3 forward = sun.Transform.Forward;
-        return (-forward, Rgb(sun.color) * sun.intensity);
+        return (-sun.Transform.Forward, Rgb(sun.color) * sun.intensity);
     }
 
     static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
-    static Raylib_cs.Color ToRaylib(Color c) => new((byte)(Mathx.Clamp01(c.r) * 255), (byte)(Mathx.Clamp01(c.g) * 255), (byte)(Mathx.Clamp01(c.b) * 255), (byte)(Mathx.Clamp01(c.a) * 255));
+    static Raylib_cs.Color ToRaylib(Color c) =>
+        new((byte)(Mathx.Clamp01(c.r) * 255), (byte)(Mathx.Clamp01(c.g) * 255), (byte)(Mathx.Clamp01(c.b) * 255), (byte)(Mathx.Clamp01(c.a) * 255));
 
-    void SetVec2(int location, Vector2 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec2, 1);
+    static void SetVec2(int location, Vector2 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec2, 1);
 
-    void SetVec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
-
-    void SetVec4(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
-
-    static void SetVec2(Shader shader, int location, Vector2 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec2);
-
-    static void SetVec3(Shader shader, int location, Vector3 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
+    static void SetVec3(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     public void Dispose()
     {
         chunks.Dispose();
-        Raylib.UnloadShader(lit);
+        skyQuad.Dispose();
+        plain.Dispose();
+        textured.Dispose();
         Raylib.UnloadShader(sky);
     }
 }

@@ -3,6 +3,11 @@ namespace CityRoam.Rendering;
 /// <summary>GLSL 3.30, which Mesa's software renderer runs as well as any GPU.</summary>
 static class Shaders
 {
+    /// <summary>The lit fragment shader that samples the material's texture; untextured surfaces skip the sample, which software GL feels.</summary>
+    public static string TexturedLitFragment => LitFragment.Replace("// TEXTURED", "#define TEXTURED", StringComparison.Ordinal);
+
+    // Faces are flat, so light worked out at the vertices is exact and the fragments only add texture and fog:
+    // cheap where it counts, in software GL's per-pixel work.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,58 +18,59 @@ static class Shaders
         uniform mat4 model;
         uniform mat4 normalMatrix;
         uniform vec4 uvTransform;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 color;
-        out vec2 uv;
-        void main()
-        {
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = mat3(normalMatrix) * vertexNormal;
-            color = vertexColor;
-            uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
-    // Simple on purpose, to stay cheap in software GL: sky and ground light by the normal's height, the sun, linear fog.
-    public const string LitFragment = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 color;
-        in vec2 uv;
-        uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 skyLight;
         uniform vec3 groundLight;
+        out vec3 worldPosition;
+        out vec4 litColor;
+        out vec2 uv;
+        void main()
+        {
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
+            vec3 light = mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunColor * max(dot(n, toSun), 0.0);
+            vec4 base = vertexColor * tint;
+            litColor = vec4(base.rgb * light, base.a);
+            uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        // TEXTURED
+        in vec3 worldPosition;
+        in vec4 litColor;
+        in vec2 uv;
+        uniform sampler2D texture0;
         uniform vec3 cameraPosition;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, uv) * color * tint;
-            vec3 n = normalize(worldNormal);
-            float direct = max(dot(n, toSun), 0.0);
-            vec3 light = mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunColor * direct;
-            vec3 lit = base.rgb * light;
+        #ifdef TEXTURED
+            vec4 c = texture(texture0, uv) * litColor;
+        #else
+            vec4 c = litColor;
+        #endif
             float d = distance(worldPosition, cameraPosition);
             float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
-            finalColor = vec4(mix(lit, fogColor.rgb, f), base.a);
+            finalColor = vec4(mix(c.rgb, fogColor.rgb, f), c.a);
         }
         """;
 
+    // A screen-filling quad just short of the far plane, drawn after the solid geometry, so the sky is shaded only
+    // where nothing covers it.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 0.99999, 1.0);
         }
         """;
 

@@ -58,8 +58,8 @@ static class ModelKit
     public static Mesh Wheel(float radius, float width) => Shared($"wheel {radius} {width}", b =>
     {
         Quaternion sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        b.Cylinder(new Vector3(width / 2, 0, 0), radius, radius, width, 12, Palette.Tyre, sideways);
-        b.Cylinder(new Vector3(width / 2 + 0.01f, 0, 0), radius * 0.55f, radius * 0.55f, width + 0.02f, 8, Palette.Rim, sideways);
+        b.Cylinder(new Vector3(width / 2, 0, 0), radius, radius, width, 10, Palette.Tyre, sideways);
+        b.Cylinder(new Vector3(width / 2 + 0.01f, 0, 0), radius * 0.55f, radius * 0.55f, width + 0.02f, 6, Palette.Rim, sideways);
     });
 
     /// <summary>Puts four wheels under a vehicle, named as the vehicle kit finds them.</summary>
