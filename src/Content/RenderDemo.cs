@@ -18,13 +18,13 @@ public static class RenderDemo
     {
         RenderSettings.fogStart = 0.3f;
 
-        SceneObject camera = b.Object("Main Camera", position: new Vector3(4.5f, 5.2f, -14f), tag: Camera.MainCameraTag);
+        SceneObject camera = b.Object("Main Camera", position: new Vector3(7f, 7.5f, -13f), tag: Camera.MainCameraTag);
         camera.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 55f;
             c.farClipPlane = 260f;
         });
-        camera.Transform.LookAt(new Vector3(-1f, 2.2f, 22f));
+        camera.Transform.LookAt(new Vector3(3f, 3.5f, 30f));
 
         SceneObject sun = b.Object("Sun");
         sun.Transform.Rotation = Rotation.Euler(48, 215, 0);
@@ -121,7 +121,8 @@ public static class RenderDemo
         var random = new Random(7);
         foreach (int side in new[] { -1, 1 })
         {
-            float z = 4;
+            // The right side opens on a park near the camera, so the sky and what flies in it show.
+            float z = side > 0 ? 58 : 4;
             int n = 0;
             while (z < StreetLength - 40)
             {
@@ -137,17 +138,17 @@ public static class RenderDemo
             }
             for (float lz = 6; lz < StreetLength - 40; lz += 18)
                 Place(City.LampPost(), new Vector3(side * (RoadWidth / 2 + 0.5f), 0, lz), side > 0 ? -90 : 90);
-            for (float tz = 15; tz < StreetLength - 40; tz += 18)
+            for (float tz = side > 0 ? 60 : 15; tz < StreetLength - 40; tz += 18)
                 Place(City.Tree(conifer: false, scale: 0.8f + (float)random.NextDouble() * 0.3f), new Vector3(side * (RoadWidth / 2 + 2.2f), 0.15f, tz));
         }
 
-        // A park at the street's end, past the crossing road: trees, benches, the horse and a pond with the ship.
-        for (int i = 0; i < 14; i++)
+        // The park: trees round a pond with the ship on it.
+        for (int i = 0; i < 12; i++)
         {
-            float a = i * 0.9f;
-            Place(City.Tree(conifer: i % 3 == 0, scale: 0.9f + (i % 4) * 0.15f), new Vector3(MathF.Cos(a) * (22 + i % 5 * 4) - 28, 0, 200 + MathF.Sin(a) * 18));
+            float a = i * 0.55f - 0.4f;
+            Place(City.Tree(conifer: i % 3 == 0, scale: 0.9f + (i % 4) * 0.15f), new Vector3(34 + MathF.Cos(a) * 24, 0, 30 + MathF.Sin(a) * 20));
         }
-        Place(City.Ground(new Vector2(60, 36), Palette.Water), new Vector3(36, 0.02f, 204));
+        Place(City.Ground(new Vector2(34, 22), Palette.Water), new Vector3(38, 0.03f, 34));
     }
 
     static void Vehicles()
@@ -167,19 +168,19 @@ public static class RenderDemo
             });
         }
         Place(Models.Vehicles.Car(paints[4]), new Vector3(-RoadWidth / 2 + 1.2f, 0, 48), 180);
-        Place(Models.Vehicles.DeliveryTruck(Color.FromBytes(236, 236, 230)), new Vector3(RoadWidth / 2 - 1.6f, 0, 40));
-        Place(Models.Vehicles.Motorbike(paints[0]), new Vector3(RoadWidth / 2 + 0.9f, 0.15f, 14), -25);
+        Place(Models.Vehicles.DeliveryTruck(Color.FromBytes(236, 236, 230)), new Vector3(RoadWidth / 2 - 1.6f, 0, 26));
+        Place(Models.Vehicles.Motorbike(paints[0]), new Vector3(RoadWidth / 2 + 4.5f, 0, 3), 35);
 
-        SceneObject heli = Place(Models.Vehicles.Helicopter(Color.FromBytes(230, 200, 40)), new Vector3(-14, 22, 70), 120);
+        SceneObject heli = Place(Models.Vehicles.Helicopter(Color.FromBytes(230, 200, 40)), new Vector3(-3, 15, 46), 140);
         heli.Transform.Find("MainRotor")!.SceneObject.AddComponent<Turning>(t => t.degreesPerSecond = 1100);
         heli.Transform.Find("TailRotor")!.SceneObject.AddComponent<Turning>(t =>
         {
             t.axis = Vector3.UnitX;
             t.degreesPerSecond = 1800;
         });
-        Place(Models.Vehicles.JetCar(Color.FromBytes(60, 200, 210)), new Vector3(0.5f, 2.2f, 62), 10);
-        Place(Models.Vehicles.Balloon(Color.FromBytes(230, 60, 50), Color.FromBytes(250, 210, 60)), new Vector3(26, 26, 120));
-        Place(Models.Vehicles.Ship(Color.FromBytes(30, 60, 110)), new Vector3(36, 0, 206), 70);
+        Place(Models.Vehicles.JetCar(Color.FromBytes(60, 200, 210)), new Vector3(0.8f, 2.6f, 20), 15);
+        Place(Models.Vehicles.Balloon(Color.FromBytes(230, 60, 50), Color.FromBytes(250, 210, 60)), new Vector3(30, 16, 70));
+        Place(Models.Vehicles.Ship(Color.FromBytes(30, 60, 110)), new Vector3(38, 0, 36), -70);
     }
 
     static void People()
@@ -198,7 +199,7 @@ public static class RenderDemo
                 c.to = StreetLength - 50;
             });
         }
-        Place(Animals.Horse(Animals.Bay), new Vector3(-16, 0, 188), 60);
+        Place(Animals.Horse(Animals.Bay), new Vector3(13, 0, 7), -100);
     }
 
     static void Marks()
@@ -210,7 +211,7 @@ public static class RenderDemo
         Place(Props.Cone(), new Vector3(3.8f, 0.06f, 60));
         Place(Props.Cone(), new Vector3(3.8f, 0.06f, 62));
         Place(Props.Barrier(), new Vector3(2.5f, 0.06f, 64));
-        Place(Props.Bench(), new Vector3(RoadWidth / 2 + 2.3f, 0.15f, 24), -90);
+        Place(Props.Bench(), new Vector3(RoadWidth / 2 + 5f, 0, 16), -90);
         Place(Props.Bench(), new Vector3(-RoadWidth / 2 - 2.3f, 0.15f, 33), 90);
     }
 
