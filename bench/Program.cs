@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
 {
     ["prefs"] = PrefsBench.Run,
     ["frame"] = FrameBench.Run,
+    ["save"] = SaveBench.Run,
     ["render"] = RenderBench.Run,
 };
 

@@ -60,7 +60,7 @@ public sealed class Mesh
     /// <summary>After changing the arrays in place: recomputes the bounds and has the window upload the mesh again.</summary>
     public void MarkModified()
     {
-        bounds = Bounds.Around(vertices);
+        bounds = BoundsMath.Around(vertices);
         version++;
     }
 
