@@ -16,5 +16,6 @@ public static class ContentRegistry
             return;
         registered = true;
         Scenes.Register(ProvingGround.Name, ProvingGround.Build);
+        Scenes.Register(RenderDemo.Name, RenderDemo.Build);
     }
 }
