@@ -10,8 +10,8 @@ namespace CityRoam.Kits;
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
-    public string horizontalAxis = "HorizontalJoystick";
-    public string verticalAxis = "VerticalJoystick";
+    public string horizontalAxis = CharacterInput.HorizontalAxis;
+    public string verticalAxis = CharacterInput.VerticalAxis;
     /// <summary>How far the handle travels from the centre (reference-screen units).</summary>
     public float range = 70f;
     /// <summary>Deflections below this fraction read 0, so a resting thumb does not creep.</summary>
