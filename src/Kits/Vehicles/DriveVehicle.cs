@@ -38,7 +38,12 @@ public sealed partial class DriveVehicle : Behaviour
     /// <summary>Set when an entry has been requested; the sequences clear it.</summary>
     public bool sitbool;
 
-    protected override void OnTriggerStay(Collider other) => EntryCheck.Stay(this, other);
+    // Seated or on the way, the character is not offered another vehicle; its trigger still touches this one.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (State == DriverState.OnFoot)
+            EntryCheck.Stay(this, other);
+    }
 
     protected override void OnTriggerExit(Collider other) => EntryCheck.Exit(this, other);
 

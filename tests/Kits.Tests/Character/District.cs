@@ -111,7 +111,10 @@ public sealed class District
         Transform seat = Child("SitPoint", new Vector3(bike ? 0 : -0.4f, 0.4f, bike ? 0 : -0.1f));
         Transform? door = null;
         if (bike)
+        {
             root.AddComponent<BikeComponents>(p => (p.handleTrigger, p.sitPoint) = (handle, seat));
+            root.AddComponent<BikeController>();
+        }
         else
         {
             door = Child("Door", new Vector3(side, 0.6f, 0.9f));
