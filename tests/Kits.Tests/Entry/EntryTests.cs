@@ -47,7 +47,7 @@ public sealed class EntryTests : IDisposable
         Assert.Equal(VehicleStatus.Player, car.vehicle.status);
         Assert.False(Driver.sitbool);
         Assert.False(Driver.gettingOnCar || Driver.gettingOnBike || Driver.gettingOnNoDoorCar || Driver.gettingOnCar_inst);
-        Assert.False(district.getIn.ActiveSelf);
+        Assert.False(district.manager.getInButton!.ActiveSelf);
     }
 
     void AssertOnFootBesideTheCar(float side = -1)
@@ -158,6 +158,39 @@ public sealed class EntryTests : IDisposable
         Assert.True(OnFoot());
         AssertOnFootBesideTheCar();
         Assert.False(district.getOut.ActiveSelf);
+    }
+
+    [Fact]
+    public void TouchMode_TheOnScreenButtonsClickedWithTheMouse_GetInAndOut()
+    {
+        Canvas.ScreenSize = Canvas.ReferenceResolution;
+        district.manager.controlMode = GameControlManager.Touch;
+        OnScreenControlsLayout.Controls controls = null!;
+        Host.Build(() =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            controls = OnScreenControlsLayout.Build(canvas.Transform, district.manager);
+        });
+        Host.Step(3);
+        Assert.True(controls.getInButton.ActiveSelf);
+
+        Click(controls.getInButton);
+        Assert.True(Seated());
+        AssertSeated();
+        Assert.True(controls.getOutButton.ActiveSelf);
+
+        Click(controls.getOutButton);
+        Assert.True(OnFoot());
+        AssertOnFootBesideTheCar();
+    }
+
+    void Click(SceneObject button)
+    {
+        Input.QueuePointer(button.GetComponent<RectTransform>()!.GetScreenRect().center);
+        Input.QueueMouseButton(0, down: true);
+        Host.Step();
+        Input.QueueMouseButton(0, down: false);
     }
 
     [Fact]
