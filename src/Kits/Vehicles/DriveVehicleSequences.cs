@@ -38,6 +38,8 @@ public sealed partial class DriveVehicle
     readonly List<Collider> disabledColliders = new();
     Transform? drivenRoot;
     Transform? drivenDoor;
+    Quaternion doorClosed = Quaternion.Identity;
+    bool seated;
     bool waitForKeyRelease;
 
     protected override void Awake()
@@ -153,11 +155,20 @@ public sealed partial class DriveVehicle
             animator?.SetFloat(CharacterMovement.SpeedParameter, 0);
         }
 
-        Quaternion closed = drivenDoor?.LocalRotation ?? Quaternion.Identity;
+        doorClosed = drivenDoor?.LocalRotation ?? Quaternion.Identity;
         if (drivenDoor is not null)
-            foreach (object? frame in SwingDoor(drivenDoor, closed, root, open: true))
+            foreach (object? frame in SwingDoor(drivenDoor, root, open: true))
                 yield return frame;
 
+        SitDown(seat, root, hide);
+        if (drivenDoor is not null)
+            foreach (object? frame in SwingDoor(drivenDoor, root, open: false))
+                yield return frame;
+        FinishGettingIn();
+    }
+
+    void SitDown(Transform seat, Transform root, bool hide)
+    {
         Transform.SetParent(seat, keepWorldPose: false);
         Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
@@ -167,14 +178,45 @@ public sealed partial class DriveVehicle
         SwitchCameras(driving: true, root);
         if (vehicle.IsAlive())
             vehicle.status = VehicleStatus.Player;
+        seated = true;
+    }
 
-        if (drivenDoor is not null)
-            foreach (object? frame in SwingDoor(drivenDoor, closed, root, open: false))
-                yield return frame;
+    void FinishGettingIn()
+    {
         ClearRequests();
         sitbool = false;
         State = DriverState.Driving;
         ShowGetOutButton(GameControlManager.Instance);
+    }
+
+    protected override void OnDisable()
+    {
+        // Deactivating the character stops its sequences; finish the one under way, so that it is left seated or
+        // on foot rather than stuck between the two.
+        if (SceneObject.ActiveInHierarchy)
+            return;
+        if (drivenDoor.IsAlive())
+            drivenDoor.LocalRotation = doorClosed;
+        if (State == DriverState.GettingIn)
+        {
+            if (seated)
+                FinishGettingIn();
+            else
+            {
+                ShowModel(true);
+                GiveBodyBack();
+                ClearRequests();
+                sitbool = false;
+                drivenRoot = null;
+                drivenDoor = null;
+                State = DriverState.OnFoot;
+            }
+        }
+        else if (State == DriverState.GettingOut && drivenRoot.IsAlive())
+        {
+            StandUp(ExitPoint(drivenRoot), Rotation.Euler(0, drivenRoot.EulerAngles.Y, 0));
+            drivenDoor = null;
+        }
     }
 
     IEnumerator GetOut()
@@ -186,9 +228,8 @@ public sealed partial class DriveVehicle
         if (vehicle.IsAlive())
             vehicle.status = VehicleStatus.EmptyOn;
         Transform root = drivenRoot!;
-        Quaternion closed = drivenDoor?.LocalRotation ?? Quaternion.Identity;
         if (drivenDoor is not null)
-            foreach (object? frame in SwingDoor(drivenDoor, closed, root, open: true))
+            foreach (object? frame in SwingDoor(drivenDoor, root, open: true))
                 yield return frame;
 
         Vector3 exit = ExitPoint(root);
@@ -196,7 +237,7 @@ public sealed partial class DriveVehicle
         waitForKeyRelease = Input.GetKey(Key.F);
 
         if (drivenDoor is not null && drivenDoor.IsAlive())
-            foreach (object? frame in SwingDoor(drivenDoor, closed, root, open: false))
+            foreach (object? frame in SwingDoor(drivenDoor, root, open: false))
                 yield return frame;
         drivenDoor = null;
     }
@@ -211,6 +252,7 @@ public sealed partial class DriveVehicle
         GiveBodyBack();
         SwitchCameras(driving: false, drivenRoot);
         drivenRoot = null;
+        seated = false;
         State = DriverState.OnFoot;
     }
 
@@ -274,7 +316,7 @@ public sealed partial class DriveVehicle
     }
 
     /// <summary>Swings a door about its hinge (the door's own origin) outward, away from the vehicle's middle.</summary>
-    IEnumerable<object?> SwingDoor(Transform carDoor, Quaternion closed, Transform root, bool open)
+    IEnumerable<object?> SwingDoor(Transform carDoor, Transform root, bool open)
     {
         float side = root.InverseTransformPoint(carDoor.Position).X < 0 ? 1 : -1;
         for (float t = 0; t < doorSwingTime; t += Time.deltaTime)
@@ -283,11 +325,11 @@ public sealed partial class DriveVehicle
                 yield break;
             float k = t / doorSwingTime;
             float angle = side * doorOpenAngle * (open ? k : 1 - k);
-            carDoor.LocalRotation = closed * Rotation.Euler(0, angle, 0);
+            carDoor.LocalRotation = doorClosed * Rotation.Euler(0, angle, 0);
             yield return null;
         }
         if (carDoor.IsAlive())
-            carDoor.LocalRotation = open ? closed * Rotation.Euler(0, side * doorOpenAngle, 0) : closed;
+            carDoor.LocalRotation = open ? doorClosed * Rotation.Euler(0, side * doorOpenAngle, 0) : doorClosed;
     }
 
     /// <summary>Where the character stands to get in: at the handle, on its own ground level.</summary>

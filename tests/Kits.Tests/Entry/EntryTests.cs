@@ -160,6 +160,31 @@ public sealed class EntryTests : IDisposable
         Assert.False(district.getOut.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3, DriverState.OnFoot)]
+    [InlineData(12, DriverState.OnFoot)]
+    [InlineData(28, DriverState.Driving)]
+    public void CharacterDeactivatedDuringTheEntry_IsLeftOnFootOrSeated_WithTheDoorShut(int frames, DriverState expected)
+    {
+        Quaternion closed = car.door!.LocalRotation;
+        Host.Press(Key.F);
+        Host.Step(frames);
+        Assert.Equal(DriverState.GettingIn, Driver.State);
+        Host.Release(Key.F);
+
+        district.player.SetActive(false);
+        Host.Step();
+        district.player.SetActive(true);
+        Host.Step(3);
+
+        Assert.Equal(expected, Driver.State);
+        Assert.True(Rotation.Angle(closed, car.door.LocalRotation) < 0.01f, "the door is left open");
+        if (expected == DriverState.Driving)
+            AssertSeated();
+        else
+            Assert.True(district.movement.enabled && district.input.enabled && district.model.ActiveSelf);
+    }
+
     [Fact]
     public void TouchMode_TheOnScreenButtonsClickedWithTheMouse_GetInAndOut()
     {
