@@ -27,7 +27,7 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>Smoothing time (s) of the camera's position.</summary>
     public float positionSmoothTime = 0.08f;
     /// <summary>Layers that block the view and pull the camera in.</summary>
-    public int lineOfSightMask = ~(1 << 2);
+    public int lineOfSightMask = Physics.DefaultRaycastLayers;
     /// <summary>How far in front of an obstacle the camera stays (m).</summary>
     public float wallMargin = 0.25f;
 

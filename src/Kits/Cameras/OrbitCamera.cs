@@ -17,7 +17,7 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Resting distance from the pivot, in metres.</summary>
     public float cameraDistance = 3.2f;
     /// <summary>Layers that block the view and pull the camera in.</summary>
-    public int lineOfSightMask = ~(1 << 2);
+    public int lineOfSightMask = Physics.DefaultRaycastLayers;
     /// <summary>Smoothing time (s) of yaw and pitch.</summary>
     public float smoothTime = 0.06f;
     /// <summary>Smoothing time (s) of the pivot's height, which hides steps and softens jumps.</summary>

@@ -39,7 +39,7 @@ public sealed class CharacterMovement : Behaviour
     public float height = 1.8f;
     public float radius = 0.3f;
     /// <summary>Layers the character stands on and bumps into.</summary>
-    public int groundMask = ~(1 << 2);
+    public int groundMask = Physics.DefaultRaycastLayers;
 
     /// <summary>Wanted movement in world space, horizontal, length 0 to 1 (a fraction of full speed).</summary>
     public Vector3 moveInput;

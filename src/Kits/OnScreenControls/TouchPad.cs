@@ -8,7 +8,7 @@ namespace CityRoam.Kits;
 /// drag of the frame, scaled like the mouse axes, so the walking camera turns the same for a swipe as for a mouse
 /// move; at rest they read 0.
 /// </summary>
-public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler
 {
     public const string CameraXAxis = "Camera X";
     public const string CameraYAxis = "Camera Y";
@@ -24,8 +24,6 @@ public sealed class TouchPad : Behaviour, IPointerDownHandler, IDragHandler, IPo
     public void OnPointerDown(PointerEventData eventData) => dragged = Vector2.Zero;
 
     public void OnDrag(PointerEventData eventData) => dragged += eventData.delta;
-
-    public void OnPointerUp(PointerEventData eventData) { }
 
     protected override void Update()
     {

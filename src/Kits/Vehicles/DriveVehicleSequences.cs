@@ -27,7 +27,7 @@ public sealed partial class DriveVehicle
     /// <summary>The longest walk to the door (s); a character further away is moved there in that time.</summary>
     public float maxWalkTime = 1f;
     /// <summary>Layers the character may stand on, and must be clear of, when it gets out.</summary>
-    public int groundMask = ~(1 << 2);
+    public int groundMask = Physics.DefaultRaycastLayers;
 
     public DriverState State { get; private set; }
 
