@@ -7,11 +7,12 @@ namespace CityRoam;
 /// <summary>The windowed game: raylib window, renderer, input and audio around the frame loop.</summary>
 internal static class WindowApp
 {
-    public static int Run(Options options, string scene)
+    public static int Run(Options options, string scene, ScriptedInput? script)
     {
         using WindowSession? session = WindowSession.Open(options.Vsync);
         if (session is null)
             return 1;
+        script?.Attach();
         bool stop = false;
         Console.CancelKeyPress += (_, e) =>
         {
