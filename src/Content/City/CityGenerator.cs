@@ -106,7 +106,7 @@ public static class CityGenerator
             int floors = random.Next(2, Math.Max(3, tallest + 1));
             var building = new BuildingSpot(middle, Sides[side].Yaw, width, depth, floors,
                 random.Next(Palette.Walls.Length), random.Next(0, 4));
-            if (Clear(clear, middle, Math.Max(width, depth) / 2))
+            if (!clear.Any(c => building.Covers(c.Centre, c.Radius)))
                 plan.Buildings.Add(building);
             at += width;
             if (end - at >= MinBuildingWidth + 2 && random.NextDouble() < 0.3)
