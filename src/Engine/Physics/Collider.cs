@@ -36,6 +36,7 @@ public abstract class Collider : Behaviour
 
     [NotCopied] internal RigidBodyShape? shape;
     [NotCopied] internal JBody? staticBody;
+    [NotCopied] internal ZoneProxy? zone;
     [NotCopied] internal Rigidbody? owner;
     [NotCopied] internal ChainStamp stamp;
     [NotCopied] internal ShapeSpec spec;

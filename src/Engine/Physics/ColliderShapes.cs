@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -101,4 +102,18 @@ internal sealed class OffsetProxy(Collider collider, RigidBodyShape inner, JVect
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+}
+
+/// <summary>A static trigger's box in the tree of zones.</summary>
+internal sealed class ZoneProxy(Collider collider) : IDynamicTreeProxy
+{
+    public Collider Collider { get; } = collider;
+
+    public JBoundingBox WorldBoundingBox { get; set; }
+
+    public JVector Velocity => JVector.Zero;
+
+    public int NodePtr { get; set; }
+
+    public int SetIndex { get; set; } = -1;
 }

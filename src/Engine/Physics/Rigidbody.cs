@@ -44,6 +44,9 @@ public sealed class Rigidbody : Behaviour
     [NotCopied] internal Vector3 turnVelocity;
     [NotCopied] internal bool pushed;
     [NotCopied] internal bool writeBack;
+    // Set with a new velocity or push: Jitter lets a body it has already decided to put to sleep ignore both, so
+    // after the step such a body is woken again.
+    [NotCopied] internal bool wakeRequested;
     [NotCopied] internal bool hasMoveTarget;
     [NotCopied] internal Vector3 movePosition;
     [NotCopied] internal Quaternion moveRotation;
@@ -73,7 +76,7 @@ public sealed class Rigidbody : Behaviour
             velocityWanted = value;
             velocitySet = true;
             if (body is { } b && !kinematic)
-                b.Velocity = value.ToJitter();
+                SetAwake(b, b.Velocity = value.ToJitter());
         }
     }
 
@@ -86,7 +89,7 @@ public sealed class Rigidbody : Behaviour
             angularVelocityWanted = value;
             angularVelocitySet = true;
             if (body is { } b && !kinematic)
-                b.AngularVelocity = value.ToJitter();
+                SetAwake(b, b.AngularVelocity = value.ToJitter());
         }
     }
 
@@ -244,6 +247,14 @@ public sealed class Rigidbody : Behaviour
     public void Sleep() => body?.SetActivationState(false);
 
     public void WakeUp() => body?.SetActivationState(true);
+
+    void SetAwake(JBody b, JVector velocity)
+    {
+        if (velocity.LengthSquared() == 0)
+            return;
+        b.SetActivationState(true);
+        wakeRequested = true;
+    }
 
     internal void ClearPushes()
     {

@@ -20,7 +20,7 @@ internal sealed partial class Simulation
             Collider c = colliders[i];
             if (c.dead)
                 Unregister(c);
-            else if (!c.stamp.Matches(c.Transform, c.owner?.Transform))
+            else if (!c.stamp.Matches(c.owner?.Transform))
                 Refresh(c);
         }
     }
@@ -42,9 +42,9 @@ internal sealed partial class Simulation
             bool driven = false;
             rb.writeBack = !kinematic;
 
-            if (!rb.stamp.Matches(t, null))
+            if (!rb.stamp.Matches(null))
             {
-                bool carried = rb.stamp.OwnMatches(t);
+                bool carried = rb.stamp.OwnMatches();
                 int depth = rb.stamp.Depth;
                 RescaleParts(rb);
                 Quaternion rotation = t.Rotation;
@@ -144,8 +144,8 @@ internal sealed partial class Simulation
         rb.ClearPushes();
         b.Velocity = (b.Velocity.ToNumerics() + linear).ToJitter();
         b.AngularVelocity = (b.AngularVelocity.ToNumerics() + angular).ToJitter();
-        if (!b.IsActive)
-            b.SetActivationState(true);
+        b.SetActivationState(true);
+        rb.wakeRequested = true;
     }
 
     /// <summary>
@@ -166,6 +166,12 @@ internal sealed partial class Simulation
         {
             Rigidbody rb = writeOrder[i];
             JBody b = rb.body!;
+            if (rb.wakeRequested)
+            {
+                rb.wakeRequested = false;
+                if (!b.IsActive)
+                    b.SetActivationState(true);
+            }
             JVector position = b.Position;
             JQuaternion orientation = b.Orientation;
             Vector3 moved = position.ToNumerics() - rb.stepStartPosition.ToNumerics();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -11,7 +12,11 @@ internal sealed partial class Simulation
 {
     readonly List<Rigidbody> bodies = new(256);
     readonly List<Collider> colliders = new(1024);
-    readonly List<Collider> triggers = new(256);
+    readonly List<Collider> bodyTriggers = new(64);
+    // Static triggers sit in a tree of their own, small and seldom changed: each step the body colliders look up the
+    // zones they touch there, rather than every zone searching the whole world for bodies.
+    readonly DynamicTree zones = new(static (_, _) => false);
+    int zoneCount;
     readonly List<Rigidbody> bodyQueue = new(16);
     readonly List<Collider> colliderQueue = new(64);
     readonly List<Collider> partsBuffer = new(16);
@@ -239,16 +244,22 @@ internal sealed partial class Simulation
             PlaceInBody(c, owner);
             owner.massDirty = true;
         }
-        if (c.isTrigger)
-            triggers.Add(c);
+        if (c.isTrigger && owner is not null)
+            bodyTriggers.Add(c);
         c.listedAsTrigger = c.isTrigger;
     }
 
     void Detach(Collider c)
     {
-        if (c.listedAsTrigger)
-            triggers.Remove(c);
+        if (c.listedAsTrigger && c.owner is not null)
+            bodyTriggers.Remove(c);
         c.listedAsTrigger = false;
+        if (c.zone is not null)
+        {
+            zones.RemoveProxy(c.zone);
+            c.zone = null;
+            zoneCount--;
+        }
         if (c.owner is { } owner)
         {
             owner.parts!.Remove(c);
@@ -296,6 +307,24 @@ internal sealed partial class Simulation
                 c.staticBody.Orientation = orientation;
         }
         c.stamp.Capture(t, null);
+        if (c.isTrigger)
+            PlaceZone(c, position, orientation);
+    }
+
+    void PlaceZone(Collider c, JVector position, JQuaternion orientation)
+    {
+        c.shape!.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+        if (c.zone is null)
+        {
+            c.zone = new ZoneProxy(c) { WorldBoundingBox = box };
+            zones.AddProxy(c.zone, active: false);
+            zoneCount++;
+        }
+        else if (!c.zone.WorldBoundingBox.Equals(box))
+        {
+            c.zone.WorldBoundingBox = box;
+            zones.Update(c.zone);
+        }
     }
 
     /// <summary>A collider of a body: its shape sits in the body's frame, shifted by the body's centre of mass.</summary>

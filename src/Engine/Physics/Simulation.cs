@@ -12,14 +12,19 @@ namespace CityRoam.Engine;
 /// </summary>
 internal sealed partial class Simulation : IDisposable
 {
-    // Jitter wants steps of 1/60 s or less; two substeps of our 0.02 s step keep stacks and contacts steady.
-    const int Substeps = 2;
+    // No substeps: the whole 0.02 s step at once, with four solver and two relaxation passes and Jitter's auxiliary
+    // contact points. Without those points a box landing flat touches at one point first and jolts; with them, two
+    // substeps would cost over half as much again in the physics benchmark. Two solver passes let loose cargo creep
+    // off a truck bed.
+    const int Substeps = 1;
+    const int SolverPasses = 4, RelaxationPasses = 2;
 
     readonly JWorld world = new();
 
     public Simulation()
     {
         world.SubstepCount = Substeps;
+        world.SolverIterations = (SolverPasses, RelaxationPasses);
         world.Gravity = Physics.gravity.ToJitter();
         world.BroadPhaseFilter = new SolidPairs();
         world.PostSubStep += _ => AccumulateImpulses();
@@ -75,7 +80,10 @@ internal sealed partial class Simulation : IDisposable
     {
         contactRulesChanged = false;
         foreach (Rigidbody rb in bodies)
+        {
             rb.body!.ClearContactCache();
+            rb.body.SetActivationState(true);
+        }
     }
 
     public void Dispose() => world.Dispose();

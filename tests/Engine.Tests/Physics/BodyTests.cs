@@ -116,6 +116,34 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void AVelocitySetJustBeforeTheBodyFallsAsleep_StillMovesIt()
+    {
+        static Rigidbody Settling()
+        {
+            Ground();
+            return Box("box", new Vector3(0, 0.6f, 0), motion: Motion.Dynamic).GetComponent<Rigidbody>()!;
+        }
+
+        Rigidbody rb = Settling();
+        int steps = 0;
+        while (!rb.IsSleeping() && steps < 500)
+        {
+            host.Step();
+            steps++;
+        }
+        Assert.True(rb.IsSleeping(), "a box at rest falls asleep");
+
+        var replay = new HeadlessHost(frameTime: Time.fixedDeltaTime);
+        rb = Settling();
+        replay.Step(steps - 1);
+        Assert.False(rb.IsSleeping());
+        rb.velocity = new Vector3(0, 4, 0);
+        replay.Step(5);
+
+        Assert.True(rb.Transform.Position.Y > 0.7f, $"it rises: {rb.Transform.Position}");
+    }
+
+    [Fact]
     public void ABodyRemovedAtRunTime_LeavesItsObjectWhereItStands_WithItsColliderStatic()
     {
         SceneObject box = Box("box", new Vector3(0, 10, 0), motion: Motion.Dynamic);
@@ -197,6 +225,20 @@ public class BodyTests : PhysicsFixture
         host.Step(20);
         Near(fallen, box.Transform.Position.Y, 1e-5f);
         Near(Vector3.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void ACopyOfABody_IsABodyOfItsOwn()
+    {
+        Ground();
+        SceneObject template = Box("crate", new Vector3(0, 3, 0), motion: Motion.Dynamic);
+        host.Step(60);
+        SceneObject copy = SceneObject.Instantiate(template, new Vector3(5, 3, 0), Quaternion.Identity);
+        host.Step(60);
+
+        Near(new Vector3(0, 0.5f, 0), template.Transform.Position, 0.02f);
+        Near(new Vector3(5, 0.5f, 0), copy.Transform.Position, 0.02f);
+        Assert.Same(copy.GetComponent<Rigidbody>(), copy.GetComponent<Collider>()!.attachedRigidbody);
     }
 
     [Fact]
