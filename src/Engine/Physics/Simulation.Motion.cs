@@ -28,8 +28,9 @@ internal sealed partial class Simulation
     /// <summary>
     /// Moved transforms teleport their bodies. A dynamic body stops there unless its velocity was set since the last
     /// step. A kinematic body whose own transform was set jumps; one carried by its parent, or sent by MovePosition,
-    /// gets the velocity that takes it there during the step (when <paramref name="drive"/>), so it pushes what it
-    /// meets. Gathered forces become velocity changes.
+    /// gets the velocity that takes it there during the step, so it pushes what it meets. Gathered forces become
+    /// velocity changes. Without <paramref name="drive"/> (a sync between steps) every move is a jump and the forces
+    /// wait for the step.
     /// </summary>
     void PrepareBodies(float dt, bool drive)
     {
@@ -66,8 +67,10 @@ internal sealed partial class Simulation
                 rb.stamp.Capture(t, null);
                 orderChanged |= rb.stamp.Depth != depth;
             }
+            if (!drive)
+                continue;
 
-            if (rb.hasMoveTarget && drive)
+            if (rb.hasMoveTarget)
             {
                 rb.hasMoveTarget = false;
                 JVector position = (rb.movePosition + Vector3.Transform(rb.centre, rb.moveRotation)).ToJitter();

@@ -279,7 +279,7 @@ internal sealed partial class Simulation
     void PlaceStatic(Collider c)
     {
         Transform t = c.Transform;
-        Describe(c, t);
+        ReadShape(c, t);
         JVector position = t.TransformPoint(c.spec.Center).ToJitter();
         JQuaternion orientation = (t.Rotation * c.spec.Axis).ToJitter();
         if (c.staticBody is null)
@@ -331,7 +331,7 @@ internal sealed partial class Simulation
     void PlaceInBody(Collider c, Rigidbody owner)
     {
         Transform t = c.Transform, bt = owner.Transform;
-        Describe(c, t);
+        ReadShape(c, t);
         Quaternion inverse = Quaternion.Inverse(bt.Rotation);
         c.bodyOffset = Vector3.Transform(t.TransformPoint(c.spec.Center) - bt.Position, inverse);
         c.bodyRotation = Quaternion.Normalize(inverse * t.Rotation * c.spec.Axis);
@@ -339,7 +339,7 @@ internal sealed partial class Simulation
         c.stamp.Capture(t, bt);
     }
 
-    void Describe(Collider c, Transform t)
+    void ReadShape(Collider c, Transform t)
     {
         c.builtScale = Vector3.Abs(t.LossyScale);
         c.spec = c.Describe(c.builtScale)!.Value;
