@@ -5,6 +5,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
 {
     ["prefs"] = PrefsBench.Run,
     ["frame"] = FrameBench.Run,
+    ["save"] = SaveBench.Run,
+    ["render"] = RenderBench.Run,
     ["physics"] = PhysicsBench.Run,
 };
 
