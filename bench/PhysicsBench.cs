@@ -12,7 +12,8 @@ public static class PhysicsBench
 {
     const float Pitch = 20, Footprint = 14;
     const int Columns = 40, Rows = 50;
-    const int Warmup = 100, Steps = 1000;
+    // Ten seconds of play first: the JIT and Jitter's buffers settle, so the figures are the steady state.
+    const int Warmup = 500, Steps = 1000;
 
     /// <summary>Pushes its body toward a cruising speed along its street and turns back at the city's edge.</summary>
     sealed class Driver : Behaviour

@@ -12,12 +12,13 @@ namespace CityRoam.Engine;
 /// </summary>
 internal sealed partial class Simulation : IDisposable
 {
-    // No substeps: the whole 0.02 s step at once, with four solver and two relaxation passes and Jitter's auxiliary
-    // contact points. Without those points a box landing flat touches at one point first and jolts; with them, two
-    // substeps would cost over half as much again in the physics benchmark. Two solver passes let loose cargo creep
-    // off a truck bed.
+    // No substeps: the whole 0.02 s step at once, with three solver passes and one relaxation pass, Jitter's
+    // auxiliary contact points, and the solver order fixed so a scene plays out the same on every run (the regular
+    // order varies from run to run). Without auxiliary points a box landing flat touches at one point first and
+    // jolts; with them, two substeps would cost over half as much again in the physics benchmark. These passes hold
+    // loose cargo, one layer or two, on an accelerating truck bed.
     const int Substeps = 1;
-    const int SolverPasses = 4, RelaxationPasses = 2;
+    const int SolverPasses = 3, RelaxationPasses = 1;
 
     readonly JWorld world = new();
 
@@ -25,6 +26,7 @@ internal sealed partial class Simulation : IDisposable
     {
         world.SubstepCount = Substeps;
         world.SolverIterations = (SolverPasses, RelaxationPasses);
+        world.SolveMode = Jitter2.SolveMode.Deterministic;
         world.Gravity = Physics.gravity.ToJitter();
         world.BroadPhaseFilter = new SolidPairs();
         world.PostSubStep += _ => AccumulateImpulses();

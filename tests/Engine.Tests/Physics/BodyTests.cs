@@ -275,6 +275,24 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void TheSameSceneSteppedTwice_EndsTheSameToTheLastBit()
+    {
+        static List<Vector3> Pile(HeadlessHost h)
+        {
+            Ground();
+            var crates = new List<SceneObject>();
+            for (int i = 0; i < 24; i++)
+                crates.Add(Box($"crate{i}", new Vector3(i % 3 * 0.7f, 0.6f + i / 3 * 1.1f, i % 2 * 0.3f), motion: Motion.Dynamic));
+            h.Step(150);
+            return crates.Select(c => c.Transform.Position).ToList();
+        }
+
+        List<Vector3> first = Pile(host);
+        List<Vector3> second = Pile(new HeadlessHost(frameTime: Time.fixedDeltaTime));
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
     public void CompoundColliders_PutTheCentreOfMassBetweenThem()
     {
         var dumbbell = new SceneObject("dumbbell");
