@@ -280,8 +280,8 @@ internal sealed partial class Simulation
     {
         Transform t = c.Transform;
         ReadShape(c, t);
-        JVector position = t.TransformPoint(c.spec.Center).ToJitter();
-        JQuaternion orientation = (t.Rotation * c.spec.Axis).ToJitter();
+        JVector position = t.TransformPoint(c.geometry.Center).ToJitter();
+        JQuaternion orientation = (t.Rotation * c.geometry.Axis).ToJitter();
         if (c.staticBody is null)
         {
             JBody s = world.CreateRigidBody();
@@ -289,16 +289,16 @@ internal sealed partial class Simulation
             s.MotionType = MotionType.Static;
             s.Position = position;
             s.Orientation = orientation;
-            c.shape = c.spec.CreateFor(c);
+            c.shape = c.geometry.CreateFor(c);
             s.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.staticBody = s;
         }
         else
         {
-            if (!c.spec.TryResize(c.shape!))
+            if (!c.geometry.TryResize(c.shape!))
             {
                 c.staticBody.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
-                c.shape = c.spec.CreateFor(c);
+                c.shape = c.geometry.CreateFor(c);
                 c.staticBody.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             }
             if (c.staticBody.Position.ToNumerics() != position.ToNumerics())
@@ -333,8 +333,8 @@ internal sealed partial class Simulation
         Transform t = c.Transform, bt = owner.Transform;
         ReadShape(c, t);
         Quaternion inverse = Quaternion.Inverse(bt.Rotation);
-        c.bodyOffset = Vector3.Transform(t.TransformPoint(c.spec.Center) - bt.Position, inverse);
-        c.bodyRotation = Quaternion.Normalize(inverse * t.Rotation * c.spec.Axis);
+        c.bodyOffset = Vector3.Transform(t.TransformPoint(c.geometry.Center) - bt.Position, inverse);
+        c.bodyRotation = Quaternion.Normalize(inverse * t.Rotation * c.geometry.Axis);
         SetShape(c, owner.body!, c.bodyOffset - owner.centre, c.bodyRotation);
         c.stamp.Capture(t, bt);
     }
@@ -342,7 +342,7 @@ internal sealed partial class Simulation
     void ReadShape(Collider c, Transform t)
     {
         c.builtScale = Vector3.Abs(t.LossyScale);
-        c.spec = c.Describe(c.builtScale)!.Value;
+        c.geometry = c.Describe(c.builtScale)!.Value;
     }
 
     /// <summary>Changes the shape in place where it can, so contacts it has survive; else replaces it.</summary>
@@ -352,18 +352,18 @@ internal sealed partial class Simulation
         JMatrix turn = JMatrix.CreateFromQuaternion(rotation.ToJitter());
         switch (c.shape)
         {
-            case OffsetProxy moved when !plain && c.spec.TryResize(moved.OriginalShape):
+            case OffsetProxy moved when !plain && c.geometry.TryResize(moved.OriginalShape):
                 moved.Translation = offset.ToJitter();
                 moved.Transformation = turn;
                 world.DynamicTree.Update(moved);
                 return;
-            case not null and not OffsetProxy when plain && c.spec.TryResize(c.shape):
+            case not null and not OffsetProxy when plain && c.geometry.TryResize(c.shape):
                 return;
             case not null:
                 body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
                 break;
         }
-        c.shape = plain ? c.spec.CreateFor(c) : new OffsetProxy(c, c.spec.CreateBare(), offset.ToJitter(), turn);
+        c.shape = plain ? c.geometry.CreateFor(c) : new OffsetProxy(c, c.geometry.CreateBare(), offset.ToJitter(), turn);
         body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
     }
 
@@ -387,11 +387,11 @@ internal sealed partial class Simulation
         Vector3 weighted = Vector3.Zero;
         foreach (Collider c in parts)
         {
-            thickness = MathF.Min(thickness, c.spec.Thickness);
+            thickness = MathF.Min(thickness, c.geometry.Thickness);
             if (c.isTrigger)
                 continue;
-            volume += c.spec.Volume;
-            weighted += c.bodyOffset * c.spec.Volume;
+            volume += c.geometry.Volume;
+            weighted += c.bodyOffset * c.geometry.Volume;
         }
         rb.thickness = thickness;
         Vector3 centre = rb.HasFixedCentre ? rb.FixedCentre : volume > 0 ? weighted / volume : Vector3.Zero;
