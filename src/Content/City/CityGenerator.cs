@@ -133,7 +133,7 @@ public static class CityGenerator
             for (float along = -TreeSpacing * 2; along <= TreeSpacing * 2 + 0.1f; along += TreeSpacing)
             {
                 Vector3 p = OnSide(centre, s, along, g.TreeHalf, y);
-                if (random.NextDouble() < 0.65 && Clear(clear, p, 1.5f))
+                if (random.NextDouble() < 0.5 && Clear(clear, p, 1.5f))
                     plan.Trees.Add(new TreeSpot(p, random.NextDouble() < 0.2, 0.7f + (float)random.NextDouble() * 0.25f));
             }
             if (random.NextDouble() < 0.3)
@@ -161,7 +161,7 @@ public static class CityGenerator
         bool InPond(Vector3 p, float margin) =>
             MathF.Abs(p.X - plan.PondCentre.X) < plan.PondSize.X / 2 + margin && MathF.Abs(p.Z - plan.PondCentre.Z) < plan.PondSize.Y / 2 + margin;
 
-        for (int tries = 0; tries < 400 && plan.Trees.Count(t => Inside(t.Position)) < 34; tries++)
+        for (int tries = 0; tries < 400 && plan.Trees.Count(t => Inside(t.Position)) < 28; tries++)
         {
             var p = centre + new Vector3(Range(random, -lot + 2, lot - 2), y, Range(random, -lot + 2, lot - 2));
             if (OnPath(p, 1.5f) || InPond(p, 2f) || !Clear(clear, p, 2f))
@@ -211,7 +211,7 @@ public static class CityGenerator
         CityGrid g = plan.Grid;
         float edge = g.RoadWidth / 2 + 6f;
         Vector2 min = new(g.Origin.X - edge, g.Origin.Z - edge), max = new(g.Origin.X + g.Size.X + edge, g.Origin.Z + g.Size.Y + edge);
-        for (int n = 0; n < 160; n++)
+        for (int n = 0; n < 70; n++)
         {
             float band = 4 + 70 * MathF.Pow((float)random.NextDouble(), 1.6f);
             int side = random.Next(0, 4);

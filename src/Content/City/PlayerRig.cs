@@ -69,7 +69,7 @@ static class PlayerRig
         cameraObject.AddComponent<Engine.Camera>(c =>
         {
             c.fieldOfView = 60f;
-            c.farClipPlane = 420f;
+            c.farClipPlane = 300f;
         });
         cameraObject.AddComponent<AudioListener>();
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>(o =>

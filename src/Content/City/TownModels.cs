@@ -37,8 +37,8 @@ static class TownModels
                 foreach (float sign in new[] { -1f, 1f })
                 {
                     float mid = sign * (lotHalf + ring / 2);
-                    b.Box(new Vector3(t, height + 0.002f, mid), new Vector3(0.05f, 0.004f, ring - 0.3f), Joint);
-                    b.Box(new Vector3(mid, height + 0.002f, t), new Vector3(ring - 0.3f, 0.004f, 0.05f), Joint);
+                    Line(b, new Vector3(t, height + 0.003f, mid), new Vector2(0.05f, ring - 0.3f));
+                    Line(b, new Vector3(mid, height + 0.003f, t), new Vector2(ring - 0.3f, 0.05f));
                 }
             }
             if (!park)
@@ -51,6 +51,13 @@ static class TownModels
             b.Box(new Vector3(0, height + 0.008f, 0), new Vector3(lotHalf * 2, 0.006f, 5f), Palette.Shade(Palette.Wood, 1.45f));
         }), Vector3.Zero, isStatic: true);
         return root;
+    }
+
+    /// <summary>A flat mark on a surface: one upward quad <paramref name="size"/> across on x and z.</summary>
+    static void Line(MeshBuilder b, Vector3 centre, Vector2 size)
+    {
+        Vector3 x = new(size.X / 2, 0, 0), z = new(0, 0, size.Y / 2);
+        b.Quad(centre - x - z, centre + x - z, centre + x + z, centre - x + z, Joint, centre - Vector3.UnitY);
     }
 
     /// <summary>The four edges of a square of half-size <paramref name="half"/>, as boxes <paramref name="width"/> wide.</summary>
