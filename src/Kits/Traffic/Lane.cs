@@ -28,6 +28,8 @@ public sealed class Lane
     public readonly LaneTurn turn;
     /// <summary>Lanes that start where this one ends.</summary>
     public readonly List<int> next = new();
+    /// <summary>Lanes that end where this one starts.</summary>
+    public readonly List<int> previous = new();
 
     public Lane(int id, Vector3[] points, float speedLimit, float width, int intersection = -1, LaneTurn turn = LaneTurn.Straight)
     {

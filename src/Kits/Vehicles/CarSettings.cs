@@ -76,6 +76,10 @@ public sealed class CarSettings
     /// <summary>Seconds without drive while a gear changes.</summary>
     public float shiftTime = 0.18f;
     public DriveAxle drive = DriveAxle.Front;
+    /// <summary>Engine braking at the redline with the throttle closed, as a share of the peak torque.</summary>
+    public float engineBraking = 0.25f;
+    /// <summary>Drive torque is held to what the tyres can take, so a launch does not spin the wheels away.</summary>
+    public bool tractionControl = true;
     /// <summary>Reverse is limited to this speed, m/s.</summary>
     public float maxReverseSpeed = 8f;
 
