@@ -1,9 +1,14 @@
 namespace CityRoam.Engine;
 
-/// <summary>Delivers the frame's pointer and key events to the interface's buttons.</summary>
+/// <summary>The frame loop's and the host's entry into the interface.</summary>
 internal static class InterfaceEvents
 {
-    internal static void Deliver() { }
+    internal static void Deliver() => EventSystem.Deliver();
 
-    internal static void Reset() { }
+    internal static void Reset()
+    {
+        EventSystem.Reset();
+        Canvas.ResetAll();
+        Gui.Reset();
+    }
 }

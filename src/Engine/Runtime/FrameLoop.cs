@@ -68,8 +68,9 @@ public static class FrameLoop
             // 5. Update.
             World.RunUpdates();
 
-            // 6. Timed sequences and delayed calls that are due.
+            // 6. Timed sequences and delayed calls that are due, then animators (so LateUpdate sees the pose).
             World.Scheduler.RunDue();
+            Animators.Update();
 
             // 7. LateUpdate.
             World.RunLateUpdates();
@@ -86,9 +87,12 @@ public static class FrameLoop
         }
         LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs;
 
-        // 10. Visibility, drawing by camera depth, and the immediate-mode interface.
+        // 10. Visibility, the immediate-mode interface's commands (drawn last, over everything), drawing by
+        // camera depth, then sound levels for the frame.
         Visibility.Update();
-        draw?.Invoke();
+        Gui.BeginFrame();
         World.RunGui();
+        draw?.Invoke();
+        Audio.Update();
     }
 }

@@ -26,6 +26,8 @@ public abstract class GameHost
     {
         Physics.Reset();
         InterfaceEvents.Reset();
+        Audio.Reset();
+        Animators.Reset();
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>

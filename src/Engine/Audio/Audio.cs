@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace CityRoam.Engine;
+
+/// <summary>The playing sources and the device they sound on; the frame loop updates them once a frame, at its end.</summary>
+public static class Audio
+{
+    static readonly List<AudioSource> playing = new();
+    static IAudioDevice device = new SilentAudioDevice();
+
+    /// <summary>The sound output; the window host sets its own, headless runs keep the silent one.</summary>
+    public static IAudioDevice Device
+    {
+        get => device;
+        set => device = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The sources playing now (paused ones included), in the order they started.</summary>
+    public static IReadOnlyList<AudioSource> Playing => playing;
+
+    internal static void Start(AudioSource source)
+    {
+        if (!playing.Contains(source))
+            playing.Add(source);
+        device.Play(source);
+        Send(source, AudioListener.Current);
+    }
+
+    internal static void Finish(AudioSource source)
+    {
+        playing.Remove(source);
+        source.sentVolume = -1;
+        source.sentPan = 0;
+        device.Stop(source);
+    }
+
+    /// <summary>Advances every source by the frame's real time, ends finished clips, and sets each one's level on the device.</summary>
+    internal static void Update()
+    {
+        float dt = Time.unscaledDeltaTime;
+        AudioListener? listener = AudioListener.Current;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            AudioSource s = playing[i];
+            if (s.dead || !s.Advance(dt))
+            {
+                playing.RemoveAt(i);
+                s.sentVolume = -1;
+                s.sentPan = 0;
+                device.Stop(s);
+            }
+        }
+        foreach (AudioSource s in playing)
+            Send(s, listener);
+        device.Update(listener?.Transform.Position ?? Vector3.Zero, listener?.Transform.Rotation ?? Quaternion.Identity);
+    }
+
+    static void Send(AudioSource source, AudioListener? listener)
+    {
+        var (volume, pan) = source.Mix(listener);
+        if (volume != source.sentVolume)
+        {
+            source.sentVolume = volume;
+            device.SetVolume(source, volume);
+        }
+        if (pan != source.sentPan)
+        {
+            source.sentPan = pan;
+            device.SetPan(source, pan);
+        }
+    }
+
+    internal static void Reset()
+    {
+        playing.Clear();
+        device = new SilentAudioDevice();
+        AudioListener.ResetAll();
+    }
+}

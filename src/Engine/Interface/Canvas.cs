@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace CityRoam.Engine;
+
+/// <summary>
+/// The root of an interface drawn over the screen. Its elements are laid out in units of a 1280×720 reference
+/// screen and scaled to the real one; canvases with a higher <see cref="sortingOrder"/> lie on top, ties by
+/// creation (a later canvas on top). A canvas under another canvas is part of that one.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+    static readonly List<Canvas> enabledCanvases = new();
+
+    /// <summary>The window's size in pixels; the host sets it when the window is made or resized.</summary>
+    public static Vector2 ScreenSize
+    {
+        get => screenSize;
+        set => screenSize = value.X >= 1 && value.Y >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), $"screen size {value} is too small");
+    }
+
+    static Vector2 screenSize = ReferenceResolution;
+
+    public int sortingOrder;
+
+    /// <summary>0 scales by the width ratio, 1 by the height ratio, in between by their geometric blend.</summary>
+    public float matchWidthOrHeight = 0.5f;
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            float byWidth = MathF.Log(ScreenSize.X / ReferenceResolution.X);
+            float byHeight = MathF.Log(ScreenSize.Y / ReferenceResolution.Y);
+            return MathF.Exp(byWidth + (byHeight - byWidth) * Mathx.Clamp01(matchWidthOrHeight));
+        }
+    }
+
+    /// <summary>The whole screen in pixels, origin bottom-left.</summary>
+    public static Rect ScreenRect => new(0, 0, ScreenSize.X, ScreenSize.Y);
+
+    protected override void OnEnable() => enabledCanvases.Add(this);
+
+    protected override void OnDisable() => enabledCanvases.Remove(this);
+
+    /// <summary>True if no enabled canvas lies above this one in the hierarchy.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() is { isActiveAndEnabled: true })
+                    return false;
+            return true;
+        }
+    }
+
+    /// <summary>The enabled root canvases from bottom to top.</summary>
+    internal static void RootsBottomToTop(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (Canvas c in enabledCanvases)
+            if (!c.dead && c.isRootCanvas)
+                into.Add(c);
+        into.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.id.CompareTo(b.id));
+    }
+
+    internal static void ResetAll()
+    {
+        enabledCanvases.Clear();
+        screenSize = ReferenceResolution;
+    }
+
+    internal Layout RootLayout => new(ScreenRect, scaleFactor);
+
+    /// <summary>
+    /// Every visible graphic of the enabled canvases, from the back to the front, with its rectangle on the screen
+    /// and the colour to draw it in (tint and group opacity applied). The window's renderer draws these in order.
+    /// </summary>
+    public static void BuildDrawList(List<GraphicDraw> into)
+    {
+        into.Clear();
+        var roots = new List<Canvas>();
+        RootsBottomToTop(roots);
+        foreach (Canvas canvas in roots)
+            Collect(canvas.Transform, canvas.RootLayout, GroupState.Open, into, isCanvas: true);
+    }
+
+    static void Collect(Transform t, Layout parent, GroupState inherited, List<GraphicDraw> into, bool isCanvas)
+    {
+        SceneObject obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy)
+            return;
+        Layout layout = isCanvas ? parent : Layout.Of(t, parent);
+        GroupState state = inherited.With(obj);
+        if (state.alpha > 0)
+            foreach (Component c in obj.components)
+                if (c is Graphic { isActiveAndEnabled: true } g)
+                {
+                    Color color = g.TintedColor;
+                    into.Add(new GraphicDraw(g, layout.rect, color with { a = color.a * state.alpha }));
+                }
+        foreach (Transform child in t.Children)
+            Collect(child, layout, state, into, isCanvas: false);
+    }
+}
+
+/// <summary>One graphic to draw: its rectangle in screen pixels (origin bottom-left) and its final colour.</summary>
+public readonly record struct GraphicDraw(Graphic graphic, Rect rect, Color color);
