@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
 {
     ["prefs"] = PrefsBench.Run,
     ["frame"] = FrameBench.Run,
+    ["save"] = SaveBench.Run,
 };
 
 if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))

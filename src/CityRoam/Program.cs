@@ -14,6 +14,20 @@ catch (OptionsException e)
     return 2;
 }
 
+ScriptedInput? script = null;
+if (options.Script is string scriptPath)
+{
+    try
+    {
+        script = ScriptedInput.Load(scriptPath);
+    }
+    catch (ScriptError e)
+    {
+        Console.Error.WriteLine($"CityRoam: {scriptPath}: {e.Message}");
+        return 2;
+    }
+}
+
 ContentRegistry.RegisterAll();
 string scene = options.Scene ?? ContentRegistry.StartScene;
 if (!Scenes.IsRegistered(scene))
@@ -30,7 +44,7 @@ if (options.Seed is int seed)
 
 try
 {
-    return options.Headless ? RunHeadless(options, scene) : WindowApp.Run(options, scene);
+    return options.Headless ? RunHeadless(options, scene, script) : WindowApp.Run(options, scene);
 }
 finally
 {
@@ -38,9 +52,10 @@ finally
     Log.CloseFile();
 }
 
-static int RunHeadless(Options options, string scene)
+static int RunHeadless(Options options, string scene, ScriptedInput? script)
 {
     var host = new HeadlessHost(1f / 60f, isolated: false);
+    script?.Attach();
     if (options.Seed is int seed)
         Rng.Seed(seed);
     var stats = new FrameStats();

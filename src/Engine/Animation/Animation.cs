@@ -13,7 +13,7 @@ public sealed class Animation : Behaviour
     public float speed = 1;
 
     [NotCopied] AnimationClip? playing;
-    [NotCopied] float time, previous;
+    [NotCopied] double time, previous;
     [NotCopied] Pose? pose;
 
     public bool isPlaying => playing is not null;
@@ -50,7 +50,7 @@ public sealed class Animation : Behaviour
             return false;
         playing = c;
         time = 0;
-        previous = -1e-6f;
+        previous = -1e-6;
         return true;
     }
 
@@ -67,13 +67,13 @@ public sealed class Animation : Behaviour
     {
         if (playing is not { } c)
             return;
-        previous = time;
         time += Time.deltaTime * speed;
         pose ??= new Pose(Transform);
         pose.Begin();
         AnimationPlayback.AddToPose(pose, c, time, previous, 1);
         pose.Apply(rootMotion: false);
         AnimationPlayback.FireEvents(this, c, previous, time);
+        previous = time;
         if (!c.loop && time >= c.length && playing == c)
             playing = null;
     }

@@ -4,17 +4,18 @@ namespace CityRoam.Engine;
 internal static class AnimationPlayback
 {
     /// <summary>The clip's own time at <paramref name="time"/> seconds of play: wrapped for loops, held at the end otherwise.</summary>
-    public static float ClipTime(AnimationClip clip, float time) =>
-        clip.loop ? Mathx.Repeat(time, clip.length) : Math.Clamp(time, 0, clip.length);
+    public static float ClipTime(AnimationClip clip, double time) =>
+        (float)(clip.loop ? time - Math.Floor(time / clip.length) * clip.length : Math.Clamp(time, 0, clip.length));
 
-    public static void AddToPose(Pose pose, AnimationClip clip, float time, float previous, float weight)
+    public static void AddToPose(Pose pose, AnimationClip clip, double time, double previous, float weight)
     {
-        int wraps = clip.loop ? (int)(MathF.Floor(time / clip.length) - MathF.Floor(Math.Max(previous, 0) / clip.length)) : 0;
-        pose.Add(clip, ClipTime(clip, time), ClipTime(clip, Math.Max(previous, 0)), Math.Max(wraps, 0), weight);
+        previous = Math.Max(previous, 0);
+        int wraps = clip.loop ? (int)(Math.Floor(time / clip.length) - Math.Floor(previous / clip.length)) : 0;
+        pose.Add(clip, ClipTime(clip, time), ClipTime(clip, previous), Math.Max(wraps, 0), weight);
     }
 
     /// <summary>Calls the events the clip passed going from <paramref name="previous"/> (exclusive) to <paramref name="time"/> (inclusive).</summary>
-    public static void FireEvents(Behaviour animated, AnimationClip? clip, float previous, float time)
+    public static void FireEvents(Behaviour animated, AnimationClip? clip, double previous, double time)
     {
         if (clip is null || clip.events.Count == 0 || time <= previous)
             return;
@@ -25,12 +26,12 @@ internal static class AnimationPlayback
                     Send(animated, clip, e);
             return;
         }
-        float length = clip.length;
-        int first = (int)MathF.Floor(previous / length), last = (int)MathF.Floor(time / length);
+        double length = clip.length;
+        int first = (int)Math.Floor(previous / length), last = (int)Math.Floor(time / length);
         for (int cycle = first; cycle <= last; cycle++)
             foreach (AnimationEvent e in clip.events)
             {
-                float at = cycle * length + e.time;
+                double at = cycle * length + e.time;
                 if (at > previous && at <= time)
                     Send(animated, clip, e);
             }

@@ -16,7 +16,7 @@ public enum AnimatorUpdateMode { Normal, UnscaledTime }
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    const float EntryEpsilon = 1e-6f;
+    const double EntryEpsilon = 1e-6;
 
     AnimatorController? current;
     public float speed = 1;
@@ -30,7 +30,8 @@ public sealed class Animator : Behaviour
     [NotCopied] HashSet<string>? triggers;
     [NotCopied] Pose? pose;
     [NotCopied] AnimatorState? state, next;
-    [NotCopied] float stateTime, statePrevious, nextTime, nextPrevious, fadeElapsed, fadeDuration;
+    [NotCopied] double stateTime, statePrevious, nextTime, nextPrevious;
+    [NotCopied] float fadeElapsed, fadeDuration;
 
     /// <summary>The controller played; setting another swaps it at once.</summary>
     public AnimatorController? controller
@@ -124,8 +125,8 @@ public sealed class Animator : Behaviour
             throw new ArgumentOutOfRangeException(nameof(layer), "animators have one layer, layer 0");
     }
 
-    AnimatorStateInfo Info(AnimatorState? s, float time) =>
-        s is null ? default : new AnimatorStateInfo(s, time / s.length, s.length, s.motion?.loop ?? true, speed * StateSpeed(s));
+    AnimatorStateInfo Info(AnimatorState? s, double time) =>
+        s is null ? default : new AnimatorStateInfo(s, (float)(time / s.length), s.length, s.motion?.loop ?? true, speed * StateSpeed(s));
 
     float StateSpeed(AnimatorState s) => s.speed * (s.speedParameter is null ? 1 : GetFloat(s.speedParameter));
 
@@ -135,7 +136,7 @@ public sealed class Animator : Behaviour
             Enter(first, 0);
     }
 
-    void Enter(AnimatorState s, float time)
+    void Enter(AnimatorState s, double time)
     {
         state = s;
         stateTime = time;
@@ -180,12 +181,12 @@ public sealed class Animator : Behaviour
             return;
         float dt = updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
 
-        statePrevious = stateTime;
         stateTime += dt * speed * StateSpeed(state);
+        AnimationPlayback.FireEvents(this, state.motion, statePrevious, stateTime);
         if (next is not null)
         {
-            nextPrevious = nextTime;
             nextTime += dt * speed * StateSpeed(next);
+            AnimationPlayback.FireEvents(this, next.motion, nextPrevious, nextTime);
             fadeElapsed += dt * Math.Abs(speed);
             if (fadeElapsed >= fadeDuration)
             {
@@ -195,8 +196,14 @@ public sealed class Animator : Behaviour
                 next = null;
             }
         }
-        if (next is null)
-            TryTransitions();
+        if (next is null && TryTransitions())
+        {
+            // What the new state plays at its entry time.
+            if (next is null)
+                AnimationPlayback.FireEvents(this, state.motion, statePrevious, stateTime);
+            else
+                AnimationPlayback.FireEvents(this, next.motion, nextPrevious, nextTime);
+        }
 
         pose ??= new Pose(Transform);
         pose.Begin();
@@ -205,33 +212,31 @@ public sealed class Animator : Behaviour
         if (next is not null)
             AddToPose(next, nextTime, nextPrevious, fade);
         pose.Apply(applyRootMotion);
-
-        AnimatorState fired = state;
-        AnimationPlayback.FireEvents(this, fired.motion, statePrevious, stateTime);
-        if (next is { } fading)
-            AnimationPlayback.FireEvents(this, fading.motion, nextPrevious, nextTime);
+        statePrevious = stateTime;
+        nextPrevious = nextTime;
     }
 
-    void AddToPose(AnimatorState s, float time, float previous, float weight)
+    void AddToPose(AnimatorState s, double time, double previous, float weight)
     {
         if (s.motion is { } clip)
             AnimationPlayback.AddToPose(pose!, clip, time, previous, weight);
     }
 
-    void TryTransitions()
+    bool TryTransitions()
     {
         foreach (AnimatorStateTransition t in current!.anyStateTransitions)
             if ((t.destination != state || t.canTransitionToSelf) && Holds(t))
             {
                 Take(t);
-                return;
+                return true;
             }
         foreach (AnimatorStateTransition t in state!.transitions)
             if (Holds(t))
             {
                 Take(t);
-                return;
+                return true;
             }
+        return false;
     }
 
     void Take(AnimatorStateTransition t)

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace CityRoam.Engine;
 
-/// <summary>Small clips that many objects share: pulses, bobbing, swinging, spinning, bars that fill, fades.</summary>
+/// <summary>
+/// Small clips that many objects share: pulses, bobbing, swinging, spinning, bars that fill, fades. Bobbing,
+/// swinging and spinning move a part below the animated object (the object's own motion is root motion).
+/// </summary>
 public static class Clips
 {
     /// <summary>Grows by <paramref name="amount"/> and back once (a display that gains something).</summary>
@@ -10,15 +13,15 @@ public static class Clips
         new AnimationClip(name, seconds, loop: false).Scale(path, t => new Vector3(1 + amount * MathF.Sin(MathF.PI * t / seconds)));
 
     /// <summary>Rises and falls by <paramref name="height"/> about its resting place.</summary>
-    public static AnimationClip Bob(string name = "bob", float height = 0.1f, float period = 2f, string path = "model") =>
+    public static AnimationClip Bob(string path, float height = 0.1f, float period = 2f, string name = "bob") =>
         new AnimationClip(name, period).Position(path, t => new Vector3(0, height * MathF.Sin(2 * MathF.PI * t / period), 0));
 
     /// <summary>Swings to ± <paramref name="degrees"/> (pitch, yaw, roll) and back.</summary>
-    public static AnimationClip Swing(string name, Vector3 degrees, float period = 1f, string path = "") =>
+    public static AnimationClip Swing(string path, Vector3 degrees, float period = 1f, string name = "swing") =>
         new AnimationClip(name, period).Rotation(path, t => degrees * MathF.Sin(2 * MathF.PI * t / period));
 
     /// <summary>Turns about the yaw axis at <paramref name="degreesPerSecond"/>; one turn is one loop.</summary>
-    public static AnimationClip Spin(string name, float degreesPerSecond, string path)
+    public static AnimationClip Spin(string path, float degreesPerSecond, string name = "spin")
     {
         float period = 360f / Math.Abs(degreesPerSecond);
         return new AnimationClip(name, period).Rotation(path, t => new Vector3(0, degreesPerSecond * t, 0));

@@ -23,14 +23,13 @@ public static class Audio
         if (!playing.Contains(source))
             playing.Add(source);
         device.Play(source);
-        Send(source, AudioListener.Current);
+        Send(source, AudioListener.Current, force: true);
     }
 
     internal static void Finish(AudioSource source)
     {
         playing.Remove(source);
-        source.sentVolume = -1;
-        source.sentPan = 0;
+        source.sentVolume = source.sentPan = 0;
         device.Stop(source);
     }
 
@@ -45,8 +44,7 @@ public static class Audio
             if (s.dead || !s.Advance(dt))
             {
                 playing.RemoveAt(i);
-                s.sentVolume = -1;
-                s.sentPan = 0;
+                s.sentVolume = s.sentPan = 0;
                 device.Stop(s);
             }
         }
@@ -55,15 +53,15 @@ public static class Audio
         device.Update(listener?.Transform.Position ?? Vector3.Zero, listener?.Transform.Rotation ?? Quaternion.Identity);
     }
 
-    static void Send(AudioSource source, AudioListener? listener)
+    static void Send(AudioSource source, AudioListener? listener, bool force = false)
     {
         var (volume, pan) = source.Mix(listener);
-        if (volume != source.sentVolume)
+        if (force || volume != source.sentVolume)
         {
             source.sentVolume = volume;
             device.SetVolume(source, volume);
         }
-        if (pan != source.sentPan)
+        if (force || pan != source.sentPan)
         {
             source.sentPan = pan;
             device.SetPan(source, pan);

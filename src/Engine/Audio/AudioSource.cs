@@ -27,7 +27,7 @@ public sealed class AudioSource : Behaviour
     [NotCopied] bool playing;
     [NotCopied] bool paused;
     [NotCopied] float position;
-    [NotCopied] internal float sentVolume = -1, sentPan;
+    [NotCopied] internal float sentVolume, sentPan;
 
     /// <summary>Playing and not paused.</summary>
     public bool isPlaying => playing && !paused;
@@ -45,7 +45,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>How loud it is heard now, 0 to 1, and where: −1 left to 1 right (both as last worked out for the device).</summary>
-    public float heardVolume => Math.Max(sentVolume, 0);
+    public float heardVolume => sentVolume;
 
     public float heardPan => sentPan;
 

@@ -12,8 +12,6 @@ internal sealed class ButtonTable(int count)
     bool[] up = new bool[count];
     bool[] releaseAfterFrame = new bool[count];
 
-    public int Count => held.Length;
-
     public bool Held(int i) => (uint)i < (uint)held.Length && held[i];
 
     public bool Down(int i) => (uint)i < (uint)down.Length && down[i];

@@ -426,7 +426,7 @@ public sealed class ScriptedInput
     void ClickObject(ClickButtonStep step)
     {
         SceneObject? target = FindPath(step.Path);
-        string where = $"script {name} line {step.Line}";
+        string where = $"{name} line {step.Line}";
         if (target is null)
         {
             Log.Error($"{where}: no active object at {step.Path}");

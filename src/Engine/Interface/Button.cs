@@ -79,13 +79,14 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
 /// <summary>
 /// Methods an interface event calls: (component, method name) pairs, which a scene sets and a copy of a panel
-/// remaps to the copy's components, and listeners added in code (which a copy does not keep).
+/// remaps to the copy's components, and listeners added in code (which a copy does not keep: delegates are not
+/// copied).
 /// </summary>
 [CopiedByValue]
 public class InterfaceEvent
 {
     public List<ClickBinding> bindings = new();
-    [NotCopied] List<Action>? listeners;
+    List<Action?>? listeners;
 
     public void AddListener(Component target, string methodName) => bindings.Add(new ClickBinding(target, methodName));
 
@@ -93,7 +94,7 @@ public class InterfaceEvent
     public void AddListener(Component target, string methodName, object argument) =>
         bindings.Add(new ClickBinding(target, methodName) { argument = argument });
 
-    public void AddListener(Action listener) => (listeners ??= new List<Action>()).Add(listener);
+    public void AddListener(Action listener) => (listeners ??= new List<Action?>()).Add(listener);
 
     public void RemoveListener(Action listener) => listeners?.Remove(listener);
 

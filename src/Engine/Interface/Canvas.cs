@@ -11,12 +11,16 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
     static readonly List<Canvas> enabledCanvases = new();
+    static readonly List<Canvas> drawRoots = new();
+    static readonly IComparer<Canvas> BottomToTop = Comparer<Canvas>.Create(
+        static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.id.CompareTo(b.id));
 
     /// <summary>The window's size in pixels; the host sets it when the window is made or resized.</summary>
     public static Vector2 ScreenSize
     {
         get => screenSize;
-        set => screenSize = value.X >= 1 && value.Y >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), $"screen size {value} is too small");
+        // A minimised window reports nothing; the layout keeps a pixel so that it never divides by zero.
+        set => screenSize = new Vector2(Math.Max(value.X, 1), Math.Max(value.Y, 1));
     }
 
     static Vector2 screenSize = ReferenceResolution;
@@ -63,12 +67,13 @@ public sealed class Canvas : Behaviour
         foreach (Canvas c in enabledCanvases)
             if (!c.dead && c.isRootCanvas)
                 into.Add(c);
-        into.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.id.CompareTo(b.id));
+        into.Sort(BottomToTop);
     }
 
     internal static void ResetAll()
     {
         enabledCanvases.Clear();
+        drawRoots.Clear();
         screenSize = ReferenceResolution;
     }
 
@@ -81,9 +86,8 @@ public sealed class Canvas : Behaviour
     public static void BuildDrawList(List<GraphicDraw> into)
     {
         into.Clear();
-        var roots = new List<Canvas>();
-        RootsBottomToTop(roots);
-        foreach (Canvas canvas in roots)
+        RootsBottomToTop(drawRoots);
+        foreach (Canvas canvas in drawRoots)
             Collect(canvas.Transform, canvas.RootLayout, GroupState.Open, into, isCanvas: true);
     }
 

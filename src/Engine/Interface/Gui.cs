@@ -75,8 +75,10 @@ public static class Gui
         clicks.Clear();
         skin = defaultSkin;
         color = Color.white;
-        foreach (PointerEvent e in Input.PointerEvents)
+        IReadOnlyList<PointerEvent> events = Input.PointerEvents;
+        for (int i = 0; i < events.Count; i++)
         {
+            PointerEvent e = events[i];
             if (e.Button != 0)
                 continue;
             if (e.Kind == PointerEventKind.Down)

@@ -50,4 +50,14 @@ public class HeadlessRunTests : IDisposable
         Assert.Single(lines);
         Assert.Contains("unknown scene \"NoSuchScene\"", lines[0]);
     }
+
+    [Fact]
+    public void MalformedScript_ExitsWithCode2_NamingTheLine()
+    {
+        string script = Path.Combine(dir, "walk.script");
+        File.WriteAllText(script, "# walk ahead\nat 1s key down W\nat 2s key down Fooo\n");
+        var (code, errors) = Run("--headless", "--frames", "10", "--script", script, "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Equal($"CityRoam: {script}: line 3: unknown key 'Fooo'", errors.Trim());
+    }
 }

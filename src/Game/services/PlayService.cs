@@ -1,0 +1,16 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Game;
+
+/// <summary>
+/// The games services (sign-in, achievements, leaderboard), published as <see cref="inst"/>. So far it is the global
+/// and the achievement report the game state makes; the platform behind it is not wired in yet, so a report does
+/// nothing. The report is virtual so that the game state's side can be exercised on its own.
+/// </summary>
+public class PlayService : Behaviour
+{
+    public static PlayService? inst;
+
+    /// <summary>Reports achievement <paramref name="id"/> as fully complete.</summary>
+    public virtual void GetAchiev(string id) { }
+}

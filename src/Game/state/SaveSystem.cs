@@ -1,0 +1,176 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Game;
+
+/// <summary>
+/// Carries the player's position, a rotation angle and the last travel destination from scene to scene (it survives
+/// scene loads, and a copy that a later scene brings removes itself) and from run to run (the file
+/// <see cref="FileName"/> in the data directory). <see cref="saved"/> tells whether a position is waiting to be
+/// restored. Also unloads, at its next frame, the scenes named to it.
+/// </summary>
+public sealed class SaveSystem : Behaviour
+{
+    public const string FileName = "playerInfo.dat";
+
+    // Where each travel destination puts the player, whatever position it is given.
+    static readonly (string Level, Vector3 Position)[] Arrivals =
+    [
+        ("ToHome", new Vector3(336.33f, 20f, 172.17f)),
+        ("ToGym", new Vector3(368.812f, 20f, 327.94f)),
+        ("ToHorse", new Vector3(281.41f, 20f, 494.637f)),
+        ("ToGarden", new Vector3(637.403f, 20f, 443.033f)),
+    ];
+
+    const string HomeMarker = "xxHome";
+    static readonly Vector3 Home = new(841.2722f, 1.210763f, 170.8203f);
+
+    const float Shift = 2f;
+
+    /// <summary>The one live <see cref="SaveSystem"/>.</summary>
+    public static SaveSystem? instance;
+
+    public Vector3 pos;
+    public bool saved;
+    public float rot;
+    public string? level = "";
+    public List<string> scenesToUnload = new();
+
+    static string FilePath => Path.Combine(DataDirectory.Path, FileName);
+
+    protected override void Awake()
+    {
+        if (!instance.IsAlive())
+        {
+            SceneObject.KeepAcrossLoads(SceneObject);
+            instance = this;
+        }
+        else if (instance != this)
+            Destroy(SceneObject);
+    }
+
+    protected override void Update()
+    {
+        if (scenesToUnload.Count == 0)
+            return;
+        foreach (string name in scenesToUnload)
+            Scenes.Unload(name);
+        scenesToUnload.Clear();
+    }
+
+    public void addSceneToUnload(string name) => scenesToUnload.Add(name);
+
+    /// <summary>Stores a position; a known destination set with <see cref="setLevel"/> has its own arrival point.</summary>
+    public void setPos(Vector3 p)
+    {
+        foreach (var (destination, arrival) in Arrivals)
+        {
+            if (level == destination)
+            {
+                pos = arrival;
+                return;
+            }
+        }
+        pos = new Vector3(p.X + Shift, p.Y, p.Z);
+    }
+
+    public Vector3 getPos() => pos;
+
+    public void setRot(float p) => rot = p;
+
+    public float getRot() => rot;
+
+    public void setLevel(string? l) => level = l;
+
+    public string? getLevel() => level;
+
+    public void setSaved(bool l) => saved = l;
+
+    public bool isSaved() => saved;
+
+    /// <summary>
+    /// Writes <see cref="pos"/>, <see cref="rot"/> and <see cref="level"/> to the file. The new file replaces the old
+    /// one only once it is whole, so a failed write (a full disk) leaves the last position in place.
+    /// </summary>
+    public void Save()
+    {
+        byte[] content = PlayerDataFile.Write(new PlayerData { x = pos.X, y = pos.Y, z = pos.Z, r = rot, l = level });
+        string path = FilePath;
+        string temporary = path + ".tmp";
+        try
+        {
+            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                RandomAccess.Write(handle, content, 0);
+                RandomAccess.FlushToDisk(handle);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the player position file {path}: {e.Message}");
+            TryDelete(temporary);
+        }
+    }
+
+    /// <summary>
+    /// Reads the file back into <see cref="pos"/> and <see cref="rot"/> and sets <see cref="saved"/>; without a file,
+    /// clears <see cref="saved"/>. A file that is not a whole position record changes nothing and is logged.
+    /// </summary>
+    public void Load()
+    {
+        string path = FilePath;
+        if (!File.Exists(path))
+        {
+            saved = false;
+            return;
+        }
+        PlayerData? data;
+        string problem;
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = RandomAccess.GetLength(handle);
+            if (length > PlayerDataFile.MaxSize)
+            {
+                Log.Error($"cannot read the player position file {path}: {length} bytes, over the limit of {PlayerDataFile.MaxSize}");
+                return;
+            }
+            var content = new byte[length];
+            int read = 0;
+            while (read < content.Length)
+            {
+                int n = RandomAccess.Read(handle, content.AsSpan(read), read);
+                if (n == 0)
+                    break;
+                read += n;
+            }
+            PlayerDataFile.TryRead(content.AsSpan(0, read), out data, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot read the player position file {path}: {e.Message}");
+            return;
+        }
+        if (data is null)
+        {
+            Log.Error($"cannot read the player position file {path}: {problem}");
+            return;
+        }
+        pos = data.l == HomeMarker ? Home : new Vector3(data.x + Shift, data.y, data.z);
+        rot = data.r;
+        saved = true;
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The write failure is what the log needs; a leftover temporary file is replaced by the next save.
+        }
+    }
+}

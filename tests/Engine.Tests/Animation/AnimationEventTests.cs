@@ -1,0 +1,70 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Engine.Tests.Animating;
+
+
+public class AnimationEventTests
+{
+    readonly HeadlessHost host = new();
+
+    public class Receiver : Behaviour
+    {
+        public readonly List<string> heard = new();
+        public void goal() => heard.Add($"goal@{Time.frameCount}");
+        public void Step(int foot) => heard.Add($"step {foot}");
+    }
+
+    [Fact]
+    public void Events_fire_once_each_time_the_clip_passes_them()
+    {
+        AnimationClip walk = new AnimationClip("walk", 1).Event(0, nameof(Receiver.Step), 1).Event(0.5f, nameof(Receiver.Step), 2);
+        var c = new AnimatorController("walker");
+        c.AddState("Walk", walk);
+        Receiver r = null!;
+        host.Build(() =>
+        {
+            var o = new SceneObject("Walker");
+            r = o.AddComponent<Receiver>();
+            o.AddComponent<Animator>(a => a.controller = c);
+        });
+        host.StepSeconds(2.25f);
+        Assert.Equal(new[] { "step 1", "step 2", "step 1", "step 2", "step 1" }, r.heard);
+    }
+
+    [Fact]
+    public void An_event_without_a_receiver_is_a_logged_scene_error()
+    {
+        var clip = new AnimationClip("end", 0.5f, loop: false).Event(0.5f, "Show_ad");
+        host.Build(() => new SceneObject("Timer").AddComponent<Animation>(a => a.clip = clip));
+        host.Step(40);
+        Assert.Contains("animation event Show_ad of clip end has no receiver on Timer", host.Errors);
+        Assert.Single(host.Errors);
+    }
+
+    [Fact]
+    public void A_plain_animation_plays_once_stands_still_while_disabled_and_restarts_when_enabled()
+    {
+        var clip = new AnimationClip("finish", 1, loop: false).Event(1, nameof(Receiver.goal));
+        Animation anim = null!;
+        Receiver r = null!;
+        host.Build(() =>
+        {
+            var o = new SceneObject("Flag");
+            r = o.AddComponent<Receiver>();
+            anim = o.AddComponent<Animation>(a => a.clip = clip);
+        });
+        host.Step(30);
+        anim.enabled = false;
+        host.Step(60);
+        Assert.True(anim.isPlaying);
+        Assert.Empty(r.heard);
+        anim.enabled = true;
+        host.Step(59);
+        Assert.Empty(r.heard);
+        host.Step();
+        Assert.Equal(new[] { "goal@150" }, r.heard);
+        Assert.False(anim.isPlaying);
+        host.Step(60);
+        Assert.Single(r.heard);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Engine.Tests.Physics;
+
+public class BodyTests : PhysicsFixture
+{
+    /// <summary>Pushes its body every physics step, as a game component would.</summary>
+    sealed class Pusher : Behaviour
+    {
+        public Vector3 Force, Torque;
+        public ForceMode Mode = ForceMode.Force;
+
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            if (Force != Vector3.Zero)
+                rb.AddForce(Force, Mode);
+            if (Torque != Vector3.Zero)
+                rb.AddTorque(Torque, Mode);
+        }
+    }
+
+    static Rigidbody Floating(SceneObject obj)
+    {
+        var rb = obj.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.angularDrag = 0;
+        return rb;
+    }
+
+    [Theory]
+    [InlineData(10f, ForceMode.Force)]
+    [InlineData(20000f, ForceMode.Force)]
+    [InlineData(10f, ForceMode.Impulse)]
+    [InlineData(20000f, ForceMode.Acceleration)]
+    public void AForce_ChangesTheVelocityAsTheMassSays_AfterTheMassChangesAtRunTime(float mass, ForceMode mode)
+    {
+        SceneObject box = Box("box", Vector3.Zero, motion: Motion.Dynamic);
+        Rigidbody rb = Floating(box);
+        host.Step(2);
+        rb.mass = mass;
+        box.AddComponent<Pusher>(p => { p.Force = new Vector3(1000, 0, 0); p.Mode = mode; });
+        host.Step(50);
+
+        // One second of a 1000 N force, or fifty 1000 N·s impulses, or one second of 1000 m/s².
+        float expected = mode switch
+        {
+            ForceMode.Force => 1000f / mass,
+            ForceMode.Impulse => 50 * 1000f / mass,
+            _ => 1000f,
+        };
+        Near(expected, rb.velocity.X, expected * 0.01f);
+        Near(0, rb.velocity.Y, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, 1)]
+    [InlineData(RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ, 0)]
+    [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY, 2)]
+    public void FrozenRotationAxes_StayFrozenUnderTorque(RigidbodyConstraints frozen, int freeAxis)
+    {
+        SceneObject box = Box("box", Vector3.Zero, new Vector3(1, 2, 3), Motion.Dynamic);
+        Rigidbody rb = Floating(box);
+        rb.constraints = frozen;
+        box.AddComponent<Pusher>(p => p.Torque = new Vector3(5, 7, 11));
+        host.Step(50);
+
+        Vector3 spin = rb.angularVelocity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            if (axis == freeAxis)
+                Assert.True(MathF.Abs(spin[axis]) > 0.5f, $"spins about its free axis: {spin}");
+            else
+                Near(0, spin[axis], 1e-5f);
+        }
+        Vector3 turnedAxis = Vector3.Transform(Vector3.UnitX + Vector3.UnitY + Vector3.UnitZ, box.Transform.Rotation);
+        for (int axis = 0; axis < 3; axis++)
+            if (axis == freeAxis)
+                Near(1, turnedAxis[axis], 1e-4f);
+    }
+
+    [Fact]
+    public void AFrozenHeight_HoldsUnderGravity_WhileTheBodyMovesAcross()
+    {
+        SceneObject box = Box("box", new Vector3(0, 3, 0), motion: Motion.Dynamic);
+        var rb = box.GetComponent<Rigidbody>()!;
+        rb.constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        box.AddComponent<Pusher>(p => p.Force = new Vector3(2, 5, 0));
+        host.Step(50);
+
+        Near(3, box.Transform.Position.Y, 1e-4f);
+        Near(1, box.Transform.Position.X, 0.1f);
+        Near(0, rb.velocity.Y, 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATeleportedDynamicBody_KeepsOnlyTheVelocitySetWithTheMove(bool setVelocity)
+    {
+        SceneObject box = Box("box", Vector3.Zero, motion: Motion.Dynamic);
+        Rigidbody rb = Floating(box);
+        rb.velocity = new Vector3(5, 0, 0);
+        rb.angularVelocity = new Vector3(0, 2, 0);
+        host.Step(5);
+
+        box.Transform.Position = new Vector3(0, 0, 20);
+        if (setVelocity)
+            rb.velocity = new Vector3(0, 0, -1);
+        host.Step();
+
+        Near(setVelocity ? new Vector3(0, 0, -1) : Vector3.Zero, rb.velocity);
+        Near(Vector3.Zero, rb.angularVelocity);
+        Near(new Vector3(0, 0, setVelocity ? 19.98f : 20), box.Transform.Position);
+    }
+
+    [Fact]
+    public void ABodyRemovedAtRunTime_LeavesItsObjectWhereItStands_WithItsColliderStatic()
+    {
+        SceneObject box = Box("box", new Vector3(0, 10, 0), motion: Motion.Dynamic);
+        host.Step(30);
+        Vector3 there = box.Transform.Position;
+        Assert.True(there.Y < 9.5f, "it was falling");
+
+        SceneObject.Destroy(box.GetComponent<Rigidbody>());
+        host.Step(30);
+
+        Near(there, box.Transform.Position, 0.05f);
+        Assert.Null(box.GetComponent<Collider>()!.attachedRigidbody);
+        Assert.True(CityRoam.Engine.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out RaycastHit hit));
+        Near(box.Transform.Position.Y + 0.5f, hit.point.Y, 0.05f);
+    }
+
+    [Fact]
+    public void ABodyAddedAtRunTime_TakesOverItsStaticCollider()
+    {
+        SceneObject prop = Box("prop", new Vector3(0, 5, 0));
+        host.Step(5);
+        Near(5, prop.Transform.Position.Y, 1e-5f);
+
+        prop.AddComponent<Rigidbody>(rb => rb.mass = 50);
+        host.Step(30);
+        Assert.True(prop.Transform.Position.Y < 4, $"it falls: {prop.Transform.Position}");
+        Assert.NotNull(prop.GetComponent<Collider>()!.attachedRigidbody);
+    }
+
+    [Fact]
+    public void AKinematicBodyOnAMovingBody_FollowsItAndIsWhereItsTransformSays()
+    {
+        SceneObject carrier = Box("carrier", Vector3.Zero, new Vector3(2, 0.5f, 2), Motion.Dynamic);
+        Rigidbody rb = Floating(carrier);
+        rb.velocity = new Vector3(5, 0, 0);
+        SceneObject rider = Box("rider", new Vector3(0, 1, 0), new Vector3(0.5f), Motion.Kinematic, parent: carrier.Transform);
+        host.Step(50);
+
+        Near(new Vector3(5, 0, 0), carrier.Transform.Position, 0.05f);
+        Near(carrier.Transform.Position + Vector3.UnitY, rider.Transform.Position, 1e-3f);
+        // Its body went with it: a ray straight down onto the transform hits the rider's top face.
+        Assert.True(CityRoam.Engine.Physics.Raycast(rider.Transform.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(rider.GetComponent<Collider>(), hit.collider);
+        Near(rider.Transform.Position.Y + 0.25f, hit.point.Y, 0.15f);
+    }
+
+    [Fact]
+    public void AKinematicBodySentByMovePosition_PushesWhatIsInItsWay()
+    {
+        Ground();
+        SceneObject paddle = Box("paddle", new Vector3(-2, 0.5f, 0), new Vector3(0.5f, 1, 2), Motion.Kinematic);
+        SceneObject crate = Box("crate", new Vector3(0, 0.5f, 0), motion: Motion.Dynamic);
+        var body = paddle.GetComponent<Rigidbody>()!;
+        host.Step(5);
+        for (int i = 0; i < 50; i++)
+        {
+            body.MovePosition(paddle.Transform.Position + new Vector3(0.06f, 0, 0));
+            host.Step();
+        }
+
+        Near(1, paddle.Transform.Position.X, 1e-3f);
+        Assert.True(crate.Transform.Position.X > 1.5f, $"pushed ahead: {crate.Transform.Position}");
+    }
+
+    [Fact]
+    public void SwitchingKinematicOff_LetsTheBodyFall_AndOnAgainHoldsIt()
+    {
+        SceneObject box = Box("box", new Vector3(0, 10, 0), motion: Motion.Kinematic);
+        var rb = box.GetComponent<Rigidbody>()!;
+        host.Step(20);
+        Near(10, box.Transform.Position.Y, 1e-5f);
+
+        rb.isKinematic = false;
+        host.Step(20);
+        float fallen = box.Transform.Position.Y;
+        Assert.True(fallen < 9.5f);
+
+        rb.isKinematic = true;
+        host.Step(20);
+        Near(fallen, box.Transform.Position.Y, 1e-5f);
+        Near(Vector3.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void CompoundColliders_PutTheCentreOfMassBetweenThem()
+    {
+        var dumbbell = new SceneObject("dumbbell");
+        var rb = dumbbell.AddComponent<Rigidbody>();
+        Box("light", new Vector3(-1, 0, 0), new Vector3(0.5f), parent: dumbbell.Transform);
+        Box("heavy", new Vector3(2, 0, 0), new Vector3(1f), parent: dumbbell.Transform);
+        host.Step();
+
+        // Volumes 1/8 and 1: the centre sits 8/9 of the way from the light end.
+        Near(new Vector3(-1 + 3 * 8f / 9f, 0, 0), rb.centerOfMass, 1e-3f);
+    }
+}
