@@ -33,15 +33,15 @@ public sealed class BikeSettings
     public float rearBrakeForce = 1200f;
 
     public float maxSteerAngle = 32f;
-    public float highSpeedSteerAngle = 4f;
-    public float steerNarrowingSpeed = 30f;
+    /// <summary>Sideways acceleration of a full-lock turn at speed, in g.</summary>
+    public float cornering = 0.85f;
     public float steerRate = 140f;
 
     /// <summary>Upper bound of the lean into a turn, degrees.</summary>
     public float maxLean = 42f;
-    /// <summary>Roll controller gains: N m per radian of lean error, N m per rad/s of roll rate.</summary>
-    public float rollStiffness = 4200f;
-    public float rollDamping = 650f;
+    /// <summary>How quickly the lean follows the turn (rad/s), and its damping as a share of critical.</summary>
+    public float leanResponse = 6f;
+    public float leanDamping = 0.9f;
 
     public float drag = 0.28f;
 

@@ -3,6 +3,9 @@ using CityRoam.Engine;
 
 namespace CityRoam.Kits;
 
+/// <summary>One box of a vehicle's body, in the vehicle's frame.</summary>
+public readonly record struct BodyBox(Vector3 Centre, Vector3 Size);
+
 /// <summary>Which axle the engine drives.</summary>
 public enum DriveAxle
 {
@@ -23,10 +26,9 @@ public sealed class CarSettings
 
     // Body
     public float mass = 1250f;
-    /// <summary>Size and centre of the body's box collider.</summary>
-    public Vector3 bodySize = new(1.8f, 1.0f, 4.3f);
-    public Vector3 bodyCentre = new(0, 0.75f, 0);
-    /// <summary>Centre of mass; low, so the car leans but does not roll over in ordinary corners.</summary>
+    /// <summary>The body's box colliders (centre and size each).</summary>
+    public BodyBox[] body = [new(new(0, 0.95f, 0), new(1.8f, 1.0f, 4.3f))];
+    /// <summary>Centre of mass: low and a little forward, as the engine sits there.</summary>
     public Vector3 centreOfMass = new(0, 0.45f, 0.05f);
 
     // Wheels: attachment points are where the suspension rays start (the top of the wheel's travel).
@@ -48,6 +50,12 @@ public sealed class CarSettings
     /// <summary>Anti-roll bar stiffness per axle, N/m of compression difference.</summary>
     public float antiRollFront = 16000f;
     public float antiRollRear = 10000f;
+
+    /// <summary>
+    /// Height above the ground at which the tyres push the body sideways and along: above the ground, so the body
+    /// leans and pitches less than a real car's would and stays on its wheels in hard corners.
+    /// </summary>
+    public float rollCentreHeight = 0.3f;
 
     // Tyres
     public float peakFriction = 1.05f;
@@ -101,7 +109,7 @@ public sealed class CarSettings
 
     // Air
     /// <summary>Drag force = drag × speed², N.</summary>
-    public float drag = 0.42f;
+    public float drag = 0.75f;
     /// <summary>Rolling resistance as a share of the weight.</summary>
     public float rollingResistance = 0.012f;
     /// <summary>Downforce = downforce × speed², N.</summary>
@@ -131,8 +139,7 @@ public sealed class CarSettings
     {
         name = "pickup",
         mass = 1900f,
-        bodySize = new(1.95f, 1.25f, 5.2f),
-        bodyCentre = new(0, 0.95f, 0),
+        body = [new(new(0, 0.95f, 0), new(1.95f, 1.25f, 5.2f))],
         centreOfMass = new(0, 0.6f, 0.25f),
         frontAxle = 1.7f,
         rearAxle = -1.55f,
@@ -144,7 +151,7 @@ public sealed class CarSettings
         springRate = 52000f,
         damperBump = 3600f,
         damperRebound = 4600f,
-        peakTorque = 420f,
+        peakTorque = 330f,
         peakTorqueRpm = 3600f,
         redlineRpm = 5600f,
         shiftUpRpm = 5200f,
@@ -153,8 +160,8 @@ public sealed class CarSettings
         drive = DriveAxle.Rear,
         brakeTorque = 15000f,
         handbrakeTorque = 4500f,
-        maxSteerAngle = 34f,
-        drag = 0.55f,
+        maxSteerAngle = 39f,
+        drag = 0.95f,
         doorHinge = new(-0.98f, 0.95f, 1.05f),
         handlePoint = new(-1.35f, 1.05f, 0.35f),
         seatPoint = new(-0.4f, 0.75f, 0.2f),
@@ -168,9 +175,15 @@ public sealed class CarSettings
     {
         name = "truck",
         mass = 4200f,
-        bodySize = new(2.3f, 1.3f, 7.0f),
-        bodyCentre = new(0, 1.05f, 0),
-        centreOfMass = new(0, 0.75f, 0.6f),
+        // Chassis with the flat bed on top (floor 1.35 m up), the cab ahead of it, low drop sides and a tailgate.
+        body =
+        [
+            new(new(0, 1.1f, 0), new(2.3f, 0.5f, 7.0f)),
+            new(new(0, 1.95f, 2.4f), new(2.3f, 1.7f, 2.2f)),
+            new(new(-1.1f, 1.5f, -1.15f), new(0.1f, 0.3f, 4.7f)),
+            new(new(1.1f, 1.5f, -1.15f), new(0.1f, 0.3f, 4.7f)),
+            new(new(0, 1.5f, -3.45f), new(2.3f, 0.3f, 0.1f)),
+        ],
         frontAxle = 2.5f,
         rearAxle = -2.2f,
         halfTrack = 0.98f,
@@ -183,22 +196,23 @@ public sealed class CarSettings
         damperRebound = 11000f,
         antiRollFront = 50000f,
         antiRollRear = 50000f,
-        peakTorque = 720f,
+        centreOfMass = new(0, 0.75f, 0.2f),
+        peakTorque = 480f,
         peakTorqueRpm = 2400f,
         idleRpm = 700f,
         redlineRpm = 3800f,
         shiftUpRpm = 3400f,
         shiftDownRpm = 1500f,
-        gearRatios = [4.8f, 3.0f, 2.0f, 1.45f, 1.1f, 0.86f],
+        gearRatios = [5.6f, 3.6f, 2.5f, 1.9f, 1.4f],
         finalDrive = 4.1f,
         shiftTime = 0.3f,
         drive = DriveAxle.Rear,
         brakeTorque = 32000f,
         handbrakeTorque = 9000f,
-        maxSteerAngle = 36f,
+        maxSteerAngle = 42f,
         highSpeedSteerAngle = 6f,
         steerRate = 90f,
-        drag = 0.9f,
+        drag = 1.6f,
         rollingResistance = 0.015f,
         doorHinge = new(-1.1f, 1.2f, 3.1f),
         handlePoint = new(-1.5f, 1.3f, 2.5f),
@@ -217,7 +231,7 @@ public sealed class CarSettings
         shiftDownRpm = 3000f,
         springRate = 42000f,
         peakFriction = 1.1f,
-        drag = 0.38f,
+        drag = 0.68f,
         brakeTorque = 9500f,
     };
 
@@ -226,8 +240,7 @@ public sealed class CarSettings
     {
         name = "shop car 2",
         mass = 1300f,
-        bodySize = new(1.85f, 0.95f, 4.5f),
-        bodyCentre = new(0, 0.7f, 0),
+        body = [new(new(0, 0.7f, 0), new(1.85f, 0.95f, 4.5f))],
         centreOfMass = new(0, 0.42f, -0.05f),
         frontAxle = 1.4f,
         rearAxle = -1.35f,
@@ -239,7 +252,7 @@ public sealed class CarSettings
         springRate = 46000f,
         peakFriction = 1.1f,
         handbrakeRearGrip = 0.45f,
-        drag = 0.36f,
+        drag = 0.78f,
         brakeTorque = 10500f,
     };
 
@@ -248,8 +261,7 @@ public sealed class CarSettings
     {
         name = "purchasable car 1",
         mass = 1350f,
-        bodySize = new(1.9f, 0.9f, 4.4f),
-        bodyCentre = new(0, 0.65f, 0),
+        body = [new(new(0, 0.65f, 0), new(1.9f, 0.9f, 4.4f))],
         centreOfMass = new(0, 0.38f, -0.1f),
         frontAxle = 1.4f,
         rearAxle = -1.3f,
@@ -270,7 +282,7 @@ public sealed class CarSettings
         antiRollRear = 16000f,
         peakFriction = 1.2f,
         handbrakeRearGrip = 0.45f,
-        drag = 0.32f,
+        drag = 0.55f,
         downforce = 1.4f,
         brakeTorque = 13000f,
         highSpeedSteerAngle = 6f,
@@ -281,8 +293,7 @@ public sealed class CarSettings
     {
         name = "purchasable car 2",
         mass = 1500f,
-        bodySize = new(1.95f, 0.9f, 4.5f),
-        bodyCentre = new(0, 0.65f, 0),
+        body = [new(new(0, 0.65f, 0), new(1.95f, 0.9f, 4.5f))],
         centreOfMass = new(0, 0.36f, -0.05f),
         frontAxle = 1.45f,
         rearAxle = -1.35f,
@@ -302,7 +313,7 @@ public sealed class CarSettings
         antiRollFront = 26000f,
         antiRollRear = 18000f,
         peakFriction = 1.25f,
-        drag = 0.3f,
+        drag = 0.5f,
         downforce = 2f,
         brakeTorque = 15000f,
         highSpeedSteerAngle = 5f,

@@ -65,8 +65,9 @@ internal sealed class Gearbox
             return 0f;
 
         float torque;
-        if (throttle > 0 && wheelRpm < s.redlineRpm)
-            torque = throttle * s.EngineTorque(Rpm);
+        if (throttle > 0)
+            // The limiter cuts the fuel at the redline.
+            torque = wheelRpm < s.redlineRpm ? throttle * s.EngineTorque(Rpm) : 0f;
         else
             // Engine braking, growing with the revs; nothing below idle.
             torque = -s.engineBraking * s.peakTorque * Math.Clamp((wheelRpm - s.idleRpm) / s.redlineRpm, 0f, 1f);
