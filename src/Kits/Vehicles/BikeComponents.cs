@@ -2,7 +2,10 @@ using CityRoam.Engine;
 
 namespace CityRoam.Kits;
 
-/// <summary>The parts of a motorbike the character uses to mount: the handle's trigger and the seat.</summary>
+/// <summary>
+/// The parts of a motorbike the character uses to mount: the handle's trigger (a small trigger collider tagged
+/// "HandleTrigger" at the bike's left side) and the seat.
+/// </summary>
 public sealed class BikeComponents : Behaviour
 {
     public Transform? handleTrigger;

@@ -1,0 +1,89 @@
+namespace CityRoam.Kits;
+
+/// <summary>
+/// Right of way at the intersections, first come first served: a car asks for the connector it wants before the
+/// stop line and may cross once no car holds a conflicting connector and no earlier asker waits for one, and once
+/// there is room to leave the intersection at the far side (so nobody stops inside and blocks it). A car holds
+/// its connector until it has driven off it.
+/// </summary>
+public sealed class IntersectionControl
+{
+    struct Claim
+    {
+        public object Car;
+        public int Connector;
+        public bool Granted;
+    }
+
+    readonly RoadNetwork network;
+    readonly List<Claim>[] claims;
+    readonly Func<int, bool> exitHasRoom;
+
+    /// <param name="exitHasRoom">Whether a car can drive fully into the given lane at its start.</param>
+    public IntersectionControl(RoadNetwork network, Func<int, bool> exitHasRoom)
+    {
+        this.network = network;
+        this.exitHasRoom = exitHasRoom;
+        claims = new List<Claim>[network.Intersections.Count];
+        for (int i = 0; i < claims.Length; i++)
+            claims[i] = new List<Claim>();
+    }
+
+    /// <summary>
+    /// Asks for <paramref name="connector"/> on behalf of <paramref name="car"/>; true once it may go. Asking again
+    /// each step keeps its place in the queue; asking for another connector moves it to the back.
+    /// </summary>
+    public bool Request(object car, int connector)
+    {
+        var list = claims[network.Lanes[connector].intersection];
+        int mine = -1;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i].Car, car))
+            {
+                if (list[i].Connector == connector)
+                    mine = i;
+                else
+                    list.RemoveAt(i--);
+            }
+        if (mine < 0)
+        {
+            list.Add(new Claim { Car = car, Connector = connector });
+            mine = list.Count - 1;
+        }
+        if (list[mine].Granted)
+            return true;
+        int[] conflicts = network.Intersections[network.Lanes[connector].intersection].conflicts[connector];
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i == mine)
+                continue;
+            // Every holder blocks; of the waiting ones only those that asked first.
+            if ((list[i].Granted || i < mine) && Array.IndexOf(conflicts, list[i].Connector) >= 0)
+                return false;
+        }
+        if (!exitHasRoom(network.Lanes[connector].next[0]))
+            return false;
+        var claim = list[mine];
+        claim.Granted = true;
+        list[mine] = claim;
+        return true;
+    }
+
+    /// <summary>Gives up whatever <paramref name="car"/> holds or waits for (it drove off, left the traffic or was removed).</summary>
+    public void Release(object car)
+    {
+        foreach (var list in claims)
+            for (int i = list.Count - 1; i >= 0; i--)
+                if (ReferenceEquals(list[i].Car, car))
+                    list.RemoveAt(i);
+    }
+
+    /// <summary>Whether <paramref name="car"/> holds <paramref name="connector"/>.</summary>
+    public bool Holds(object car, int connector)
+    {
+        foreach (var claim in claims[network.Lanes[connector].intersection])
+            if (ReferenceEquals(claim.Car, car) && claim.Connector == connector)
+                return claim.Granted;
+        return false;
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Kits;
+
+/// <summary>
+/// A pedestrian on the sidewalks: walks from node to node of the path graph at its own pace and offset, gives way to
+/// the walkers around it, waits at the kerb until a crossing is clear of cars, steps aside from a car coming at it,
+/// and when a car hits it, falls over as a loose body, lies a moment and gets up again.
+/// While it walks its body is kinematic and its capsule a trigger, so walkers cost the physics nearly nothing.
+/// </summary>
+[ExecutionOrder(-10)]
+public sealed class Pedestrian : Behaviour
+{
+    public enum State
+    {
+        Walking,
+        Waiting,
+        SteppingAside,
+        Fallen,
+        GettingUp,
+    }
+
+    /// <summary>Walking pace, m/s; each walker is given its own around this.</summary>
+    public float walkSpeed = 1.35f;
+    /// <summary>A car moving at least this fast relative to the walker knocks it over, m/s.</summary>
+    public float toppleSpeed = 2f;
+    public float lieTime = 3.5f;
+    public float getUpTime = 1f;
+
+    const float PersonalSpace = 0.9f;
+    const float CarWatchDistance = 14f;
+
+    [NotCopied] internal TrafficManager? manager;
+    Rigidbody? body;
+    Collider? capsule;
+    Animator? animator;
+    int from = -1, to = -1;
+    float along;
+    float offset;
+    float sideStep;
+    float timer;
+    Quaternion fallenRotation;
+    Vector3 fallenPosition;
+
+    public State Current { get; private set; }
+
+    /// <summary>Where the walker stands on its path (or lies), and its path link's end nodes.</summary>
+    public int FromNode => from;
+
+    public int ToNode => to;
+
+    public bool Toppled => Current is State.Fallen or State.GettingUp;
+
+    /// <summary>A plain walker (no model) standing at <paramref name="position"/>, not yet walking.</summary>
+    public static SceneObject Create(Vector3 position, string name = "Pedestrian")
+    {
+        var obj = new SceneObject(name) { Layer = VehicleLayers.Pedestrian };
+        obj.Transform.Position = position;
+        obj.AddComponent<Rigidbody>(b =>
+        {
+            b.mass = 70f;
+            b.isKinematic = true;
+            b.useGravity = false;
+        });
+        obj.AddComponent<CapsuleCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.radius = 0.3f;
+            c.height = 1.8f;
+            c.center = new Vector3(0, 0.9f, 0);
+        });
+        obj.AddComponent<Pedestrian>();
+        return obj;
+    }
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        capsule = GetComponent<Collider>();
+        animator = GetComponentInChildren<Animator>();
+    }
+
+    /// <summary>Starts walking from node <paramref name="a"/> toward its neighbour <paramref name="b"/>, a share <paramref name="t"/> of the way.</summary>
+    internal void Begin(TrafficManager owner, int a, int b, float t)
+    {
+        manager = owner;
+        from = a;
+        to = b;
+        along = t;
+        walkSpeed *= Rng.Range(0.8f, 1.2f);
+        offset = Rng.Range(-0.6f, 0.6f);
+        Current = State.Walking;
+        Walkable();
+        Place();
+    }
+
+    protected override void OnDestroy() => manager?.Forget(this);
+
+    protected override void FixedUpdate()
+    {
+        if (manager?.network is null || from < 0)
+            return;
+        float dt = Time.deltaTime;
+        switch (Current)
+        {
+            case State.Walking:
+            case State.Waiting:
+            case State.SteppingAside:
+                Walk(dt);
+                break;
+            case State.Fallen:
+                timer -= dt;
+                if (timer <= 0 && body is not null && body.velocity.Length() < 0.5f)
+                    GetUp();
+                break;
+            case State.GettingUp:
+                timer -= dt;
+                float k = 1 - Mathx.Clamp01(timer / getUpTime);
+                Vector3 target = PathPoint();
+                Transform.SetPositionAndRotation(Vector3.Lerp(fallenPosition, target, k),
+                    Quaternion.Slerp(fallenRotation, Facing(), k));
+                if (timer <= 0)
+                    Current = State.Walking;
+                break;
+        }
+        animator?.SetFloat("Speed", Current == State.Walking || Current == State.SteppingAside ? walkSpeed : 0f);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Toppled)
+            return;
+        Rigidbody? hitter = other.GetComponentInParent<Rigidbody>();
+        if (hitter is null || hitter.isKinematic || hitter.SceneObject.Layer != VehicleLayers.Vehicle)
+            return;
+        if (hitter.velocity.Length() >= toppleSpeed)
+            Topple(hitter.velocity);
+    }
+
+    /// <summary>Knocks the walker over, thrown along <paramref name="push"/> (the hitting car's velocity).</summary>
+    public void Topple(Vector3 push)
+    {
+        if (body is null || capsule is null || Toppled)
+            return;
+        Current = State.Fallen;
+        timer = lieTime;
+        capsule.isTrigger = false;
+        body.isKinematic = false;
+        body.useGravity = true;
+        Vector3 flat = new(push.X, 0, push.Z);
+        Vector3 axis = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat)) : Transform.Right;
+        body.velocity = flat * 0.6f + new Vector3(0, 1.5f + 0.1f * flat.Length(), 0);
+        body.angularVelocity = axis * 5f;
+    }
+
+    void GetUp()
+    {
+        Walkable();
+        // Back to the nearest point of the sidewalk it was on.
+        Vector3 a = manager!.network!.Sidewalks.Node(from), b = manager.network.Sidewalks.Node(to);
+        Vector3 ab = b - a;
+        along = ab.LengthSquared() > 0 ? Mathx.Clamp01(Vector3.Dot(Transform.Position - a, ab) / ab.LengthSquared()) : 0;
+        sideStep = 0;
+        fallenPosition = Transform.Position;
+        fallenRotation = Transform.Rotation;
+        timer = getUpTime;
+        Current = State.GettingUp;
+    }
+
+    void Walkable()
+    {
+        if (body is not null)
+        {
+            body.isKinematic = true;
+            body.useGravity = false;
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+        if (capsule is not null)
+            capsule.isTrigger = true;
+    }
+
+    void Walk(float dt)
+    {
+        PedestrianPaths paths = manager!.network!.Sidewalks;
+        Vector3 a = paths.Node(from), b = paths.Node(to);
+        float length = MathF.Max(0.01f, Vector3.Distance(a, b));
+        Vector3 direction = (b - a) / length;
+        Vector3 right = RoadNetwork.RightOf(direction);
+        Vector3 here = PathPoint();
+
+        // A car coming at the walker: step off its line, away from the side it will pass.
+        if (manager.CarThreat(here, CarWatchDistance, out Vector3 carPosition, out Vector3 carHeading))
+        {
+            float side = Vector3.Dot(here - carPosition, RoadNetwork.RightOf(carHeading));
+            float away = Vector3.Dot(RoadNetwork.RightOf(carHeading) * MathF.Sign(side == 0 ? 1 : side), right);
+            sideStep = Math.Clamp(sideStep + MathF.Sign(away == 0 ? 1 : away) * 3f * dt, -2.5f, 2.5f);
+            Current = State.SteppingAside;
+            Place();
+            return;
+        }
+        sideStep = Mathx.MoveTowards(sideStep, 0, 0.8f * dt);
+
+        bool crossing = IsCrossing(paths);
+        if (crossing && along < 0.05f && !manager.CrossingClear(a, b))
+        {
+            Current = State.Waiting;
+            Place();
+            return;
+        }
+        Current = State.Walking;
+
+        // Make room for the others: drift sideways away from anyone close, slow behind someone in the way.
+        float pace = walkSpeed;
+        float drift = manager.Crowd(this, here, direction, PersonalSpace, out bool blocked);
+        if (blocked)
+            pace *= 0.3f;
+        offset = Math.Clamp(offset + drift * dt, -0.9f, 0.9f);
+
+        along += pace * dt / length;
+        if (along >= 1f)
+        {
+            along = 0;
+            int next = NextNode(paths, to, from);
+            from = to;
+            to = next;
+        }
+        Place();
+    }
+
+    bool IsCrossing(PedestrianPaths paths)
+    {
+        foreach (var link in paths.Links(from))
+            if (link.To == to)
+                return link.Crossing;
+        return false;
+    }
+
+    /// <summary>Any way on from <paramref name="node"/> but back where the walker came from, unless it must.</summary>
+    static int NextNode(PedestrianPaths paths, int node, int cameFrom)
+    {
+        var links = paths.Links(node);
+        if (links.Count == 1)
+            return links[0].To;
+        int pick = Rng.Range(0, links.Count - 1);
+        for (int i = 0, k = 0; i < links.Count; i++)
+        {
+            if (links[i].To == cameFrom)
+                continue;
+            if (k++ == pick)
+                return links[i].To;
+        }
+        return links[0].To;
+    }
+
+    Vector3 PathPoint()
+    {
+        PedestrianPaths paths = manager!.network!.Sidewalks;
+        Vector3 a = paths.Node(from), b = paths.Node(to);
+        Vector3 direction = b - a;
+        Vector3 right = direction.LengthSquared() > 1e-6f ? RoadNetwork.RightOf(Vector3.Normalize(direction)) : Vector3.UnitX;
+        return Vector3.Lerp(a, b, along) + right * (offset + sideStep);
+    }
+
+    Quaternion Facing()
+    {
+        PedestrianPaths paths = manager!.network!.Sidewalks;
+        Vector3 direction = paths.Node(to) - paths.Node(from);
+        direction.Y = 0;
+        return direction.LengthSquared() > 1e-6f ? Rotation.LookRotation(Vector3.Normalize(direction)) : Transform.Rotation;
+    }
+
+    void Place() => Transform.SetPositionAndRotation(PathPoint(), Facing());
+}

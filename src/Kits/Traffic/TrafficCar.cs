@@ -1,0 +1,284 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Kits;
+
+/// <summary>
+/// The traffic's driver of one car. While the car's <see cref="Vehicle"/> reads <see cref="VehicleStatus.TrafficAI"/>
+/// it follows its lane (pure pursuit of a point ahead on its route), picks a turn at each intersection, asks for
+/// right of way before the stop line, keeps its distance to the car ahead on its route, and brakes for whatever its
+/// look-ahead ray meets (the player, obstacles, cars crossing) and for pedestrians in its path. Speed comes from
+/// the intelligent driver model, so it closes up and pulls away smoothly. Once the status changes (the player took
+/// the car over) it lets go of the pedals and the lanes for good.
+/// </summary>
+[ExecutionOrder(-10)]
+public sealed class TrafficCar : Behaviour
+{
+    // Intelligent driver model: comfortable acceleration and braking, the gap kept at a standstill, the time gap.
+    const float MaxAcceleration = 2.2f;
+    const float ComfortableBraking = 3f;
+    const float StandstillGap = 2.5f;
+    const float TimeGap = 1.2f;
+    const float RequestDistance = 40f;
+    const float StuckSpeed = 0.3f;
+
+    [NotCopied] internal TrafficManager? manager;
+    CarController? car;
+    Vehicle? vehicle;
+    Rigidbody? body;
+    Lane? lane;
+    float laneDistance;
+    readonly List<Lane> route = new();
+    float halfLength = 2.2f;
+    float wheelbase = 2.6f;
+    float rearAxle = -1.3f;
+
+    /// <summary>The lane the car drives on; null once it left the traffic.</summary>
+    public Lane? CurrentLane => lane;
+
+    /// <summary>How far along <see cref="CurrentLane"/> the car is, m.</summary>
+    public float LaneDistance => laneDistance;
+
+    /// <summary>The lanes it will take after the current one.</summary>
+    public IReadOnlyList<Lane> Route => route;
+
+    /// <summary>Seconds the car has stood still on end.</summary>
+    public float StillTime { get; private set; }
+
+    public float Speed => car?.ForwardSpeed ?? 0f;
+
+    public float HalfLength => halfLength;
+
+    public bool Driving => lane is not null && vehicle?.status == VehicleStatus.TrafficAI;
+
+    protected override void Awake()
+    {
+        car = GetComponent<CarController>();
+        vehicle = GetComponent<Vehicle>();
+        body = GetComponent<Rigidbody>();
+        if (car is not null)
+        {
+            CarSettings s = car.settings;
+            halfLength = 0;
+            foreach (BodyBox box in s.body)
+                halfLength = MathF.Max(halfLength, MathF.Max(box.Centre.Z + box.Size.Z / 2, -(box.Centre.Z - box.Size.Z / 2)));
+            wheelbase = s.frontAxle - s.rearAxle;
+            rearAxle = s.rearAxle;
+        }
+    }
+
+    /// <summary>Puts the car on <paramref name="start"/> at <paramref name="distance"/> and lets the AI drive it.</summary>
+    internal void Begin(TrafficManager owner, Lane start, float distance)
+    {
+        manager = owner;
+        lane = start;
+        laneDistance = distance;
+        route.Clear();
+        if (vehicle is not null)
+            vehicle.status = VehicleStatus.TrafficAI;
+    }
+
+    /// <summary>Leaves the lanes and the pedals (the player took over, or the car is being removed).</summary>
+    internal void LetGo()
+    {
+        manager?.Control?.Release(this);
+        lane = null;
+        route.Clear();
+        if (car is not null && vehicle?.status != VehicleStatus.Player)
+        {
+            car.throttleInput = 0;
+            car.brakeInput = 0;
+            car.steerInput = 0;
+        }
+    }
+
+    protected override void OnDestroy() => manager?.Forget(this);
+
+    protected override void FixedUpdate()
+    {
+        if (lane is null || car is null || manager is null || body is null)
+            return;
+        if (vehicle?.status != VehicleStatus.TrafficAI)
+        {
+            LetGo();
+            return;
+        }
+        float dt = Time.deltaTime;
+        float speed = car.ForwardSpeed;
+        StillTime = MathF.Abs(speed) < StuckSpeed ? StillTime + dt : 0f;
+
+        Track();
+        PlanRoute();
+        Steer(speed);
+        Drive(speed);
+    }
+
+    /// <summary>Finds how far along its lane the car is and moves on to the next lane past the end.</summary>
+    void Track()
+    {
+        Vector3 position = Transform.Position;
+        laneDistance = lane!.Project(position, out _);
+        while (route.Count > 0 && laneDistance >= lane.Length - 0.05f)
+        {
+            Lane next = route[0];
+            float s = next.Project(position, out _);
+            if (lane.IsConnector)
+                manager!.Control!.Release(this);
+            route.RemoveAt(0);
+            lane = next;
+            laneDistance = s;
+        }
+    }
+
+    /// <summary>Keeps at least two lanes of route ahead, choosing a turn at each intersection.</summary>
+    void PlanRoute()
+    {
+        RoadNetwork network = manager!.network!;
+        while (route.Count < 3)
+        {
+            Lane last = route.Count > 0 ? route[^1] : lane!;
+            if (last.next.Count == 0)
+                break;
+            route.Add(network.Lanes[last.next.Count == 1 ? last.next[0] : ChooseTurn(network, last)]);
+        }
+    }
+
+    static int ChooseTurn(RoadNetwork network, Lane from)
+    {
+        // Straight on more often than turning, as through traffic does.
+        float total = 0;
+        foreach (int id in from.next)
+            total += network.Lanes[id].turn == LaneTurn.Straight ? 2f : 1f;
+        float pick = Rng.Range(0f, total);
+        foreach (int id in from.next)
+        {
+            pick -= network.Lanes[id].turn == LaneTurn.Straight ? 2f : 1f;
+            if (pick <= 0)
+                return id;
+        }
+        return from.next[^1];
+    }
+
+    /// <summary>The point <paramref name="ahead"/> metres further along the route than the car.</summary>
+    Vector3 RoutePoint(float ahead)
+    {
+        float s = laneDistance + ahead;
+        Lane current = lane!;
+        int k = 0;
+        while (s > current.Length && k < route.Count)
+        {
+            s -= current.Length;
+            current = route[k++];
+        }
+        if (s <= current.Length)
+            return current.PointAt(s);
+        // Past the planned route: straight on from its end.
+        return current.End + current.DirectionAt(current.Length) * (s - current.Length);
+    }
+
+    /// <summary>Pure pursuit from the rear axle of a point a speed-dependent distance ahead on the route.</summary>
+    void Steer(float speed)
+    {
+        Transform t = Transform;
+        float lookahead = Math.Clamp(2.5f + 0.45f * MathF.Abs(speed), 4.5f, 10f);
+        Vector3 rear = t.TransformPoint(new Vector3(0, 0, rearAxle));
+        Vector3 target = RoutePoint(lookahead - rearAxle);
+        Vector3 toTarget = target - rear;
+        float x = Vector3.Dot(toTarget, t.Right);
+        float z = Vector3.Dot(toTarget, t.Forward);
+        float distance2 = MathF.Max(1f, x * x + z * z);
+        float angle = MathF.Atan2(2 * wheelbase * x, distance2) * Mathx.Rad2Deg;
+        car!.steerInput = Math.Clamp(angle / car.MaxSteerAngle(speed), -1f, 1f);
+    }
+
+    void Drive(float speed)
+    {
+        float v = MathF.Max(0, speed);
+        float desired = DesiredSpeed(v);
+        float acceleration = MaxAcceleration * (1 - MathF.Pow(v / MathF.Max(0.5f, desired), 4));
+        float gap = float.MaxValue, closing = 0;
+        Obstacles(v, ref gap, ref closing);
+        if (gap < float.MaxValue)
+        {
+            float wanted = StandstillGap + v * TimeGap + v * closing / (2 * MathF.Sqrt(MaxAcceleration * ComfortableBraking));
+            float ratio = MathF.Max(0, wanted) / MathF.Max(0.1f, gap);
+            acceleration = MathF.Min(acceleration, MaxAcceleration * (1 - MathF.Pow(v / MathF.Max(0.5f, desired), 4) - ratio * ratio));
+        }
+        if (acceleration >= -0.3f)
+        {
+            // A little throttle holds the speed against drag and rolling.
+            car!.throttleInput = Math.Clamp(0.15f + acceleration / 2.5f, 0f, 1f);
+            car.brakeInput = 0;
+        }
+        else
+        {
+            car!.throttleInput = 0;
+            car.brakeInput = v < 0.5f ? 1f : Math.Clamp(-acceleration / 8f, 0f, 1f);
+        }
+    }
+
+    /// <summary>The lane's speed, less for a turn coming up (so the car has slowed by the time it gets there).</summary>
+    float DesiredSpeed(float v)
+    {
+        float desired = lane!.speedLimit;
+        float ahead = lane.Length - laneDistance;
+        foreach (Lane next in route)
+        {
+            if (ahead > 60f)
+                break;
+            float reachable = MathF.Sqrt(next.speedLimit * next.speedLimit + 2 * ComfortableBraking * 0.7f * MathF.Max(0, ahead));
+            desired = MathF.Min(desired, reachable);
+            ahead += next.Length;
+        }
+        return MathF.Max(desired, 0.5f);
+    }
+
+    /// <summary>The nearest thing to stop behind: the car ahead, the stop line without right of way, what the
+    /// look-ahead ray hits, a pedestrian in the path. <paramref name="gap"/> is bumper to obstacle.</summary>
+    void Obstacles(float v, ref float gap, ref float closing)
+    {
+        TrafficManager m = manager!;
+        // The car ahead on the route.
+        if (m.Leader(this, 80f, out float leaderGap, out float leaderSpeed))
+            Consider(leaderGap, v - leaderSpeed, ref gap, ref closing);
+
+        // Right of way: the leader of its lane asks before the stop line, and stops at it until given.
+        if (!lane!.IsConnector && route.Count > 0 && route[0].IsConnector)
+        {
+            float toLine = lane.Length - laneDistance - halfLength;
+            if (toLine < RequestDistance && !m.HasCarAhead(this) && !m.Control!.Request(this, route[0].id))
+                Consider(MathF.Max(0, toLine + 0.5f), v, ref gap, ref closing);
+        }
+
+        // What is in front of the bumper: anything but the road itself.
+        Transform t = Transform;
+        float reach = 6f + v * 1.6f + v * v / (2 * ComfortableBraking);
+        Vector3 front = t.Position + t.Forward * (halfLength + 0.2f) + t.Up * 0.7f;
+        Vector3 aim = RoutePoint(halfLength + MathF.Min(reach, lane.IsConnector ? 8f : reach)) + new Vector3(0, 0.7f, 0) - front;
+        float length = aim.Length();
+        if (length > 0.5f && Physics.Raycast(front, aim / length, out RaycastHit hit, length, m.lookMask))
+        {
+            Rigidbody? other = hit.collider?.GetComponentInParent<Rigidbody>();
+            bool blocking = other is not null ? !ReferenceEquals(other, body) : m.network!.IsOnRoad(hit.point, 0.5f);
+            if (blocking)
+            {
+                float otherSpeed = other is null ? 0 : Vector3.Dot(other.velocity, t.Forward);
+                Consider(hit.distance, v - otherSpeed, ref gap, ref closing);
+            }
+        }
+
+        // Pedestrians in the path (they walk on triggers, which rays pass through).
+        float walkerGap = m.PedestrianAhead(t.Position, t.Forward, halfLength, reach);
+        if (walkerGap < float.MaxValue)
+            Consider(walkerGap, v, ref gap, ref closing);
+    }
+
+    static void Consider(float candidateGap, float candidateClosing, ref float gap, ref float closing)
+    {
+        if (candidateGap < gap)
+        {
+            gap = candidateGap;
+            closing = candidateClosing;
+        }
+    }
+}

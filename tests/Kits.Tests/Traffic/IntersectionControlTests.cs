@@ -1,0 +1,80 @@
+using System.Numerics;
+using CityRoam.Kits;
+
+namespace CityRoam.Kits.Tests.Traffic;
+
+public class IntersectionControlTests
+{
+    // Two by two blocks: the middle intersection at (60, 60) is a full crossing.
+    readonly RoadNetwork network = RoadNetwork.Grid(2, 2, 60f);
+    readonly HashSet<int> fullLanes = new();
+    readonly IntersectionControl control;
+    readonly object a = new(), b = new(), c = new();
+
+    public IntersectionControlTests() => control = new IntersectionControl(network, lane => !fullLanes.Contains(lane));
+
+    int Connector(Vector3 heading, LaneTurn turn)
+    {
+        Intersection x = network.Intersections.First(i => i.centre == new Vector3(60, 0, 60));
+        return x.connectors.First(id => network.Lanes[id].turn == turn
+            && Vector3.Dot(network.Lanes[network.Lanes[id].previous[0]].DirectionAt(0), heading) > 0.9f);
+    }
+
+    int North(LaneTurn t = LaneTurn.Straight) => Connector(Vector3.UnitZ, t);
+    int South(LaneTurn t = LaneTurn.Straight) => Connector(-Vector3.UnitZ, t);
+    int East(LaneTurn t = LaneTurn.Straight) => Connector(Vector3.UnitX, t);
+
+    [Fact]
+    public void CrossingTraffic_WaitsUntilTheHolderHasDrivenOff()
+    {
+        Assert.True(control.Request(a, North()));
+        Assert.False(control.Request(b, East()));
+        Assert.False(control.Request(b, East()));
+        control.Release(a);
+        Assert.True(control.Request(b, East()));
+    }
+
+    [Fact]
+    public void PathsThatDoNotMeet_GoTogether_AsDoCarsFollowingOnOneConnector()
+    {
+        Assert.True(control.Request(a, North()));
+        Assert.True(control.Request(b, South()));
+        Assert.True(control.Request(c, North()));
+    }
+
+    [Fact]
+    public void AnEarlierWaitingCar_GoesBeforeALaterOneItConflictsWith()
+    {
+        // c's right turn from the north-bound lane is clear of a (same lane, they queue) but merges into b's exit.
+        int northRight = North(LaneTurn.Right);
+        Assert.True(control.Request(a, North()));
+        Assert.False(control.Request(b, East()));
+        Assert.False(control.Request(c, northRight));
+        control.Release(a);
+        Assert.False(control.Request(c, northRight));
+        Assert.True(control.Request(b, East()));
+        Assert.False(control.Request(c, northRight));
+    }
+
+    [Fact]
+    public void NoRoomBeyondTheIntersection_HoldsTheCarAtTheLine()
+    {
+        int north = North();
+        fullLanes.Add(network.Lanes[north].next[0]);
+        Assert.False(control.Request(a, north));
+        fullLanes.Clear();
+        Assert.True(control.Request(a, north));
+    }
+
+    [Fact]
+    public void ChangingItsMind_PutsACarBackInTheQueue_AndReleaseFreesItsConnector()
+    {
+        Assert.True(control.Request(a, North()));
+        Assert.True(control.Request(a, North(LaneTurn.Right)));
+        Assert.False(control.Holds(a, North()));
+        Assert.False(control.Request(b, East()));
+        control.Release(a);
+        Assert.False(control.Holds(a, North(LaneTurn.Right)));
+        Assert.True(control.Request(b, East()));
+    }
+}
