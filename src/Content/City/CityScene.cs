@@ -15,7 +15,8 @@ public static class CityScene
     public static void Build(SceneBuilder b)
     {
         CityGrid grid = CityGrid.District;
-        CityPlan plan = CityGenerator.Generate(grid, Rng.Range(0, int.MaxValue), MissionSites.Park, [.. MissionSites.ClearSpots(grid)]);
+        ClearSpot[] clear = [.. MissionSites.ClearSpots(grid), .. DeliveryPlacement.ClearSpots(grid), .. VehiclePlacement.ClearSpots(grid)];
+        CityPlan plan = CityGenerator.Generate(grid, Rng.Range(0, int.MaxValue), MissionSites.Park, clear);
 
         Sky(b);
         CityWorld.Build(b, plan);
@@ -28,7 +29,11 @@ public static class CityScene
         SceneObject success = b.Object("MissionSuccess");
         CityMusic.OneShot(success, CityMusic.Fanfare.Value);
         PointerLock pointer = b.Object("Pointer").AddComponent<PointerLock>(p => p.look = player.Orbit);
-        MissionPlacement.Build(new MissionContext(b, hud, player, music, success, pointer), grid);
+        var missions = new MissionContext(b, hud, player, music, success, pointer);
+        MissionPlacement.Build(missions, grid);
+        DeliveryPlacement.Build(missions, grid);
+        VehiclePlacement.Build(grid);
+        TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
     }
 

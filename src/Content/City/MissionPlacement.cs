@@ -43,7 +43,7 @@ static class MissionPlacement
             m.Mission4 = marker;
             m.Sign4 = sign;
         });
-        Finish(c, site, route, reward);
+        Finish<GetReward>(c, site, route, reward);
         start.onClick.AddListener(mission, nameof(Mission04.StartMission));
         collect.onClick.AddListener(mission, nameof(Mission04.GetReward4));
         c.Pointer.panels.AddRange([info, reward]);
@@ -68,8 +68,8 @@ static class MissionPlacement
             m.text = c.Hud.Countdown;
             m.i = Allowed;
         });
-        Finish(c, site, route, reward);
-        BindTimed(c, start, collect, mission, nameof(Mission02.GetReward2));
+        Finish<GetReward>(c, site, route, reward);
+        BindWithMusic(c, start, collect, mission, nameof(Mission02.GetReward2));
         c.Pointer.panels.AddRange([info, reward]);
     }
 
@@ -91,12 +91,12 @@ static class MissionPlacement
             m.slider = c.Hud.TimeBar;
             m.anim = c.Hud.TimeBarAnimator;
         });
-        Finish(c, site, route, reward);
-        BindTimed(c, start, collect, mission, nameof(Mission03.GetReward3));
+        Finish<GetReward>(c, site, route, reward);
+        BindWithMusic(c, start, collect, mission, nameof(Mission03.GetReward3));
         c.Pointer.panels.AddRange([info, reward]);
     }
 
-    static void Frame(MissionBase m, MissionContext c, SceneObject info, SceneObject reward, SceneObject route, int money, int gem)
+    public static void Frame(MissionBase m, MissionContext c, SceneObject info, SceneObject reward, SceneObject route, int money, int gem)
     {
         m.Arrow = c.Player.Arrow.SceneObject;
         m.InfoPanel = info;
@@ -116,24 +116,28 @@ static class MissionPlacement
         m.Timepanel = c.Hud.TimeUpPanel;
     }
 
-    /// <summary>A race switches to the mission music when it starts and back when it pays; its failures switch back by themselves.</summary>
-    static void BindTimed(MissionContext c, Button start, Button collect, TimedMission mission, string reward)
+    /// <summary>
+    /// The races and deliveries switch to the mission music when they start and back when they pay; their failures
+    /// switch back by themselves.
+    /// </summary>
+    public static void BindWithMusic(MissionContext c, Button start, Button collect, MissionBase mission, string reward)
     {
-        start.onClick.AddListener(mission, nameof(TimedMission.StartMission));
+        start.onClick.AddListener(mission, nameof(MissionBase.StartMission));
         start.onClick.AddListener(c.Music, nameof(AudioControl.Start_mission));
         collect.onClick.AddListener(mission, reward);
         collect.onClick.AddListener(c.Music, nameof(AudioControl.End_mission));
     }
 
     /// <summary>The zone's trigger volume (the mission component goes on it), its marker and its sign.</summary>
-    static (SceneObject Zone, SceneObject Marker, SceneObject Sign) Zone(MissionContext c, MissionSite site, Color family)
+    public static (SceneObject Zone, SceneObject Marker, SceneObject Sign) Zone(MissionContext c, MissionSite site, Color family, Vector3? size = null, string? tag = null)
     {
-        SceneObject zone = c.Builder.Object(site.Name, position: site.Zone);
+        SceneObject zone = c.Builder.Object(site.Name, position: site.Zone, tag: tag);
+        Vector3 extent = size ?? new Vector3(3.6f, 3f, 3.6f);
         zone.AddComponent<BoxCollider>(b =>
         {
             b.isTrigger = true;
-            b.size = new Vector3(3.6f, 3f, 3.6f);
-            b.center = new Vector3(0, 1.5f, 0);
+            b.size = extent;
+            b.center = new Vector3(0, extent.Y / 2, 0);
         });
         SceneObject marker = TownModels.MissionBeacon(family, site.Name + "Marker");
         marker.Transform.Position = site.Zone;
@@ -142,8 +146,11 @@ static class MissionPlacement
         return (zone, marker, sign);
     }
 
-    /// <summary>The route: an inactive controller holding the ring checkpoints, which it shows one at a time.</summary>
-    static (SceneObject Controller, Checkpoint[] Checkpoints) Route(MissionContext c, MissionSite site)
+    /// <summary>
+    /// The route: an inactive controller holding the ring checkpoints, which it shows one at a time. Rings on foot
+    /// span a sidewalk; <paramref name="span"/> widens them across a road.
+    /// </summary>
+    public static (SceneObject Controller, Checkpoint[] Checkpoints) Route(MissionContext c, MissionSite site, float span = 1f)
     {
         SceneObject controller = c.Builder.Inactive(site.Name + "Route");
         var checkpoints = new Checkpoint[site.Route.Length];
@@ -154,11 +161,13 @@ static class MissionPlacement
             point.AddComponent<BoxCollider>(b =>
             {
                 b.isTrigger = true;
-                b.size = new Vector3(5f, 4f, 2f);
-                b.center = new Vector3(0, 2f, 0);
+                b.size = new Vector3(5f * span, 4f * span, 2f);
+                b.center = new Vector3(0, 2f * span, 0);
             });
             checkpoints[n] = point.AddComponent<Checkpoint>();
-            Markers.CheckpointRing().Transform.SetParent(point.Transform, keepWorldPose: false);
+            SceneObject ring = Markers.CheckpointRing();
+            ring.Transform.SetParent(point.Transform, keepWorldPose: false);
+            ring.Transform.LocalScale = new Vector3(span);
         }
         controller.AddComponent<CheckpointController>(r =>
         {
@@ -169,18 +178,20 @@ static class MissionPlacement
     }
 
     /// <summary>The finish under the route's controller, closed until the last checkpoint; standing in it brings up the reward.</summary>
-    static void Finish(MissionContext c, MissionSite site, SceneObject route, SceneObject reward)
+    public static void Finish<T>(MissionContext c, MissionSite site, SceneObject route, SceneObject reward, float span = 1f) where T : FinishZone, new()
     {
         SceneObject finish = c.Builder.Inactive("Finish", route.Transform, site.Finish);
         finish.Transform.Rotation = Rotation.Euler(0, MathF.Atan2(site.Finish.X - site.Route[^1].X, site.Finish.Z - site.Route[^1].Z) * 180 / MathF.PI, 0);
         finish.AddComponent<BoxCollider>(b =>
         {
             b.isTrigger = true;
-            b.size = new Vector3(4f, 3f, 4f);
-            b.center = new Vector3(0, 1.5f, 0);
+            b.size = new Vector3(4f * span, 3f * span, 4f * span);
+            b.center = new Vector3(0, 1.5f * span, 0);
         });
-        finish.AddComponent<GetReward>(r => r.RewardPanel = reward);
-        Markers.CheckpointRing(Palette.Arrow, "FinishRing").Transform.SetParent(finish.Transform, keepWorldPose: false);
+        finish.AddComponent<T>(r => r.RewardPanel = reward);
+        SceneObject ring = Markers.CheckpointRing(Palette.Arrow, "FinishRing");
+        ring.Transform.SetParent(finish.Transform, keepWorldPose: false);
+        ring.Transform.LocalScale = new Vector3(span);
         Checkpoint last = route.GetComponent<CheckpointController>()!.CheckpointsList[^1];
         route.AddComponent<RouteFinish>(f =>
         {

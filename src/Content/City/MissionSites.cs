@@ -4,13 +4,16 @@ namespace CityRoam.Content.Town;
 
 /// <summary>
 /// Where a mission lies: its zone, its route of checkpoints in order, its finish, and its sign beside the zone,
-/// turned to face whoever comes along the sidewalk.
+/// turned to face whoever comes along the sidewalk. Checkpoints face the way the route reaches them, or the
+/// <see cref="Headings"/> given (a ring on a road after a turn faces along that road).
 /// </summary>
-sealed record MissionSite(string Name, Vector3 Zone, Vector3[] Route, Vector3 Finish, Vector3 Sign, float SignYaw)
+sealed record MissionSite(string Name, Vector3 Zone, Vector3[] Route, Vector3 Finish, Vector3 Sign, float SignYaw, float[]? Headings = null)
 {
-    /// <summary>The heading (yaw) from the point before checkpoint <paramref name="n"/> to it.</summary>
+    /// <summary>The heading (yaw) of checkpoint <paramref name="n"/>.</summary>
     public float Heading(int n)
     {
+        if (Headings is not null)
+            return Headings[n];
         Vector3 from = n == 0 ? Zone : Route[n - 1];
         Vector3 d = Route[n] - from;
         return MathF.Atan2(d.X, d.Z) * 180 / MathF.PI;

@@ -171,4 +171,33 @@ static class TownModels
         }), Vector3.Zero).AddComponent<Turning>(t => t.degreesPerSecond = 100);
         return root;
     }
+
+    /// <summary>A driver's door in the paint, hinged at its front edge (the origin) and reaching back along −z.</summary>
+    public static SceneObject DoorPanel(Color paint, float length, float height)
+    {
+        SceneObject root = Root("DoorPanel");
+        Part(root, "Panel", Shared($"door {Key(paint)} {length} {height}", b =>
+        {
+            b.Box(new Vector3(-0.08f, -0.1f, -length / 2), new Vector3(0.05f, height, length), paint);
+            b.Box(new Vector3(-0.11f, 0.02f, -length + 0.25f), new Vector3(0.03f, 0.05f, 0.18f), Palette.Chrome); // handle
+        }), Vector3.Zero);
+        return root;
+    }
+
+    /// <summary>A wooden crate <paramref name="size"/> on a side, centred on its origin.</summary>
+    public static SceneObject Crate(float size, string name = "Crate", bool isStatic = false)
+    {
+        SceneObject root = Root(name);
+        Part(root, "Crate", Shared($"crate {size}", b =>
+        {
+            b.Box(Vector3.Zero, new Vector3(size, size, size), Palette.Wood);
+            float band = size * 0.12f, edge = size / 2 - band / 2 + 0.005f;
+            foreach (float y in new[] { -edge, edge })
+            {
+                b.Box(new Vector3(0, y, 0), new Vector3(size + 0.01f, band, size + 0.01f), Palette.Shade(Palette.Wood, 0.7f));
+            }
+            b.Box(Vector3.Zero, new Vector3(band, size + 0.01f, size + 0.01f), Palette.Shade(Palette.Wood, 0.8f));
+        }), Vector3.Zero, isStatic);
+        return root;
+    }
 }
