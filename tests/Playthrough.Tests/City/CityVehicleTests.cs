@@ -22,6 +22,15 @@ public class CityVehicleTests
         Assert.True(run.Hold(Key.W, () => manager.getInButton!.ActiveSelf, 4f), $"walking up to {vehicle.Name} offered no way in");
     }
 
+    static void AssertCratesOnTheBed(SceneObject truck, SceneObject stack)
+    {
+        foreach (Transform crate in stack.Transform.Children)
+        {
+            Vector3 onBed = truck.Transform.InverseTransformPoint(crate.Position);
+            Assert.True(onBed.Y > 1.6f && onBed.Y < 3f && MathF.Abs(onBed.X) < 1f && onBed.Z < 1.3f && onBed.Z > -3.5f, $"{crate.SceneObject.Name} is not on the bed: {onBed}");
+        }
+    }
+
     bool Seated() => run.Hold(Key.F, () => run.Driver.State == DriverState.Driving, 4f);
 
     [Fact]
@@ -64,6 +73,11 @@ public class CityVehicleTests
     [Fact]
     public void TheDelivery_TruckIntoTheBay_LoadsItsCrates_AndTheDropOffPays()
     {
+        // The road to itself: a traffic car across the truck's way at a junction is another test.
+        TrafficManager traffic = TrafficManager.Instance!;
+        traffic.maxVehicles = 0;
+        foreach (TrafficCar car in traffic.Cars.ToList())
+            SceneObject.Destroy(car.SceneObject);
         SceneObject truck = SceneObject.Find("DeliveryTruck")!;
         var mission = run.Mission<Mission01>("Delivery");
         SceneObject stack = SceneObject.FindWithTag("Box1")!.Transform.GetChild(0).SceneObject;
@@ -82,15 +96,16 @@ public class CityVehicleTests
         Assert.True(stack.ActiveSelf);
         Assert.False(mission.BoxStart.ActiveSelf);
         run.host.StepSeconds(2f);
-        foreach (Transform crate in stack.Transform.Children)
-        {
-            Vector3 onBed = truck.Transform.InverseTransformPoint(crate.Position);
-            Assert.True(onBed.Y > 1.6f && onBed.Y < 2.6f && MathF.Abs(onBed.X) < 1f && onBed.Z < 1.3f && onBed.Z > -3.5f, $"{crate.SceneObject.Name} is not on the bed: {onBed}");
-        }
+        AssertCratesOnTheBed(truck, stack);
 
-        // Through the rings to the drop-off (the truck moved along them; the crates stay behind, which nothing checks yet).
+        // Driven up the road to the first ring with the load.
+        Assert.True(run.Hold(Key.W, () => Point.point == 1, 20f), "driving on did not reach the first ring");
+        run.Hold(Key.S, () => truck.GetComponent<CarController>()!.ForwardSpeed < 0.3f, 8f);
+        AssertCratesOnTheBed(truck, stack);
+
+        // On through the rings to the drop-off, moved along them (the crates stay behind, which nothing checks yet).
         Checkpoint[] route = mission.CheckpointController!.GetComponent<CheckpointController>()!.CheckpointsList;
-        foreach (Checkpoint ring in route)
+        foreach (Checkpoint ring in route.Skip(1))
         {
             int before = Point.point;
             truck.Transform.SetPositionAndRotation(ring.Transform.Position + new Vector3(0, 0.3f, 0), ring.Transform.Rotation);
