@@ -28,7 +28,9 @@ public static class CityScene
 
         SceneObject success = b.Object("MissionSuccess");
         CityMusic.OneShot(success, CityMusic.Fanfare.Value);
-        PointerLock pointer = b.Object("Pointer").AddComponent<PointerLock>(p => p.look = player.Orbit);
+        SceneObject window = b.Object("Window");
+        PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = player.Orbit);
+        window.AddComponent<FullScreenKey>();
         var missions = new MissionContext(b, hud, player, music, success, pointer);
         MissionPlacement.Build(missions, grid);
         DeliveryPlacement.Build(missions, grid);

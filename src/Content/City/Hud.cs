@@ -22,6 +22,8 @@ sealed class HudRefs
     public required SceneObject TimeBar { get; init; }
     public required Animator TimeBarAnimator { get; init; }
     public required SceneObject TimeUpPanel { get; init; }
+    /// <summary>The line of keys at the foot of the screen.</summary>
+    public required Text Help { get; init; }
 }
 
 /// <summary>
@@ -82,30 +84,29 @@ static class Hud
         SceneObject track = Ui.Panel(missions.Transform, "Bar", TopLeft, new Vector2(18, -62), new Vector2(MarkerTravel + 24, 24), new Color(1, 1, 1, 0.16f), 12);
         SceneObject marker = Ui.Panel(track.Transform, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 24), Ui.Accent, 12);
 
+        // The running race's panel: its clock on top (the countdown or the time bar), the checkpoints passed below.
         SceneObject checkpoints = b.Inactive("CheckpointPanel", root);
-        checkpoints.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -96), new Vector2(250, 50));
-        checkpoints.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 12));
-        Ui.Label(checkpoints.Transform, "Label", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(180, 40), "Checkpoints", 22, color: Ui.SoftText);
-        SceneObject checkpointText = Ui.Label(root, "CheckpointText", TopCentre, new Vector2(84, -101), new Vector2(60, 40), "0", 26, TextAnchor.MiddleRight, FontStyle.Bold, Palette.Checkpoint).SceneObject;
+        checkpoints.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -16), new Vector2(300, 116));
+        checkpoints.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 14));
+        Ui.Label(checkpoints.Transform, "Label", TopLeft, new Vector2(62, -72), new Vector2(150, 36), "Checkpoints", 22, color: Ui.SoftText);
+        SceneObject checkpointText = Ui.Label(root, "CheckpointText", TopCentre, new Vector2(82, -88), new Vector2(60, 36), "0", 26, TextAnchor.MiddleLeft, FontStyle.Bold, Palette.Checkpoint).SceneObject;
         checkpointText.SetActive(false);
 
-        Text countdown = Ui.Label(root, "Countdown", TopCentre, new Vector2(0, -22), new Vector2(200, 64), "0", 52, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Text countdown = Ui.Label(root, "Countdown", TopCentre, new Vector2(0, -22), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
         countdown.enabled = false;
 
         SceneObject bar = b.Inactive("TimeBar", root);
-        bar.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -40), new Vector2(380, 26));
-        bar.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 13));
-        SceneObject fill = Ui.Panel(bar.Transform, "Fill", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(372, 18), Ui.Accent, 9);
+        bar.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -34), new Vector2(272, 28));
+        bar.AddComponent<Image>(i => (i.color, i.cornerRadius) = (new Color(1, 1, 1, 0.16f), 14));
+        SceneObject fill = Ui.Panel(bar.Transform, "Fill", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(264, 20), Ui.Accent, 10);
         fill.GetComponent<Image>()!.fillMethod = FillMethod.Horizontal;
         Animator barAnimator = bar.AddComponent<Animator>(a => a.controller = TimeBar());
 
         SceneObject timeUp = Notice(b, root, "TimeUpPanel", "Time is up! Try again.");
         SceneObject noReward = Notice(b, root, "NoRewardPanel", "No reward available right now.");
 
-        SceneObject help = Ui.Panel(root, "Help", BottomLeft, new Vector2(20, 20), new Vector2(930, 40), new Color(0.07f, 0.09f, 0.13f, 0.6f), 10);
-        Ui.Label(help.Transform, "Text", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(910, 36),
-            "WASD walk  \u00B7  Shift run  \u00B7  Space jump  \u00B7  mouse look  \u00B7  F get in / out  \u00B7  Enter start / collect  \u00B7  Esc free the mouse",
-            17, color: Ui.SoftText);
+        SceneObject help = Ui.Panel(root, "Help", BottomLeft, new Vector2(20, 20), new Vector2(1040, 40), new Color(0.07f, 0.09f, 0.13f, 0.6f), 10);
+        Text helpLine = Ui.Label(help.Transform, "Text", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(1020, 36), "", 17, color: Ui.SoftText);
 
         return new HudRefs
         {
@@ -121,6 +122,7 @@ static class Hud
             TimeBar = bar,
             TimeBarAnimator = barAnimator,
             TimeUpPanel = timeUp,
+            Help = helpLine,
         };
     }
 

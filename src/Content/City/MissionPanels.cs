@@ -7,7 +7,7 @@ namespace CityRoam.Content.Town;
 /// <summary>The briefing a mission zone brings up, with its start button, and the reward panel of its finish.</summary>
 static class MissionPanels
 {
-    static readonly Vector2 BottomCentre = new(0.5f, 0), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
+    static readonly Vector2 RightMiddle = new(1, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
 
     public static (SceneObject Panel, Button Start) Briefing(SceneBuilder b, Transform root, string name, Color family, string title,
         string description, int money, int gem)
@@ -35,11 +35,11 @@ static class MissionPanels
         return (panel, collect);
     }
 
-    /// <summary>An inactive panel above the bottom of the screen with a stripe in the mission family's colour.</summary>
+    /// <summary>An inactive panel right of the player, clear of the wallet and the mission bar, with a stripe in the mission family's colour.</summary>
     static SceneObject Frame(SceneBuilder b, Transform root, string name, Color family, Vector2 size)
     {
         SceneObject panel = b.Inactive(name, root);
-        panel.AddComponent<RectTransform>().SetAnchored(BottomCentre, new Vector2(0, 84), size);
+        panel.AddComponent<RectTransform>().SetAnchored(RightMiddle, new Vector2(-28, -10), size);
         panel.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 16));
         Ui.Panel(panel.Transform, "Stripe", Top, new Vector2(0, 0), new Vector2(size.X, 8), family, 4);
         return panel;

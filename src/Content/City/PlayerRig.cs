@@ -85,6 +85,13 @@ static class PlayerRig
         driver.walkingCamera = orbit;
         driver.chaseCamera = chase;
 
+        hud.Help.SceneObject.AddComponent<ControlsHelp>(h =>
+        {
+            h.driver = driver;
+            h.onFoot = "WASD walk  \u00B7  Shift run  \u00B7  Space jump  \u00B7  mouse look  \u00B7  F get in  \u00B7  Enter start / collect  \u00B7  Esc free the mouse  \u00B7  F5 full screen";
+            h.driving = "W / S drive and brake  \u00B7  A / D steer  \u00B7  Space handbrake  \u00B7  R back on the wheels  \u00B7  F get out  \u00B7  Enter start / collect";
+        });
+
         GameControlManager manager = b.Object("GameControl").AddComponent<GameControlManager>();
         OnScreenControlsLayout.Controls controls = OnScreenControlsLayout.Build(hud.Canvas.Transform, manager);
         if (controls.getInButton.GetComponentInChildren<Text>(includeInactive: true) is { } caption)

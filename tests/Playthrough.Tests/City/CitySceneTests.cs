@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityRoam.Content.Town;
 using CityRoam.Engine;
 using CityRoam.Game;
 
@@ -60,5 +61,26 @@ public class CitySceneTests
         run.Hold(Key.W, () => false, 3f);
 
         Assert.InRange(run.Feet.X, wall.bounds.min.X - 0.6f, wall.bounds.min.X - 0.2f);
+    }
+
+    [Fact]
+    public void ACoinAndAGemOnTheSidewalks_PayIntoTheWallet_WhenThePlayerWalksThroughThem()
+    {
+        var run = new CityRun();
+        SceneObject coin = run.Nearest("Money", run.Feet), gem = run.Nearest("Gem", run.Feet);
+
+        foreach (SceneObject pickup in new[] { coin, gem })
+        {
+            Vector3 at = pickup.Transform.Position with { Y = 0.15f };
+            CityGrid g = CityGrid.District;
+            var (i, j) = g.BlockAt(at);
+            bool eastOrWestSide = MathF.Abs(MathF.Abs(at.X - g.BlockCentre(i, j).X) - g.SidewalkHalf) < 0.6f;
+            Vector3 alongTheSidewalk = eastOrWestSide ? new Vector3(0, 0, 2.5f) : new Vector3(2.5f, 0, 0);
+            run.Teleport(at - alongTheSidewalk, CityRun.Heading(at - alongTheSidewalk, at));
+            run.Hold(Key.W, () => !pickup.IsAlive(), 4f);
+        }
+
+        Assert.False(coin.IsAlive() || gem.IsAlive());
+        Assert.Equal((1000, 1), (run.Save.money, run.Save.gem));
     }
 }
