@@ -15,12 +15,14 @@ namespace CityRoam.Kits;
 public sealed class TrafficCar : Behaviour
 {
     // Intelligent driver model: comfortable acceleration and braking, the gap kept at a standstill, the time gap.
-    const float MaxAcceleration = 2.2f;
+    const float MaxAcceleration = 3f;
     const float ComfortableBraking = 3f;
     const float StandstillGap = 2.5f;
-    const float TimeGap = 1.2f;
-    const float RequestDistance = 40f;
+    const float TimeGap = 1f;
     const float StuckSpeed = 0.3f;
+    // The look-ahead sweeps a ball about as wide as the car from just ahead of its nose, high enough to clear kerbs.
+    const float LookRadius = 0.6f;
+    const float LookHeight = 0.9f;
 
     [NotCopied] internal TrafficManager? manager;
     CarController? car;
@@ -180,7 +182,7 @@ public sealed class TrafficCar : Behaviour
     void Steer(float speed)
     {
         Transform t = Transform;
-        float lookahead = Math.Clamp(2.5f + 0.45f * MathF.Abs(speed), 4.5f, 10f);
+        float lookahead = Math.Clamp(2f + 0.4f * MathF.Abs(speed), 3.5f, 10f);
         Vector3 rear = t.TransformPoint(new Vector3(0, 0, rearAxle));
         Vector3 target = RoutePoint(lookahead - rearAxle);
         Vector3 toTarget = target - rear;
@@ -245,25 +247,38 @@ public sealed class TrafficCar : Behaviour
         // Right of way: the leader of its lane asks before the stop line, and stops at it until given.
         if (!lane!.IsConnector && route.Count > 0 && route[0].IsConnector)
         {
+            // Asked only once the car must decide whether to brake for the line, so nobody holds a crossing long.
             float toLine = lane.Length - laneDistance - halfLength;
-            if (toLine < RequestDistance && !m.HasCarAhead(this) && !m.Control!.Request(this, route[0].id))
-                Consider(MathF.Max(0, toLine + 0.5f), v, ref gap, ref closing);
+            float decide = 6f + v * v / (2 * ComfortableBraking) + v * 0.5f;
+            // Walkers on the crossings it would drive over are waited for at the line, not in the junction.
+            // Only the first car of the lane asks; one that finds a car in front of it (made there, say) stands back,
+            // and so does one waiting for walkers to cross its way, so the others can go meanwhile.
+            if (m.HasCarAhead(this))
+                m.Control!.Withdraw(this, route[0].intersection);
+            else if (toLine < decide)
+            {
+                bool walkers = m.WalkerOnPath(route[0], route.Count > 1 ? route[1] : null);
+                if (walkers && !m.Control!.Holds(this, route[0].id))
+                    m.Control.Withdraw(this, route[0].intersection);
+                if (walkers || !m.Control!.Request(this, route[0].id))
+                    Consider(MathF.Max(0, toLine + 0.5f), v, ref gap, ref closing);
+            }
         }
 
-        // What is in front of the bumper: anything but the road itself.
+        // What is in front of the bumper, a body's width across: anything but the road itself.
         Transform t = Transform;
         float reach = 6f + v * 1.6f + v * v / (2 * ComfortableBraking);
-        Vector3 front = t.Position + t.Forward * (halfLength + 0.2f) + t.Up * 0.7f;
-        Vector3 aim = RoutePoint(halfLength + MathF.Min(reach, lane.IsConnector ? 8f : reach)) + new Vector3(0, 0.7f, 0) - front;
+        Vector3 front = t.Position + t.Forward * (halfLength + LookRadius + 0.1f) + t.Up * LookHeight;
+        Vector3 aim = RoutePoint(halfLength + MathF.Min(reach, lane.IsConnector ? 8f : reach)) + new Vector3(0, LookHeight, 0) - front;
         float length = aim.Length();
-        if (length > 0.5f && Physics.Raycast(front, aim / length, out RaycastHit hit, length, m.lookMask))
+        if (length > 0.5f && Physics.SphereCast(front, LookRadius, aim / length, out RaycastHit hit, length, m.lookMask))
         {
             Rigidbody? other = hit.collider?.GetComponentInParent<Rigidbody>();
             bool blocking = other is not null ? !ReferenceEquals(other, body) : m.network!.IsOnRoad(hit.point, 0.5f);
             if (blocking)
             {
                 float otherSpeed = other is null ? 0 : Vector3.Dot(other.velocity, t.Forward);
-                Consider(hit.distance, v - otherSpeed, ref gap, ref closing);
+                Consider(hit.distance + 0.1f, v - otherSpeed, ref gap, ref closing);
             }
         }
 

@@ -11,7 +11,10 @@ public class IntersectionControlTests
     readonly IntersectionControl control;
     readonly object a = new(), b = new(), c = new();
 
-    public IntersectionControlTests() => control = new IntersectionControl(network, lane => !fullLanes.Contains(lane));
+    readonly Dictionary<object, float> progress = new();
+
+    public IntersectionControlTests() =>
+        control = new IntersectionControl(network, lane => !fullLanes.Contains(lane), (car, _) => progress.GetValueOrDefault(car, -5f));
 
     int Connector(Vector3 heading, LaneTurn turn)
     {
@@ -32,6 +35,26 @@ public class IntersectionControlTests
         Assert.False(control.Request(b, East()));
         control.Release(a);
         Assert.True(control.Request(b, East()));
+    }
+
+    [Fact]
+    public void OnceTheHolderIsPastWherePathsCross_CrossingTrafficMayGo_ButAMergeWaitsForTheWholeTurn()
+    {
+        Intersection x = network.Intersections.First(i => i.centre == new Vector3(60, 0, 60));
+        int north = North(), east = East(), southLeft = South(LaneTurn.Left);
+        Assert.True(control.Request(a, north));
+        progress[a] = x.clearAfter[(north, east)] - 0.5f;
+        Assert.False(control.Request(b, east));
+        progress[a] = x.clearAfter[(north, east)] + 0.1f;
+        Assert.True(control.Request(b, east));
+
+        // The left turn from the north ends in the lane east-bound traffic goes straight into.
+        control.Release(a);
+        Assert.Equal(network.Lanes[east].next[0], network.Lanes[southLeft].next[0]);
+        progress[b] = network.Lanes[east].Length - 1f;
+        Assert.False(control.Request(c, southLeft));
+        progress[b] = network.Lanes[east].Length + 0.1f;
+        Assert.True(control.Request(c, southLeft));
     }
 
     [Fact]
