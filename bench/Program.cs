@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["prefs"] = PrefsBench.Run,
     ["frame"] = FrameBench.Run,
     ["save"] = SaveBench.Run,
+    ["traffic"] = TrafficBench.Run,
 };
 
 if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))

@@ -253,9 +253,10 @@ public sealed class Pedestrian : Behaviour
 
     bool IsCrossing(PedestrianPaths paths)
     {
-        foreach (var link in paths.Links(from))
-            if (link.To == to)
-                return link.Crossing;
+        var links = paths.Links(from);
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].To == to)
+                return links[i].Crossing;
         return false;
     }
 
@@ -267,15 +268,15 @@ public sealed class Pedestrian : Behaviour
     {
         var links = paths.Links(node);
         int choices = 0;
-        foreach (var link in links)
-            if (link.To != not && !(avoidCrossing && link.Crossing))
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].To != not && !(avoidCrossing && links[i].Crossing))
                 choices++;
         if (choices == 0)
             return not;
         int pick = Rng.Range(0, choices);
-        foreach (var link in links)
-            if (link.To != not && !(avoidCrossing && link.Crossing) && pick-- == 0)
-                return link.To;
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].To != not && !(avoidCrossing && links[i].Crossing) && pick-- == 0)
+                return links[i].To;
         return not;
     }
 

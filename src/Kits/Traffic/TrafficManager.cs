@@ -210,8 +210,9 @@ public sealed class TrafficManager : Behaviour
         foreach (TrafficCar other in lanes[lane.id])
             if (MathF.Abs(other.LaneDistance - s) < 16f)
                 return false;
-        foreach (Vehicle v in Vehicle.Active)
-            if (Flat(v.Transform.Position - p) < 9f)
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
+            if (Flat(vehicles[i].Transform.Position - p) < 9f)
                 return false;
         return player is null || Flat(player.Position - p) > 9f;
     }
@@ -359,8 +360,10 @@ public sealed class TrafficManager : Behaviour
         if (gap < float.MaxValue)
             return true;
         float ahead = lane.Length - car.LaneDistance;
-        foreach (Lane next in car.Route)
+        var route = car.Route;
+        for (int k = 0; k < route.Count; k++)
         {
+            Lane next = route[k];
             if (ahead > range)
                 break;
             var there = lanes[next.id];
@@ -422,8 +425,9 @@ public sealed class TrafficManager : Behaviour
             return float.PositiveInfinity;
         if (lane.id == connector)
             return c.LaneDistance - c.HalfLength;
-        foreach (Lane next in c.Route)
-            if (next.id == connector)
+        var route = c.Route;
+        for (int k = 0; k < route.Count; k++)
+            if (route[k].id == connector)
                 return -(lane.Length - c.LaneDistance) - c.HalfLength;
         // Driven off it and onto the next lane.
         return float.PositiveInfinity;
@@ -479,8 +483,10 @@ public sealed class TrafficManager : Behaviour
         carPosition = carHeading = default;
         float nearest = distance;
         bool onSidewalk = !network!.IsOnRoad(p);
-        foreach (Vehicle v in Vehicle.Active)
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
         {
+            Vehicle v = vehicles[i];
             if (onSidewalk && v.status == VehicleStatus.TrafficAI && network.IsOnRoad(v.Transform.Position))
                 continue;
             Rigidbody? body = v.Body;
@@ -512,8 +518,10 @@ public sealed class TrafficManager : Behaviour
     internal bool CrossingClear(Vector3 a, Vector3 b)
     {
         Vector3 middle = (a + b) / 2;
-        foreach (Vehicle v in Vehicle.Active)
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
         {
+            Vehicle v = vehicles[i];
             Vector3 rel = middle - v.Transform.Position;
             float d = Flat(rel);
             if (d < 22f)
