@@ -117,7 +117,8 @@ public sealed class Pedestrian : Behaviour
                 break;
             case State.Fallen:
                 timer -= dt;
-                if (timer <= 0 && body is not null && body.velocity.Length() < 0.5f)
+                // Up once it has come to rest, or anyway a little later (rolling on a slope, say).
+                if (timer <= 0 && (body is null || body.velocity.Length() < 0.5f || timer < -3f))
                     GetUp();
                 break;
             case State.GettingUp:

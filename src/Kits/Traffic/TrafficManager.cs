@@ -51,6 +51,7 @@ public sealed class TrafficManager : Behaviour
     readonly List<TrafficCar> cars = new();
     readonly List<Pedestrian> pedestrians = new();
     List<TrafficCar>[] lanes = [];
+    Lane[] roadLanes = [];
     RoadNetwork? indexed;
     float maintainTimer;
 
@@ -109,6 +110,11 @@ public sealed class TrafficManager : Behaviour
             for (int i = 0; i < lanes.Length; i++)
                 lanes[i] = new List<TrafficCar>();
             Control = new IntersectionControl(network, ExitHasRoom, RearProgress);
+            var roads = new List<Lane>();
+            foreach (Lane lane in network.Lanes)
+                if (!lane.IsConnector && lane.Length >= 12f)
+                    roads.Add(lane);
+            roadLanes = roads.ToArray();
         }
         return true;
     }
@@ -154,18 +160,20 @@ public sealed class TrafficManager : Behaviour
         }
     }
 
+    /// <summary>Random places tried for each new car or walker.</summary>
+    const int SpawnAttempts = 40;
+
     bool SpawnCar(Vector3 centre)
     {
-        RoadNetwork net = network!;
         // Out of sight if any candidate is; otherwise the farthest seen one, far enough to pop in unnoticed.
         Lane? best = null;
         float bestS = 0;
         bool bestHidden = false;
-        for (int attempt = 0; attempt < 16; attempt++)
+        if (roadLanes.Length == 0)
+            return false;
+        for (int attempt = 0; attempt < SpawnAttempts; attempt++)
         {
-            Lane lane = net.Lanes[Rng.Range(0, net.Lanes.Count)];
-            if (lane.IsConnector || lane.Length < 12f)
-                continue;
+            Lane lane = roadLanes[Rng.Range(0, roadLanes.Length)];
             float s = Rng.Range(6f, lane.Length - 6f);
             Vector3 p = lane.PointAt(s);
             float d = Flat(p - centre);
@@ -225,7 +233,7 @@ public sealed class TrafficManager : Behaviour
         int bestA = -1, bestB = -1;
         float bestT = 0;
         bool bestHidden = false;
-        for (int attempt = 0; attempt < 16; attempt++)
+        for (int attempt = 0; attempt < SpawnAttempts; attempt++)
         {
             int a = Rng.Range(0, paths.Count);
             var links = paths.Links(a);
