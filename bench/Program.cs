@@ -6,6 +6,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["prefs"] = PrefsBench.Run,
     ["frame"] = FrameBench.Run,
     ["save"] = SaveBench.Run,
+    ["render"] = RenderBench.Run,
+    ["physics"] = PhysicsBench.Run,
     ["traffic"] = TrafficBench.Run,
 };
 

@@ -13,9 +13,11 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public string? Stats { get; init; }
     public int? Seed { get; init; }
+    public bool Vsync { get; init; } = true;
+    public int? Fps { get; init; }
 
     public const string Usage =
-        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N]";
+        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N] [--vsync on|off] [--fps N]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> with the reason.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -37,6 +39,12 @@ public sealed record Options
                     throw new OptionsException($"{arg} needs a whole number of at least {min}, not \"{text}\"");
                 return n;
             }
+            bool OnOff() => Value() switch
+            {
+                "on" => true,
+                "off" => false,
+                var text => throw new OptionsException($"{arg} needs on or off, not \"{text}\""),
+            };
             o = arg switch
             {
                 "--data-dir" => o with { DataDir = Value() },
@@ -47,6 +55,8 @@ public sealed record Options
                 "--screenshot" => o with { Screenshot = Value() },
                 "--stats" => o with { Stats = Value() },
                 "--seed" => o with { Seed = Number(int.MinValue) },
+                "--vsync" => o with { Vsync = OnOff() },
+                "--fps" => o with { Fps = Number(1) },
                 "--help" or "-h" => throw new OptionsException(Usage),
                 _ => throw new OptionsException($"unknown option \"{arg}\"; {Usage}"),
             };

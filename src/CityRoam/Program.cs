@@ -44,7 +44,7 @@ if (options.Seed is int seed)
 
 try
 {
-    return options.Headless ? RunHeadless(options, scene, script) : WindowApp.Run(options, scene);
+    return options.Headless ? RunHeadless(options, scene, script) : WindowApp.Run(options, scene, script);
 }
 finally
 {

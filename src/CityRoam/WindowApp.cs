@@ -1,11 +1,62 @@
+using System.Diagnostics;
+using CityRoam.Content;
+using CityRoam.Engine;
+
 namespace CityRoam;
 
 /// <summary>The windowed game: raylib window, renderer, input and audio around the frame loop.</summary>
 internal static class WindowApp
 {
-    public static int Run(Options options, string scene)
+    public static int Run(Options options, string scene, ScriptedInput? script)
     {
-        Console.Error.WriteLine("CityRoam: the window is not available in this build; run with --headless");
-        return 2;
+        using WindowSession? session = WindowSession.Open(options.Vsync);
+        if (session is null)
+            return 1;
+        script?.Attach();
+        bool stop = false;
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        var stats = new FrameStats();
+        if (options.Seed is int seed)
+            Rng.Seed(seed);
+        Scenes.Load(scene);
+
+        long previous = Stopwatch.GetTimestamp();
+        float frameSeconds = 1f / 60f;
+        for (int frame = 0; ; frame++)
+        {
+            // The last frame is the one that is saved: the frame count is reached, or the window or Ctrl+C closes it.
+            bool last = stop || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
+            long begin = Stopwatch.GetTimestamp();
+            session.Frame(frameSeconds, last ? options.Screenshot : null);
+            Cap(options.Fps ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : null), begin);
+
+            long now = Stopwatch.GetTimestamp();
+            double frameMs = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+            frameSeconds = (float)(frameMs / 1000);
+            stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, session.Host.DrawMs);
+            if (last)
+                break;
+        }
+        if (options.Stats is string path)
+            stats.Write(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
+        return 0;
+    }
+
+    /// <summary>Sleeps out the rest of the frame when a frame rate cap is set (vsync, if on, paces on its own).</summary>
+    static void Cap(int? fps, long frameBegin)
+    {
+        if (fps is not int target)
+            return;
+        double budget = 1000.0 / target;
+        double left = budget - Stopwatch.GetElapsedTime(frameBegin).TotalMilliseconds;
+        if (left > 1.5)
+            Thread.Sleep(TimeSpan.FromMilliseconds(left - 1));
+        while (Stopwatch.GetElapsedTime(frameBegin).TotalMilliseconds < budget)
+            Thread.SpinWait(64);
     }
 }

@@ -6,7 +6,7 @@ namespace CityRoam.Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game opens when no --scene is given.</summary>
-    public const string StartScene = ProvingGround.Name;
+    public const string StartScene = RenderDemo.Name;
 
     static bool registered;
 
@@ -15,6 +15,6 @@ public static class ContentRegistry
         if (registered)
             return;
         registered = true;
-        Scenes.Register(ProvingGround.Name, ProvingGround.Build);
+        Scenes.Register(RenderDemo.Name, RenderDemo.Build);
     }
 }

@@ -28,5 +28,5 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override ShapeSpec? Describe(Vector3 scale) => ShapeSpec.Box(boxSize * scale, boxCenter);
+    internal override ShapeGeometry? Describe(Vector3 scale) => ShapeGeometry.Box(boxSize * scale, boxCenter);
 }

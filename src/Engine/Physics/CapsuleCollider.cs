@@ -56,7 +56,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override ShapeSpec? Describe(Vector3 scale)
+    internal override ShapeGeometry? Describe(Vector3 scale)
     {
         (float along, float across, Quaternion turn) = axis switch
         {
@@ -65,6 +65,6 @@ public sealed class CapsuleCollider : Collider
             _ => (scale.Y, MathF.Max(scale.X, scale.Z), Quaternion.Identity),
         };
         float r = capsuleRadius * across;
-        return ShapeSpec.Capsule(r, capsuleHeight * along - 2 * r, capsuleCenter, turn);
+        return ShapeGeometry.Capsule(r, capsuleHeight * along - 2 * r, capsuleCenter, turn);
     }
 }

@@ -4,53 +4,62 @@ namespace CityRoam.Engine;
 /// The versions of the transforms a pose was read from, from an object up to (not including) a stop transform.
 /// Every change of a transform's local pose or parent raises its version, so while every version still matches,
 /// the pose read then is still the pose now; comparing a few integers replaces reading world poses every step.
+/// The first link is kept inline: most colliders sit on top-level objects, and the check then touches one transform.
 /// </summary>
 internal struct ChainStamp
 {
-    Transform[]? chain;
-    int[]? versions;
+    Transform? first;
+    int firstVersion;
+    Transform[]? above;
+    int[]? aboveVersions;
     int count;
 
     /// <summary>How many transforms the pose was read through.</summary>
     public readonly int Depth => count;
 
-    public readonly bool Matches(Transform from, Transform? stop)
+    /// <summary>True while the transforms read last are unchanged, up to <paramref name="stop"/>.</summary>
+    public readonly bool Matches(Transform? stop)
     {
-        int i = 0;
-        for (Transform? t = from; t != stop; t = t.Parent, i++)
-        {
-            if (t is null || i >= count || !ReferenceEquals(chain![i], t) || versions![i] != t.Version)
+        // A collider on its body's own object: nothing lies between them.
+        if (count == 0)
+            return first is not null && ReferenceEquals(first, stop);
+        if (first is null || first.Version != firstVersion)
+            return false;
+        Transform? t = first.Parent;
+        for (int i = 0; i < count - 1; i++, t = t.Parent)
+            if (t is null || !ReferenceEquals(above![i], t) || aboveVersions![i] != t.Version)
                 return false;
-        }
-        return i == count;
+        return ReferenceEquals(t, stop);
     }
 
     /// <summary>True when the first transform itself is unchanged (only its ancestors moved).</summary>
-    public readonly bool OwnMatches(Transform from) => count > 0 && ReferenceEquals(chain![0], from) && versions![0] == from.Version;
+    public readonly bool OwnMatches() => count > 0 && first!.Version == firstVersion;
 
     public void Capture(Transform from, Transform? stop)
     {
-        int n = 0;
-        for (Transform? t = from; t is not null && t != stop; t = t.Parent)
-            n++;
-        if (chain is null || chain.Length < n)
+        first = from;
+        firstVersion = from.Version;
+        count = ReferenceEquals(from, stop) ? 0 : 1;
+        if (count == 0)
+            return;
+        for (Transform? t = from.Parent; t is not null && t != stop; t = t.Parent)
         {
-            chain = new Transform[Math.Max(n, 4)];
-            versions = new int[chain.Length];
+            if (above is null || above.Length < count)
+            {
+                Array.Resize(ref above, count + 3);
+                Array.Resize(ref aboveVersions, count + 3);
+            }
+            above[count - 1] = t;
+            aboveVersions![count - 1] = t.Version;
+            count++;
         }
-        int i = 0;
-        for (Transform? t = from; t is not null && t != stop; t = t.Parent, i++)
-        {
-            chain[i] = t;
-            versions![i] = t.Version;
-        }
-        count = n;
     }
 
     public void Clear()
     {
-        if (chain is not null)
-            Array.Clear(chain);
+        first = null;
+        if (above is not null)
+            Array.Clear(above);
         count = 0;
     }
 }

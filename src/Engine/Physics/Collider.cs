@@ -36,9 +36,10 @@ public abstract class Collider : Behaviour
 
     [NotCopied] internal RigidBodyShape? shape;
     [NotCopied] internal JBody? staticBody;
+    [NotCopied] internal ZoneProxy? zone;
     [NotCopied] internal Rigidbody? owner;
     [NotCopied] internal ChainStamp stamp;
-    [NotCopied] internal ShapeSpec spec;
+    [NotCopied] internal ShapeGeometry geometry;
     [NotCopied] internal Vector3 builtScale;
     // Pose of the shape in its body's frame (body object's position and rotation, unscaled), before the centre-of-mass shift.
     [NotCopied] internal Vector3 bodyOffset;
@@ -80,7 +81,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The shape for an object of this absolute world scale, or null when this collider has none.</summary>
-    internal virtual ShapeSpec? Describe(Vector3 scale) => null;
+    internal virtual ShapeGeometry? Describe(Vector3 scale) => null;
 
     protected sealed override void OnEnable() => Physics.Current.Queue(this);
 

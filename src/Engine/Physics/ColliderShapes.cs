@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -11,7 +12,7 @@ internal enum ShapeKind { Box, Sphere, Capsule }
 /// (X) and straight length between its caps (Y) along its local Y axis. <see cref="Center"/> is in the object's local,
 /// unscaled coordinates; <see cref="Axis"/> turns the shape's Y axis to the collider's own.
 /// </summary>
-internal readonly record struct ShapeSpec(ShapeKind Kind, Vector3 Size, Vector3 Center, Quaternion Axis)
+internal readonly record struct ShapeGeometry(ShapeKind Kind, Vector3 Size, Vector3 Center, Quaternion Axis)
 {
     // Jitter rejects degenerate shapes; a collider squeezed flat still collides as a thin one.
     const float Smallest = 1e-4f;
@@ -26,13 +27,13 @@ internal readonly record struct ShapeSpec(ShapeKind Kind, Vector3 Size, Vector3 
     /// <summary>The smallest extent through the shape: how far it can travel in one step without skipping a zone.</summary>
     public float Thickness => Kind == ShapeKind.Box ? MathF.Min(Size.X, MathF.Min(Size.Y, Size.Z)) : 2f * Size.X;
 
-    public static ShapeSpec Box(Vector3 size, Vector3 center) =>
+    public static ShapeGeometry Box(Vector3 size, Vector3 center) =>
         new(ShapeKind.Box, Vector3.Max(Vector3.Abs(size), new Vector3(Smallest)), center, Quaternion.Identity);
 
-    public static ShapeSpec Sphere(float radius, Vector3 center) =>
+    public static ShapeGeometry Sphere(float radius, Vector3 center) =>
         new(ShapeKind.Sphere, new Vector3(MathF.Max(MathF.Abs(radius), Smallest), 0, 0), center, Quaternion.Identity);
 
-    public static ShapeSpec Capsule(float radius, float length, Vector3 center, Quaternion axis) =>
+    public static ShapeGeometry Capsule(float radius, float length, Vector3 center, Quaternion axis) =>
         new(ShapeKind.Capsule, new Vector3(MathF.Max(MathF.Abs(radius), Smallest), MathF.Max(length, 0), 0), center, axis);
 
     /// <summary>A shape of this kind and size, not yet belonging to any collider.</summary>
@@ -101,4 +102,18 @@ internal sealed class OffsetProxy(Collider collider, RigidBodyShape inner, JVect
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+}
+
+/// <summary>A static trigger's box in the tree of zones.</summary>
+internal sealed class ZoneProxy(Collider collider) : IDynamicTreeProxy
+{
+    public Collider Collider { get; } = collider;
+
+    public JBoundingBox WorldBoundingBox { get; set; }
+
+    public JVector Velocity => JVector.Zero;
+
+    public int NodePtr { get; set; }
+
+    public int SetIndex { get; set; } = -1;
 }

@@ -20,5 +20,5 @@ public sealed class GroundCollider : Collider
         }
     }
 
-    internal override ShapeSpec? Describe(Vector3 scale) => ShapeSpec.Box(slab * scale, new Vector3(0, -slab.Y / 2, 0));
+    internal override ShapeGeometry? Describe(Vector3 scale) => ShapeGeometry.Box(slab * scale, new Vector3(0, -slab.Y / 2, 0));
 }

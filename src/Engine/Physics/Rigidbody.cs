@@ -6,9 +6,10 @@ namespace CityRoam.Engine;
 
 /// <summary>
 /// Makes its object a simulated body, together with the colliders on it and on its children that have no body of
-/// their own. Between steps the transform is the truth: moving the transform teleports the body. A teleported
-/// dynamic body comes to rest there unless its velocity (or angular velocity) was set since the last step; a
-/// kinematic body moved through its own transform jumps, one carried by a moving parent or driven by
+/// their own. Between steps the transform is the truth: moving the transform teleports the body. A dynamic body
+/// teleported through its transform comes to rest there unless its velocity (or angular velocity) was set since the
+/// last step; through <see cref="position"/> and <see cref="rotation"/> it keeps moving. A kinematic body moved
+/// through its own transform jumps, one carried by a moving parent or driven by
 /// <see cref="MovePosition"/> and <see cref="MoveRotation"/> travels there during the step, pushing what is in its way.
 /// Destroying the component leaves the object where it stands, its colliders static.
 /// </summary>
@@ -44,6 +45,9 @@ public sealed class Rigidbody : Behaviour
     [NotCopied] internal Vector3 turnVelocity;
     [NotCopied] internal bool pushed;
     [NotCopied] internal bool writeBack;
+    // Set with a new velocity or push: Jitter lets a body it has already decided to put to sleep ignore both, so
+    // after the step such a body is woken again.
+    [NotCopied] internal bool wakeRequested;
     [NotCopied] internal bool hasMoveTarget;
     [NotCopied] internal Vector3 movePosition;
     [NotCopied] internal Quaternion moveRotation;
@@ -73,7 +77,7 @@ public sealed class Rigidbody : Behaviour
             velocityWanted = value;
             velocitySet = true;
             if (body is { } b && !kinematic)
-                b.Velocity = value.ToJitter();
+                SetAwake(b, b.Velocity = value.ToJitter());
         }
     }
 
@@ -86,7 +90,7 @@ public sealed class Rigidbody : Behaviour
             angularVelocityWanted = value;
             angularVelocitySet = true;
             if (body is { } b && !kinematic)
-                b.AngularVelocity = value.ToJitter();
+                SetAwake(b, b.AngularVelocity = value.ToJitter());
         }
     }
 
@@ -163,17 +167,35 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 FixedCentre => massCentre;
 
-    /// <summary>The object's position; setting it teleports the body.</summary>
+    /// <summary>The object's position; setting it teleports the body, which keeps its velocity.</summary>
     public Vector3 position
     {
         get => Transform.Position;
-        set => Transform.Position = value;
+        set
+        {
+            Transform.Position = value;
+            KeepVelocity();
+        }
     }
 
+    /// <summary>The object's rotation; setting it turns the body at once, which keeps its velocity.</summary>
     public Quaternion rotation
     {
         get => Transform.Rotation;
-        set => Transform.Rotation = value;
+        set
+        {
+            Transform.Rotation = value;
+            KeepVelocity();
+        }
+    }
+
+    void KeepVelocity()
+    {
+        if (body is null)
+            return;
+        velocityWanted = body.Velocity.ToNumerics();
+        angularVelocityWanted = body.AngularVelocity.ToNumerics();
+        velocitySet = angularVelocitySet = true;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -244,6 +266,14 @@ public sealed class Rigidbody : Behaviour
     public void Sleep() => body?.SetActivationState(false);
 
     public void WakeUp() => body?.SetActivationState(true);
+
+    void SetAwake(JBody b, JVector velocity)
+    {
+        if (velocity.LengthSquared() == 0)
+            return;
+        b.SetActivationState(true);
+        wakeRequested = true;
+    }
 
     internal void ClearPushes()
     {

@@ -20,7 +20,7 @@ internal sealed partial class Simulation
             Collider c = colliders[i];
             if (c.dead)
                 Unregister(c);
-            else if (!c.stamp.Matches(c.Transform, c.owner?.Transform))
+            else if (!c.stamp.Matches(c.owner?.Transform))
                 Refresh(c);
         }
     }
@@ -28,8 +28,9 @@ internal sealed partial class Simulation
     /// <summary>
     /// Moved transforms teleport their bodies. A dynamic body stops there unless its velocity was set since the last
     /// step. A kinematic body whose own transform was set jumps; one carried by its parent, or sent by MovePosition,
-    /// gets the velocity that takes it there during the step (when <paramref name="drive"/>), so it pushes what it
-    /// meets. Gathered forces become velocity changes.
+    /// gets the velocity that takes it there during the step, so it pushes what it meets. Gathered forces become
+    /// velocity changes. Without <paramref name="drive"/> (a sync between steps) every move is a jump and the forces
+    /// wait for the step.
     /// </summary>
     void PrepareBodies(float dt, bool drive)
     {
@@ -42,9 +43,9 @@ internal sealed partial class Simulation
             bool driven = false;
             rb.writeBack = !kinematic;
 
-            if (!rb.stamp.Matches(t, null))
+            if (!rb.stamp.Matches(null))
             {
-                bool carried = rb.stamp.OwnMatches(t);
+                bool carried = rb.stamp.OwnMatches();
                 int depth = rb.stamp.Depth;
                 RescaleParts(rb);
                 Quaternion rotation = t.Rotation;
@@ -66,8 +67,10 @@ internal sealed partial class Simulation
                 rb.stamp.Capture(t, null);
                 orderChanged |= rb.stamp.Depth != depth;
             }
+            if (!drive)
+                continue;
 
-            if (rb.hasMoveTarget && drive)
+            if (rb.hasMoveTarget)
             {
                 rb.hasMoveTarget = false;
                 JVector position = (rb.movePosition + Vector3.Transform(rb.centre, rb.moveRotation)).ToJitter();
@@ -144,8 +147,8 @@ internal sealed partial class Simulation
         rb.ClearPushes();
         b.Velocity = (b.Velocity.ToNumerics() + linear).ToJitter();
         b.AngularVelocity = (b.AngularVelocity.ToNumerics() + angular).ToJitter();
-        if (!b.IsActive)
-            b.SetActivationState(true);
+        b.SetActivationState(true);
+        rb.wakeRequested = true;
     }
 
     /// <summary>
@@ -166,6 +169,12 @@ internal sealed partial class Simulation
         {
             Rigidbody rb = writeOrder[i];
             JBody b = rb.body!;
+            if (rb.wakeRequested)
+            {
+                rb.wakeRequested = false;
+                if (!b.IsActive)
+                    b.SetActivationState(true);
+            }
             JVector position = b.Position;
             JQuaternion orientation = b.Orientation;
             Vector3 moved = position.ToNumerics() - rb.stepStartPosition.ToNumerics();

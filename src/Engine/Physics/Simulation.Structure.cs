@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -11,7 +12,11 @@ internal sealed partial class Simulation
 {
     readonly List<Rigidbody> bodies = new(256);
     readonly List<Collider> colliders = new(1024);
-    readonly List<Collider> triggers = new(256);
+    readonly List<Collider> bodyTriggers = new(64);
+    // Static triggers sit in a tree of their own, small and seldom changed: each step the body colliders look up the
+    // zones they touch there, rather than every zone searching the whole world for bodies.
+    readonly DynamicTree zones = new(static (_, _) => false);
+    int zoneCount;
     readonly List<Rigidbody> bodyQueue = new(16);
     readonly List<Collider> colliderQueue = new(64);
     readonly List<Collider> partsBuffer = new(16);
@@ -239,16 +244,22 @@ internal sealed partial class Simulation
             PlaceInBody(c, owner);
             owner.massDirty = true;
         }
-        if (c.isTrigger)
-            triggers.Add(c);
+        if (c.isTrigger && owner is not null)
+            bodyTriggers.Add(c);
         c.listedAsTrigger = c.isTrigger;
     }
 
     void Detach(Collider c)
     {
-        if (c.listedAsTrigger)
-            triggers.Remove(c);
+        if (c.listedAsTrigger && c.owner is not null)
+            bodyTriggers.Remove(c);
         c.listedAsTrigger = false;
+        if (c.zone is not null)
+        {
+            zones.RemoveProxy(c.zone);
+            c.zone = null;
+            zoneCount--;
+        }
         if (c.owner is { } owner)
         {
             owner.parts!.Remove(c);
@@ -268,9 +279,9 @@ internal sealed partial class Simulation
     void PlaceStatic(Collider c)
     {
         Transform t = c.Transform;
-        Describe(c, t);
-        JVector position = t.TransformPoint(c.spec.Center).ToJitter();
-        JQuaternion orientation = (t.Rotation * c.spec.Axis).ToJitter();
+        ReadShape(c, t);
+        JVector position = t.TransformPoint(c.geometry.Center).ToJitter();
+        JQuaternion orientation = (t.Rotation * c.geometry.Axis).ToJitter();
         if (c.staticBody is null)
         {
             JBody s = world.CreateRigidBody();
@@ -278,16 +289,16 @@ internal sealed partial class Simulation
             s.MotionType = MotionType.Static;
             s.Position = position;
             s.Orientation = orientation;
-            c.shape = c.spec.CreateFor(c);
+            c.shape = c.geometry.CreateFor(c);
             s.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.staticBody = s;
         }
         else
         {
-            if (!c.spec.TryResize(c.shape!))
+            if (!c.geometry.TryResize(c.shape!))
             {
                 c.staticBody.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
-                c.shape = c.spec.CreateFor(c);
+                c.shape = c.geometry.CreateFor(c);
                 c.staticBody.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             }
             if (c.staticBody.Position.ToNumerics() != position.ToNumerics())
@@ -296,24 +307,42 @@ internal sealed partial class Simulation
                 c.staticBody.Orientation = orientation;
         }
         c.stamp.Capture(t, null);
+        if (c.isTrigger)
+            PlaceZone(c, position, orientation);
+    }
+
+    void PlaceZone(Collider c, JVector position, JQuaternion orientation)
+    {
+        c.shape!.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+        if (c.zone is null)
+        {
+            c.zone = new ZoneProxy(c) { WorldBoundingBox = box };
+            zones.AddProxy(c.zone, active: false);
+            zoneCount++;
+        }
+        else if (!c.zone.WorldBoundingBox.Equals(box))
+        {
+            c.zone.WorldBoundingBox = box;
+            zones.Update(c.zone);
+        }
     }
 
     /// <summary>A collider of a body: its shape sits in the body's frame, shifted by the body's centre of mass.</summary>
     void PlaceInBody(Collider c, Rigidbody owner)
     {
         Transform t = c.Transform, bt = owner.Transform;
-        Describe(c, t);
+        ReadShape(c, t);
         Quaternion inverse = Quaternion.Inverse(bt.Rotation);
-        c.bodyOffset = Vector3.Transform(t.TransformPoint(c.spec.Center) - bt.Position, inverse);
-        c.bodyRotation = Quaternion.Normalize(inverse * t.Rotation * c.spec.Axis);
+        c.bodyOffset = Vector3.Transform(t.TransformPoint(c.geometry.Center) - bt.Position, inverse);
+        c.bodyRotation = Quaternion.Normalize(inverse * t.Rotation * c.geometry.Axis);
         SetShape(c, owner.body!, c.bodyOffset - owner.centre, c.bodyRotation);
         c.stamp.Capture(t, bt);
     }
 
-    void Describe(Collider c, Transform t)
+    void ReadShape(Collider c, Transform t)
     {
         c.builtScale = Vector3.Abs(t.LossyScale);
-        c.spec = c.Describe(c.builtScale)!.Value;
+        c.geometry = c.Describe(c.builtScale)!.Value;
     }
 
     /// <summary>Changes the shape in place where it can, so contacts it has survive; else replaces it.</summary>
@@ -323,18 +352,18 @@ internal sealed partial class Simulation
         JMatrix turn = JMatrix.CreateFromQuaternion(rotation.ToJitter());
         switch (c.shape)
         {
-            case OffsetProxy moved when !plain && c.spec.TryResize(moved.OriginalShape):
+            case OffsetProxy moved when !plain && c.geometry.TryResize(moved.OriginalShape):
                 moved.Translation = offset.ToJitter();
                 moved.Transformation = turn;
                 world.DynamicTree.Update(moved);
                 return;
-            case not null and not OffsetProxy when plain && c.spec.TryResize(c.shape):
+            case not null and not OffsetProxy when plain && c.geometry.TryResize(c.shape):
                 return;
             case not null:
                 body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
                 break;
         }
-        c.shape = plain ? c.spec.CreateFor(c) : new OffsetProxy(c, c.spec.CreateBare(), offset.ToJitter(), turn);
+        c.shape = plain ? c.geometry.CreateFor(c) : new OffsetProxy(c, c.geometry.CreateBare(), offset.ToJitter(), turn);
         body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
     }
 
@@ -358,11 +387,11 @@ internal sealed partial class Simulation
         Vector3 weighted = Vector3.Zero;
         foreach (Collider c in parts)
         {
-            thickness = MathF.Min(thickness, c.spec.Thickness);
+            thickness = MathF.Min(thickness, c.geometry.Thickness);
             if (c.isTrigger)
                 continue;
-            volume += c.spec.Volume;
-            weighted += c.bodyOffset * c.spec.Volume;
+            volume += c.geometry.Volume;
+            weighted += c.bodyOffset * c.geometry.Volume;
         }
         rb.thickness = thickness;
         Vector3 centre = rb.HasFixedCentre ? rb.FixedCentre : volume > 0 ? weighted / volume : Vector3.Zero;

@@ -6,8 +6,9 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace CityRoam.Engine;
 
-// Triggers are queried, not simulated: after each step every trigger asks the tree what its box overlaps and
-// confirms each candidate by an exact test; bodies that moved far in the step also sweep their path.
+// Triggers are queried, not simulated: after each step every trigger on a body asks the world's tree what its box
+// overlaps, every body collider asks the tree of static triggers which zones it is in, and an exact test confirms
+// each candidate; bodies that moved far in the step also sweep their path.
 internal sealed partial class Simulation
 {
     readonly record struct PairKey(long Low, long High)
@@ -34,21 +35,27 @@ internal sealed partial class Simulation
         pairs.Clear();
         pairKeys.Clear();
 
-        for (int i = 0; i < triggers.Count; i++)
+        for (int i = 0; i < bodyTriggers.Count; i++)
         {
-            Collider trigger = triggers[i];
-            RigidBodyShape shape = trigger.shape!;
-            JBoundingBox box = shape.WorldBoundingBox;
-            Gather(candidates, box);
+            Collider trigger = bodyTriggers[i];
+            Gather(candidates, trigger.shape!.WorldBoundingBox);
             for (int k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not IColliderShape { Collider: var other } || !Counts(trigger, other))
-                    continue;
-                var key = PairKey.Of(trigger, other);
-                if (!pairKeys.Contains(key) && Overlap(trigger, other))
-                    Add(trigger, other, key);
-            }
+                if (candidates[k] is IColliderShape { Collider: var other })
+                    Consider(trigger, other);
         }
+
+        if (zoneCount > 0)
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                List<Collider> parts = bodies[i].parts!;
+                for (int p = 0; p < parts.Count; p++)
+                {
+                    Collider part = parts[p];
+                    Gather(zones, candidates, part.shape!.WorldBoundingBox);
+                    for (int k = 0; k < candidates.Count; k++)
+                        Consider(((ZoneProxy)candidates[k]).Collider, part);
+                }
+            }
 
         for (int i = 0; i < fastBodies.Count; i++)
         {
@@ -57,6 +64,15 @@ internal sealed partial class Simulation
             for (int p = 0; p < parts.Count; p++)
                 Sweep(rb, parts[p]);
         }
+    }
+
+    void Consider(Collider a, Collider b)
+    {
+        if (!Counts(a, b))
+            return;
+        var key = PairKey.Of(a, b);
+        if (!pairKeys.Contains(key) && Overlap(a, b))
+            Add(a, b, key);
     }
 
     /// <summary>What <paramref name="collider"/> touched anywhere along its body's path through the step.</summary>
@@ -127,11 +143,13 @@ internal sealed partial class Simulation
     static SceneObject? BodyObject(Collider c) =>
         c.owner is { } rb && !ReferenceEquals(rb.SceneObject, c.SceneObject) ? rb.SceneObject : null;
 
-    void Gather(List<IDynamicTreeProxy> found, in JBoundingBox box)
+    void Gather(List<IDynamicTreeProxy> found, in JBoundingBox box) => Gather(world.DynamicTree, found, box);
+
+    static void Gather(DynamicTree tree, List<IDynamicTreeProxy> found, in JBoundingBox box)
     {
         found.Clear();
         var sink = new ProxySink(found);
-        world.DynamicTree.Query(ref sink, box);
+        tree.Query(ref sink, box);
     }
 
     /// <summary>Enter for new pairs, stay for lasting ones, exit for pairs that ended or lost a side.</summary>

@@ -12,14 +12,21 @@ namespace CityRoam.Engine;
 /// </summary>
 internal sealed partial class Simulation : IDisposable
 {
-    // Jitter wants steps of 1/60 s or less; two substeps of our 0.02 s step keep stacks and contacts steady.
-    const int Substeps = 2;
+    // No substeps: the whole 0.02 s step at once, with three solver passes and one relaxation pass, Jitter's
+    // auxiliary contact points, and the solver order fixed so a scene plays out the same on every run (the regular
+    // order varies from run to run). Without auxiliary points a box landing flat touches at one point first and
+    // jolts; with them, two substeps would cost over half as much again in the physics benchmark. These passes hold
+    // loose cargo, one layer or two, on an accelerating truck bed.
+    const int Substeps = 1;
+    const int SolverPasses = 3, RelaxationPasses = 1;
 
     readonly JWorld world = new();
 
     public Simulation()
     {
         world.SubstepCount = Substeps;
+        world.SolverIterations = (SolverPasses, RelaxationPasses);
+        world.SolveMode = Jitter2.SolveMode.Deterministic;
         world.Gravity = Physics.gravity.ToJitter();
         world.BroadPhaseFilter = new SolidPairs();
         world.PostSubStep += _ => AccumulateImpulses();
@@ -75,7 +82,10 @@ internal sealed partial class Simulation : IDisposable
     {
         contactRulesChanged = false;
         foreach (Rigidbody rb in bodies)
+        {
             rb.body!.ClearContactCache();
+            rb.body.SetActivationState(true);
+        }
     }
 
     public void Dispose() => world.Dispose();

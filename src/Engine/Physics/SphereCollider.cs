@@ -28,6 +28,6 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override ShapeSpec? Describe(Vector3 scale) =>
-        ShapeSpec.Sphere(sphereRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), sphereCenter);
+    internal override ShapeGeometry? Describe(Vector3 scale) =>
+        ShapeGeometry.Sphere(sphereRadius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), sphereCenter);
 }

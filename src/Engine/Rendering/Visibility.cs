@@ -1,7 +1,86 @@
 namespace CityRoam.Engine;
 
-/// <summary>Marks each renderer visible or not for the enabled cameras, once a frame.</summary>
+/// <summary>Marks each renderer visible or not for the enabled cameras, once a frame, before the frame is drawn.</summary>
 internal static class Visibility
 {
-    internal static void Update() { }
+    const int MaskedCameras = 64;
+    static readonly List<MeshRenderer> renderers = new(1024);
+    static Frustum[] frusta = new Frustum[4];
+    static int[] masks = new int[4];
+
+    /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
+    internal static IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    internal static void Add(MeshRenderer r)
+    {
+        if (r.registryIndex >= 0)
+            return;
+        r.registryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal static void Remove(MeshRenderer r)
+    {
+        int i = r.registryIndex;
+        if (i < 0)
+            return;
+        MeshRenderer last = renderers[^1];
+        renderers[i] = last;
+        last.registryIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.registryIndex = -1;
+    }
+
+    internal static void Update()
+    {
+        IReadOnlyList<Camera> cameras = Camera.allCameras;
+        int count = cameras.Count;
+        if (frusta.Length < count)
+        {
+            frusta = new Frustum[count * 2];
+            masks = new int[count * 2];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            frusta[i] = cameras[i].frustum;
+            masks[i] = cameras[i].cullingMask;
+        }
+        for (int n = 0; n < renderers.Count; n++)
+        {
+            MeshRenderer r = renderers[n];
+            if (r.dead || r.mesh is null)
+            {
+                r.isVisible = false;
+                r.CameraMask = 0;
+                continue;
+            }
+            r.RefreshPose();
+            Bounds box = r.WorldBounds;
+            int layerBit = 1 << r.SceneObject.Layer;
+            ulong seen = 0;
+            bool any = false;
+            for (int i = 0; i < count; i++)
+            {
+                if ((masks[i] & layerBit) == 0 || !frusta[i].Intersects(box))
+                    continue;
+                any = true;
+                if (i < MaskedCameras)
+                    seen |= 1UL << i;
+            }
+            r.isVisible = any;
+            r.CameraMask = seen;
+        }
+    }
+
+    /// <summary>A new world: no renderers, cameras or lights, and the screen and scene look at their defaults.</summary>
+    internal static void Reset()
+    {
+        foreach (MeshRenderer r in renderers)
+            r.registryIndex = -1;
+        renderers.Clear();
+        Camera.ResetAll();
+        Light.ResetAll();
+        RenderSettings.Reset();
+        Screen.Reset();
+    }
 }

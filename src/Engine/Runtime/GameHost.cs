@@ -28,6 +28,7 @@ public abstract class GameHost
         InterfaceEvents.Reset();
         Audio.Reset();
         Animators.Reset();
+        Visibility.Reset();
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>

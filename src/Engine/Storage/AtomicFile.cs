@@ -1,7 +1,7 @@
 namespace CityRoam.Engine;
 
 /// <summary>Replaces a file so that a crash at any instant leaves either the old or the new whole content.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>
     /// Writes <paramref name="content"/> to <paramref name="tempPath"/> (same folder as <paramref name="path"/>), syncs it,

@@ -186,7 +186,7 @@ public static class Prefs
             Directory.CreateDirectory(target.Directory);
             if (!File.Exists(target.Path) && !Directory.Exists(target.Path))
                 return true;
-            content = ReadBounded(target.Path);
+            content = BoundedFile.Read(target.Path, PrefsFile.MaxSize);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -208,23 +208,6 @@ public static class Prefs
             Log.Error($"the preferences file {target.Path} is damaged ({problem}) and cannot be moved aside ({e.Message}); starting from defaults, this session's preferences will not be saved");
             return false;
         }
-    }
-
-    // Reads at most one byte past the limit, so a huge file is recognised without being loaded.
-    static byte[] ReadBounded(string path)
-    {
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        long length = RandomAccess.GetLength(handle);
-        var content = new byte[Math.Min(length, PrefsFile.MaxSize + 1L)];
-        int read = 0;
-        while (read < content.Length)
-        {
-            int n = RandomAccess.Read(handle, content.AsSpan(read), read);
-            if (n == 0)
-                break;
-            read += n;
-        }
-        return read == content.Length ? content : content[..read];
     }
 
     sealed class StoreFile(string directory)

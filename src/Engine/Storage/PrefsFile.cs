@@ -68,15 +68,15 @@ internal static class PrefsFile
             return Fail($"unknown version {version}", out problem);
 
         uint count = BinaryPrimitives.ReadUInt32LittleEndian(file[8..]);
-        var reader = new Reader(file[HeaderSize..bodyEnd]);
+        var reader = new SpanReader(file[HeaderSize..bodyEnd]);
         for (uint i = 0; i < count; i++)
         {
-            if (!reader.TryByte(out byte kind) || !reader.TryString(out string? key))
+            if (!reader.TryByte(out byte kind) || !TryString(ref reader, out string? key))
                 return Fail($"entry {i} is cut short", out problem);
             PrefValue value;
-            if (kind == IntKind && reader.TryInt(out int number))
+            if (kind == IntKind && reader.TryInt32(out int number))
                 value = PrefValue.Of(number);
-            else if (kind == StringKind && reader.TryString(out string? text))
+            else if (kind == StringKind && TryString(ref reader, out string? text))
                 value = PrefValue.Of(text);
             else
                 return Fail($"entry {i} is cut short or of unknown kind {kind}", out problem);
@@ -107,48 +107,17 @@ internal static class PrefsFile
         return false;
     }
 
-    ref struct Reader(ReadOnlySpan<byte> body)
+    // Strings are a count of UTF-16 code units, then the units, so any .NET string comes back exactly.
+    static bool TryString(ref SpanReader reader, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
     {
-        ReadOnlySpan<byte> rest = body;
-
-        public readonly bool AtEnd => rest.IsEmpty;
-
-        public bool TryByte(out byte value)
+        value = null;
+        if (!reader.TryUInt32(out uint units) || !reader.TryTake(2L * units, out ReadOnlySpan<byte> bytes))
+            return false;
+        value = string.Create((int)units, bytes, static (chars, source) =>
         {
-            value = 0;
-            if (rest.IsEmpty)
-                return false;
-            value = rest[0];
-            rest = rest[1..];
-            return true;
-        }
-
-        public bool TryInt(out int value)
-        {
-            value = 0;
-            if (rest.Length < 4)
-                return false;
-            value = BinaryPrimitives.ReadInt32LittleEndian(rest);
-            rest = rest[4..];
-            return true;
-        }
-
-        public bool TryString([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
-        {
-            value = null;
-            if (rest.Length < 4)
-                return false;
-            uint units = BinaryPrimitives.ReadUInt32LittleEndian(rest);
-            if (units > (uint)(rest.Length - 4) / 2)
-                return false;
-            var bytes = rest.Slice(4, (int)units * 2);
-            value = string.Create((int)units, bytes, static (chars, source) =>
-            {
-                for (int i = 0; i < chars.Length; i++)
-                    chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(source[(2 * i)..]);
-            });
-            rest = rest[(4 + (int)units * 2)..];
-            return true;
-        }
+            for (int i = 0; i < chars.Length; i++)
+                chars[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(source[(2 * i)..]);
+        });
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using CityRoam.Engine;
 using System.Buffers.Binary;
 using System.Text;
 
@@ -97,63 +98,63 @@ internal static class PlayerDataFile
         data = null;
         if (file.Length > MaxSize)
             return Fail($"larger than {MaxSize} bytes", out problem);
-        var reader = new Reader(file);
+        var reader = new SpanReader(file);
 
-        if (!reader.Byte(out byte type) || type != SerializedStreamHeader)
+        if (!reader.TryByte(out byte type) || type != SerializedStreamHeader)
             return Fail("no serialization header", out problem);
-        if (!reader.Int(out int rootId) || !reader.Int(out int headerId) || !reader.Int(out int major) || !reader.Int(out int minor))
+        if (!reader.TryInt32(out int rootId) || !reader.TryInt32(out int headerId) || !reader.TryInt32(out int major) || !reader.TryInt32(out int minor))
             return Fail("the header is cut short", out problem);
         if (headerId != -1 || major != 1 || minor != 0)
             return Fail($"header {headerId}, version {major}.{minor}; expected -1, version 1.0", out problem);
         if (rootId <= 0)
             return Fail($"root id {rootId}", out problem);
 
-        if (!reader.Byte(out type) || type != BinaryLibrary)
+        if (!reader.TryByte(out type) || type != BinaryLibrary)
             return Fail("no library record", out problem);
-        if (!reader.Int(out int libraryId) || libraryId <= 0 || libraryId == rootId)
+        if (!reader.TryInt32(out int libraryId) || libraryId <= 0 || libraryId == rootId)
             return Fail("the library id is missing or unusable", out problem);
-        if (!reader.Expect(LibraryName))
+        if (!Expect(ref reader, LibraryName))
             return Fail("the record is not from this game's library", out problem);
 
-        if (!reader.Byte(out type) || type != ClassWithMembersAndTypes)
+        if (!reader.TryByte(out type) || type != ClassWithMembersAndTypes)
             return Fail("no class record", out problem);
-        if (!reader.Int(out int objectId) || objectId != rootId)
+        if (!reader.TryInt32(out int objectId) || objectId != rootId)
             return Fail("the class record is not the root object", out problem);
-        if (!reader.Expect(nameof(PlayerData)))
+        if (!Expect(ref reader, nameof(PlayerData)))
             return Fail("the class is not PlayerData", out problem);
-        if (!reader.Int(out int memberCount) || memberCount != MemberNames.Length)
+        if (!reader.TryInt32(out int memberCount) || memberCount != MemberNames.Length)
             return Fail("PlayerData does not have five members", out problem);
         foreach (string name in MemberNames)
-            if (!reader.Expect(name))
+            if (!Expect(ref reader, name))
                 return Fail("the members are not x, y, z, r, l", out problem);
         foreach (byte memberType in MemberTypes)
-            if (!reader.Byte(out type) || type != memberType)
+            if (!reader.TryByte(out type) || type != memberType)
                 return Fail("the member types are not four primitives and a string", out problem);
         for (int i = 0; i < 4; i++)
-            if (!reader.Byte(out type) || type != SinglePrimitive)
+            if (!reader.TryByte(out type) || type != SinglePrimitive)
                 return Fail("x, y, z, r are not singles", out problem);
-        if (!reader.Int(out int classLibrary) || classLibrary != libraryId)
+        if (!reader.TryInt32(out int classLibrary) || classLibrary != libraryId)
             return Fail("the class names another library", out problem);
 
-        if (!reader.Single(out float x) || !reader.Single(out float y) || !reader.Single(out float z) || !reader.Single(out float r))
+        if (!reader.TrySingle(out float x) || !reader.TrySingle(out float y) || !reader.TrySingle(out float z) || !reader.TrySingle(out float r))
             return Fail("the values are cut short", out problem);
         if (!float.IsFinite(x) || !float.IsFinite(y) || !float.IsFinite(z) || !float.IsFinite(r))
             return Fail("a value is not a finite number", out problem);
 
         string? destination = null;
-        if (!reader.Byte(out type))
+        if (!reader.TryByte(out type))
             return Fail("l is missing", out problem);
         if (type == BinaryObjectString)
         {
-            if (!reader.Int(out int stringId) || stringId <= 0 || stringId == rootId || stringId == libraryId)
+            if (!reader.TryInt32(out int stringId) || stringId <= 0 || stringId == rootId || stringId == libraryId)
                 return Fail("the id of l is missing or unusable", out problem);
-            if (!reader.String(out destination))
+            if (!String(ref reader, out destination))
                 return Fail("l is cut short or not UTF-8", out problem);
         }
         else if (type != ObjectNull)
             return Fail($"l is a record of type {type}, not a string", out problem);
 
-        if (!reader.Byte(out type) || type != MessageEnd)
+        if (!reader.TryByte(out type) || type != MessageEnd)
             return Fail("no message end", out problem);
         if (!reader.AtEnd)
             return Fail("bytes after the message end", out problem);
@@ -169,91 +170,50 @@ internal static class PlayerDataFile
         return false;
     }
 
-    ref struct Reader(ReadOnlySpan<byte> file)
+    static bool String(ref SpanReader reader, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
     {
-        ReadOnlySpan<byte> rest = file;
-
-        public readonly bool AtEnd => rest.IsEmpty;
-
-        public bool Byte(out byte value)
+        value = null;
+        if (!Bytes(ref reader, out ReadOnlySpan<byte> bytes))
+            return false;
+        try
         {
-            value = 0;
-            if (rest.IsEmpty)
-                return false;
-            value = rest[0];
-            rest = rest[1..];
+            value = StrictUtf8.GetString(bytes);
             return true;
         }
-
-        public bool Int(out int value)
+        catch (DecoderFallbackException)
         {
-            value = 0;
-            if (rest.Length < 4)
-                return false;
-            value = BinaryPrimitives.ReadInt32LittleEndian(rest);
-            rest = rest[4..];
-            return true;
+            return false;
         }
+    }
 
-        public bool Single(out float value)
-        {
-            value = 0;
-            if (rest.Length < 4)
+    /// <summary>Reads a string and tells whether it is exactly <paramref name="expected"/>, which is ASCII.</summary>
+    static bool Expect(ref SpanReader reader, string expected)
+    {
+        if (!Bytes(ref reader, out ReadOnlySpan<byte> bytes) || bytes.Length != expected.Length)
+            return false;
+        for (int i = 0; i < bytes.Length; i++)
+            if (bytes[i] != expected[i])
                 return false;
-            value = BinaryPrimitives.ReadSingleLittleEndian(rest);
-            rest = rest[4..];
-            return true;
-        }
+        return true;
+    }
 
-        public bool String([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out string? value)
+    // The byte count of a string: 7 bits a byte, low bits first, at most five bytes, shortest form only.
+    static bool Bytes(ref SpanReader reader, out ReadOnlySpan<byte> bytes)
+    {
+        bytes = default;
+        uint length = 0;
+        for (int i = 0; ; i++)
         {
-            value = null;
-            if (!Bytes(out ReadOnlySpan<byte> bytes))
+            if (!reader.TryByte(out byte part) || (i == 4 && part > 0x07))
                 return false;
-            try
+            length |= (uint)(part & 0x7F) << (7 * i);
+            if ((part & 0x80) == 0)
             {
-                value = StrictUtf8.GetString(bytes);
-                return true;
-            }
-            catch (DecoderFallbackException)
-            {
-                return false;
-            }
-        }
-
-        /// <summary>Reads a string and tells whether it is exactly <paramref name="expected"/>, which is ASCII.</summary>
-        public bool Expect(string expected)
-        {
-            if (!Bytes(out ReadOnlySpan<byte> bytes) || bytes.Length != expected.Length)
-                return false;
-            for (int i = 0; i < bytes.Length; i++)
-                if (bytes[i] != expected[i])
+                if (i > 0 && part == 0)
                     return false;
-            return true;
-        }
-
-        // The byte count of a string: 7 bits a byte, low bits first, at most five bytes, shortest form only.
-        bool Bytes(out ReadOnlySpan<byte> bytes)
-        {
-            bytes = default;
-            uint length = 0;
-            for (int i = 0; ; i++)
-            {
-                if (!Byte(out byte part) || (i == 4 && part > 0x07))
-                    return false;
-                length |= (uint)(part & 0x7F) << (7 * i);
-                if ((part & 0x80) == 0)
-                {
-                    if (i > 0 && part == 0)
-                        return false;
-                    break;
-                }
+                break;
             }
-            if (length > (uint)rest.Length)
-                return false;
-            bytes = rest[..(int)length];
-            rest = rest[(int)length..];
-            return true;
         }
+        return reader.TryTake(length, out bytes);
     }
 }

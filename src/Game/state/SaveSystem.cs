@@ -96,20 +96,13 @@ public sealed class SaveSystem : Behaviour
     {
         byte[] content = PlayerDataFile.Write(new PlayerData { x = pos.X, y = pos.Y, z = pos.Z, r = rot, l = level });
         string path = FilePath;
-        string temporary = path + ".tmp";
         try
         {
-            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(handle, content, 0);
-                RandomAccess.FlushToDisk(handle);
-            }
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Replace(path, path + ".tmp", Path.GetDirectoryName(path)!, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"cannot write the player position file {path}: {e.Message}");
-            TryDelete(temporary);
         }
     }
 
@@ -129,23 +122,13 @@ public sealed class SaveSystem : Behaviour
         string problem;
         try
         {
-            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            long length = RandomAccess.GetLength(handle);
-            if (length > PlayerDataFile.MaxSize)
+            byte[] content = BoundedFile.Read(path, PlayerDataFile.MaxSize);
+            if (content.Length > PlayerDataFile.MaxSize)
             {
-                Log.Error($"cannot read the player position file {path}: {length} bytes, over the limit of {PlayerDataFile.MaxSize}");
+                Log.Error($"cannot read the player position file {path}: {new FileInfo(path).Length} bytes, over the limit of {PlayerDataFile.MaxSize}");
                 return;
             }
-            var content = new byte[length];
-            int read = 0;
-            while (read < content.Length)
-            {
-                int n = RandomAccess.Read(handle, content.AsSpan(read), read);
-                if (n == 0)
-                    break;
-                read += n;
-            }
-            PlayerDataFile.TryRead(content.AsSpan(0, read), out data, out problem);
+            PlayerDataFile.TryRead(content, out data, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -160,17 +143,5 @@ public sealed class SaveSystem : Behaviour
         pos = data.l == HomeMarker ? Home : new Vector3(data.x + Shift, data.y, data.z);
         rot = data.r;
         saved = true;
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The write failure is what the log needs; a leftover temporary file is replaced by the next save.
-        }
     }
 }

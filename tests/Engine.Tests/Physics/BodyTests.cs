@@ -94,10 +94,13 @@ public class BodyTests : PhysicsFixture
         Near(0, rb.velocity.Y, 1e-5f);
     }
 
+    public enum Teleport { Transform, TransformThenVelocity, BodyPosition }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ATeleportedDynamicBody_KeepsOnlyTheVelocitySetWithTheMove(bool setVelocity)
+    [InlineData(Teleport.Transform)]
+    [InlineData(Teleport.TransformThenVelocity)]
+    [InlineData(Teleport.BodyPosition)]
+    public void ATeleportedDynamicBody_KeepsNoStaleVelocity_UnlessSetOrMovedAsABody(Teleport how)
     {
         SceneObject box = Box("box", Vector3.Zero, motion: Motion.Dynamic);
         Rigidbody rb = Floating(box);
@@ -105,14 +108,52 @@ public class BodyTests : PhysicsFixture
         rb.angularVelocity = new Vector3(0, 2, 0);
         host.Step(5);
 
-        box.Transform.Position = new Vector3(0, 0, 20);
-        if (setVelocity)
+        var target = new Vector3(0, 0, 20);
+        if (how == Teleport.BodyPosition)
+            rb.position = target;
+        else
+            box.Transform.Position = target;
+        if (how == Teleport.TransformThenVelocity)
             rb.velocity = new Vector3(0, 0, -1);
         host.Step();
 
-        Near(setVelocity ? new Vector3(0, 0, -1) : Vector3.Zero, rb.velocity);
-        Near(Vector3.Zero, rb.angularVelocity);
-        Near(new Vector3(0, 0, setVelocity ? 19.98f : 20), box.Transform.Position);
+        (Vector3 velocity, Vector3 spin) = how switch
+        {
+            Teleport.Transform => (Vector3.Zero, Vector3.Zero),
+            Teleport.TransformThenVelocity => (new Vector3(0, 0, -1), Vector3.Zero),
+            _ => (new Vector3(5, 0, 0), new Vector3(0, 2, 0)),
+        };
+        Near(velocity, rb.velocity);
+        Near(spin, rb.angularVelocity);
+        Near(target + velocity * Time.fixedDeltaTime, box.Transform.Position);
+    }
+
+    [Fact]
+    public void AVelocitySetJustBeforeTheBodyFallsAsleep_StillMovesIt()
+    {
+        static Rigidbody Settling()
+        {
+            Ground();
+            return Box("box", new Vector3(0, 0.6f, 0), motion: Motion.Dynamic).GetComponent<Rigidbody>()!;
+        }
+
+        Rigidbody rb = Settling();
+        int steps = 0;
+        while (!rb.IsSleeping() && steps < 500)
+        {
+            host.Step();
+            steps++;
+        }
+        Assert.True(rb.IsSleeping(), "a box at rest falls asleep");
+
+        var replay = new HeadlessHost(frameTime: Time.fixedDeltaTime);
+        rb = Settling();
+        replay.Step(steps - 1);
+        Assert.False(rb.IsSleeping());
+        rb.velocity = new Vector3(0, 4, 0);
+        replay.Step(5);
+
+        Assert.True(rb.Transform.Position.Y > 0.7f, $"it rises: {rb.Transform.Position}");
     }
 
     [Fact]
@@ -197,6 +238,58 @@ public class BodyTests : PhysicsFixture
         host.Step(20);
         Near(fallen, box.Transform.Position.Y, 1e-5f);
         Near(Vector3.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void ACopyOfABody_IsABodyOfItsOwn()
+    {
+        Ground();
+        SceneObject template = Box("crate", new Vector3(0, 3, 0), motion: Motion.Dynamic);
+        host.Step(60);
+        SceneObject copy = SceneObject.Instantiate(template, new Vector3(5, 3, 0), Quaternion.Identity);
+        host.Step(60);
+
+        Near(new Vector3(0, 0.5f, 0), template.Transform.Position, 0.02f);
+        Near(new Vector3(5, 0.5f, 0), copy.Transform.Position, 0.02f);
+        Assert.Same(copy.GetComponent<Rigidbody>(), copy.GetComponent<Collider>()!.attachedRigidbody);
+    }
+
+    [Fact]
+    public void Gravity_PullsAsSet_OnlyBodiesThatUseIt_AndDragSlowsThem()
+    {
+        CityRoam.Engine.Physics.gravity = new Vector3(0, -2, 0);
+        Rigidbody falling = Box("falling", Vector3.Zero, motion: Motion.Dynamic).GetComponent<Rigidbody>()!;
+        Rigidbody floating = Box("floating", new Vector3(5, 0, 0), motion: Motion.Dynamic).GetComponent<Rigidbody>()!;
+        floating.useGravity = false;
+        Rigidbody dragged = Box("dragged", new Vector3(10, 0, 0), motion: Motion.Dynamic).GetComponent<Rigidbody>()!;
+        dragged.useGravity = false;
+        dragged.drag = 1;
+        dragged.velocity = new Vector3(0, 0, 10);
+        host.Step(51);
+
+        // Gravity reaches a new body from its second step on.
+        Near(-2, falling.velocity.Y, 0.01f);
+        Near(Vector3.Zero, floating.velocity);
+        // Drag 1 takes about 1 - 1/e of the speed a second: here 1.02 s.
+        Near(10 * MathF.Exp(-1.02f), dragged.velocity.Z, 0.1f);
+    }
+
+    [Fact]
+    public void TheSameSceneSteppedTwice_EndsTheSameToTheLastBit()
+    {
+        static List<Vector3> Pile(HeadlessHost h)
+        {
+            Ground();
+            var crates = new List<SceneObject>();
+            for (int i = 0; i < 24; i++)
+                crates.Add(Box($"crate{i}", new Vector3(i % 3 * 0.7f, 0.6f + i / 3 * 1.1f, i % 2 * 0.3f), motion: Motion.Dynamic));
+            h.Step(150);
+            return crates.Select(c => c.Transform.Position).ToList();
+        }
+
+        List<Vector3> first = Pile(host);
+        List<Vector3> second = Pile(new HeadlessHost(frameTime: Time.fixedDeltaTime));
+        Assert.Equal(first, second);
     }
 
     [Fact]

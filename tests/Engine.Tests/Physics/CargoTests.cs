@@ -29,10 +29,11 @@ public class CargoTests : PhysicsFixture
         }
     }
 
-    readonly SceneObject truck;
+    SceneObject truck = null!;
     readonly List<SceneObject> boxes = new();
 
-    public CargoTests()
+    /// <summary>The truck with its six boxes in one layer (two by three) or stacked two high (three by one, twice).</summary>
+    void Load(bool stacked)
     {
         Ground().GetComponent<Collider>()!.friction = 0;
         truck = new SceneObject("truck");
@@ -51,7 +52,9 @@ public class CargoTests : PhysicsFixture
         stack.Transform.SetParent(truck.Transform, keepWorldPose: false);
         for (int i = 0; i < 6; i++)
         {
-            var at = new Vector3(i % 2 == 0 ? -0.4f : 0.4f, BedTop + 0.31f, -1 + i / 2);
+            var at = stacked
+                ? new Vector3(0, BedTop + 0.31f + (i / 3) * 0.62f, -1 + i % 3)
+                : new Vector3(i % 2 == 0 ? -0.4f : 0.4f, BedTop + 0.31f, -1 + i / 2);
             SceneObject box = Box($"box{i}", at, new Vector3(0.6f), Motion.Dynamic, parent: stack.Transform);
             box.GetComponent<Rigidbody>()!.mass = 20;
             boxes.Add(box);
@@ -65,9 +68,12 @@ public class CargoTests : PhysicsFixture
         return MathF.Abs(local.X) < BedHalfWidth && MathF.Abs(local.Z) < BedHalfLength && local.Y > BedTop;
     }
 
-    [Fact]
-    public void LooseBoxes_StayOnTheBed_AtTwoMetresPerSecondSquared_AndSlideOffInAHardTurnAtFifteen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LooseBoxes_StayOnTheBed_AtTwoMetresPerSecondSquared_AndSlideOffInAHardTurnAtFifteen(bool stacked)
     {
+        Load(stacked);
         var driver = truck.AddComponent<Driver>(d => { d.Acceleration = 2; d.TopSpeed = 15; });
         var before = boxes.Select(b => truck.Transform.InverseTransformPoint(b.Transform.Position)).ToList();
         host.Step(400);

@@ -100,6 +100,29 @@ public class ContactTests : PhysicsFixture
         Near(0.1f, skid.Transform.Position.Y, 0.02f);
     }
 
+    public enum RuleChange { PlatformBecomesTrigger, LayersIgnored }
+
+    [Theory]
+    [InlineData(RuleChange.PlatformBecomesTrigger)]
+    [InlineData(RuleChange.LayersIgnored)]
+    public void ABoxRestingOnAPlatform_FallsThroughOnceTheRulesNoLongerLetThemMeet(RuleChange change)
+    {
+        SceneObject platform = Box("platform", Vector3.Zero, new Vector3(4, 0.5f, 4), layer: 8);
+        SceneObject box = Box("box", new Vector3(0, 0.8f, 0), motion: Motion.Dynamic, layer: 9);
+        Ear platformEar = Ear.On(platform);
+        host.Step(80);
+        Near(0.75f, box.Transform.Position.Y, 0.02f);
+
+        if (change == RuleChange.PlatformBecomesTrigger)
+            platform.GetComponent<Collider>()!.isTrigger = true;
+        else
+            CityRoam.Engine.Physics.IgnoreLayerCollision(8, 9);
+        host.Step(40);
+
+        Assert.True(box.Transform.Position.Y < -1, $"fell through: {box.Transform.Position}");
+        Assert.Equal(change == RuleChange.PlatformBecomesTrigger ? ["enter box", "exit box"] : [], platformEar.Events);
+    }
+
     [Fact]
     public void IgnoredLayers_PassThroughEachOther()
     {

@@ -67,6 +67,23 @@ public class QueryTests : PhysicsFixture
         Near(1.5f, hit.distance, 1e-3f);
     }
 
+    [Fact]
+    public void AColliderKnowsItsBoundsAndItsNearestPoint()
+    {
+        var obj = new SceneObject("turned");
+        obj.Transform.Position = new Vector3(0, 10, 0);
+        obj.Transform.Rotation = Rotation.Euler(0, 45, 0);
+        var box = obj.AddComponent<BoxCollider>(c => c.size = new Vector3(2, 1, 2));
+
+        Bounds bounds = box.bounds;
+        Near(new Vector3(0, 10, 0), bounds.center);
+        Near(new Vector3(2 * MathF.Sqrt(2), 1, 2 * MathF.Sqrt(2)), bounds.size);
+        Near(new Vector3(0, 10.5f, 0), box.ClosestPoint(new Vector3(0, 13, 0)));
+        Near(new Vector3(0.1f, 10, 0), box.ClosestPoint(new Vector3(0.1f, 10, 0)));
+        box.enabled = false;
+        Assert.Equal(default, box.bounds);
+    }
+
     public enum Shape { Box, ScaledBox, OffsetBox, Sphere, ScaledSphere, CapsuleAlongX, CapsuleAlongY, ChildOfBody }
 
     [Theory]

@@ -135,6 +135,39 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Fact]
+    public void AZoneResizedAtRunTime_ReachesWhatItNowCovers()
+    {
+        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        Box("visitor", new Vector3(0, 0, 6), new Vector3(0.5f), Motion.Kinematic);
+        Ear ear = Ear.On(zone);
+        host.Step(2);
+        Assert.Empty(ear.Events);
+
+        var box = zone.GetComponent<BoxCollider>()!;
+        box.size = new Vector3(2, 2, 10);
+        box.center = new Vector3(0, 0, 5);
+        host.Step();
+        Assert.Equal(["enter visitor"], ear.Events);
+    }
+
+    [Fact]
+    public void AZoneMovedOntoABodyAtRest_ReportsIt()
+    {
+        Ground();
+        SceneObject crate = Box("crate", new Vector3(30, 0.5f, 0), motion: Motion.Dynamic);
+        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(3), trigger: true);
+        Ear ear = Ear.On(zone);
+        host.Step(100);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
+        Assert.Empty(ear.Events);
+
+        zone.Transform.Position = new Vector3(30, 1, 0);
+        host.Step(3);
+        Assert.Equal(["enter crate"], ear.Events);
+        Assert.Equal(2, ear.Stays);
+    }
+
+    [Fact]
     public void IgnoredLayers_DoNotReport_UntilTheyMeetAgain()
     {
         CityRoam.Engine.Physics.IgnoreLayerCollision(8, 9);

@@ -103,9 +103,7 @@ class RecordingPlayService : PlayService
     public override void GetAchiev(string id) => Reported.Add(id);
 }
 
-/// <summary>A collider for callbacks delivered by hand, before a physics world is involved.</summary>
-sealed class ProbeCollider : Collider;
-
+/// <summary>Trigger callbacks delivered by hand, to show a component's answer to each one on its own.</summary>
 static class Triggers
 {
     static readonly MethodInfo EnterMethod = Callback(nameof(Enter));
@@ -116,13 +114,11 @@ static class Triggers
 
     public static void Stay(SceneObject target, SceneObject other) => Deliver(StayMethod, target, other);
 
-    /// <summary>An object carrying a collider, tagged <paramref name="tag"/>.</summary>
-    public static SceneObject Body(string tag) => Body(tag, out _);
-
-    public static SceneObject Body(string tag, out Collider collider)
+    /// <summary>An object carrying a collider, tagged <paramref name="tag"/>; without a body it starts no overlaps of its own.</summary>
+    public static SceneObject Body(string tag)
     {
         var obj = new SceneObject($"body tagged {tag}") { Tag = tag };
-        collider = obj.AddComponent<ProbeCollider>();
+        obj.AddComponent<BoxCollider>();
         return obj;
     }
 

@@ -5,8 +5,8 @@ public class OptionsTests
     [Fact]
     public void AllOptions_Parse()
     {
-        var o = Options.Parse(["--data-dir", "/tmp/x", "--scene", "City", "--headless", "--frames", "120", "--stats", "s.json", "--seed", "-7"]);
-        Assert.Equal(new Options { DataDir = "/tmp/x", Scene = "City", Headless = true, Frames = 120, Stats = "s.json", Seed = -7 }, o);
+        var o = Options.Parse(["--data-dir", "/tmp/x", "--scene", "City", "--headless", "--frames", "120", "--stats", "s.json", "--seed", "-7", "--vsync", "off", "--fps", "30"]);
+        Assert.Equal(new Options { DataDir = "/tmp/x", Scene = "City", Headless = true, Frames = 120, Stats = "s.json", Seed = -7, Vsync = false, Fps = 30 }, o);
     }
 
     [Theory]
@@ -15,6 +15,8 @@ public class OptionsTests
     [InlineData("--frames|ten", "--frames needs a whole number of at least 1, not \"ten\"")]
     [InlineData("--scene|--headless", "--scene needs a value")]
     [InlineData("--speed|3", "unknown option \"--speed\"")]
+    [InlineData("--vsync|maybe", "--vsync needs on or off, not \"maybe\"")]
+    [InlineData("--fps|0", "--fps needs a whole number of at least 1, not \"0\"")]
     [InlineData("--headless|--screenshot|a.png", "--screenshot needs the window: drop --headless")]
     [InlineData("--script|/no/such/file", "no script file \"/no/such/file\"")]
     public void BadCommandLines_GiveOneClearReason(string joined, string reason)

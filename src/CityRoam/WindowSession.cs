@@ -1,0 +1,92 @@
+using CityRoam.Devices;
+using CityRoam.Engine;
+using Raylib_cs;
+
+namespace CityRoam;
+
+/// <summary>
+/// An open game window with its host and devices. Each <see cref="Frame"/> reads the devices, applies the screen mode
+/// the game asked for, runs one frame of the game (which draws it) and shows it.
+/// </summary>
+sealed class WindowSession : IDisposable
+{
+    const string Title = "CityRoam";
+
+    readonly KeyboardDevice keyboard = new();
+    readonly PointerDevice pointer = new();
+    readonly GamepadDevice gamepad = new();
+
+    WindowSession(WindowHost host) => Host = host;
+
+    public WindowHost Host { get; }
+
+    /// <summary>Opens the 1280×720 resizable window; null, after one line on standard error, without a display.</summary>
+    public static WindowSession? Open(bool vsync)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (vsync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Screen.WindowedSize.width, Screen.WindowedSize.height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("CityRoam: no window could be opened (is there a display?)");
+            return null;
+        }
+        // Escape belongs to the game (pause), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        var session = new WindowSession(new WindowHost());
+        ReportScreen();
+        return session;
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void Frame(float seconds, string? screenshot = null)
+    {
+        keyboard.Poll();
+        pointer.Poll(Raylib.GetScreenHeight());
+        gamepad.Poll();
+        ApplyScreenMode();
+        ReportScreen();
+        Host.RunFrame(seconds);
+        Host.Present(screenshot);
+    }
+
+    /// <summary>Applies the mode the game asked for through <see cref="Screen"/>: full screen at the display's size, or a window.</summary>
+    static void ApplyScreenMode()
+    {
+        if (!Screen.ModeChanged)
+            return;
+        var (size, fullScreen) = Screen.TakeModeRequest();
+        bool isFull = Raylib.IsWindowFullscreen();
+        if (fullScreen && !isFull)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else if (!fullScreen)
+        {
+            if (isFull)
+                Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(size.width, size.height);
+        }
+    }
+
+    static void ReportScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var display = new Resolution(Math.Max(1, Raylib.GetMonitorWidth(monitor)), Math.Max(1, Raylib.GetMonitorHeight(monitor)));
+        Screen.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
+        Canvas.ScreenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Raylib.CloseWindow();
+    }
+}

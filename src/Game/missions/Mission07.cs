@@ -1,0 +1,17 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Game;
+
+/// <summary>A truck delivery; its zone is tagged "Mission7" and its cargo holder "Box2".</summary>
+public sealed class Mission07 : DeliveryMission
+{
+    public SceneObject? Mission7;
+    public SceneObject? Sign7;
+
+    protected override string CargoTag => "Box2";
+    protected override SceneObject? Marker => Mission7;
+    protected override SceneObject? Sign => Sign7;
+    protected override ref int DoneFlag(Save save) => ref save.mis7;
+
+    public void GetReward7() => Reward();
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Engine.Tests.Rendering;
+
+public class VisibilityTests
+{
+    static readonly Mesh UnitCube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build("cube");
+    readonly HeadlessHost host = new();
+
+    /// <summary>A camera at the origin looking along +z (60° vertical, 16:9, far clip 100) and a unit cube.</summary>
+    (Camera Camera, MeshRenderer Cube) Fixture(Vector3 cubeAt)
+    {
+        Camera camera = null!;
+        MeshRenderer cube = null!;
+        host.Build(() =>
+        {
+            camera = new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>(c => c.farClipPlane = 100);
+            var obj = new SceneObject("cube");
+            obj.Transform.Position = cubeAt;
+            cube = obj.AddComponent<MeshRenderer>(r => r.mesh = UnitCube);
+        });
+        return (camera, cube);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 10, true)]      // straight ahead
+    [InlineData(0, 0, -10, false)]    // behind
+    [InlineData(0, 0, 120, false)]    // past the far clip
+    [InlineData(0, 0, 100.4, true)]   // straddling the far clip
+    [InlineData(30, 0, 10, false)]    // far out to the right
+    [InlineData(0, 6.2, 10, true)]    // its lower half inside the top edge (tan 30° × 10 = 5.77)
+    [InlineData(0, 7, 10, false)]     // wholly above the top edge
+    public void Renderer_IsVisible_OnlyWhereItsBoxMeetsTheView(float x, float y, float z, bool visible)
+    {
+        var (_, cube) = Fixture(new Vector3(x, y, z));
+        host.Step();
+        Assert.Equal(visible, cube.isVisible);
+    }
+
+    [Fact]
+    public void Visibility_TurnsFalseWhenTheRendererLeavesEveryView_AndTrueWhenItReturns()
+    {
+        var (_, cube) = Fixture(new Vector3(0, 0, 10));
+        host.Step();
+        Assert.True(cube.isVisible);
+
+        cube.Transform.Position = new Vector3(0, 0, -10);
+        host.Step();
+        Assert.False(cube.isVisible);
+
+        cube.Transform.Position = new Vector3(0, 0, 10);
+        host.Step();
+        Assert.True(cube.isVisible);
+    }
+
+    [Fact]
+    public void MovingAParent_MovesTheRenderersBoxWithIt()
+    {
+        var (_, cube) = Fixture(new Vector3(0, 0, 10));
+        var parent = new SceneObject("parent");
+        cube.Transform.SetParent(parent.Transform);
+        host.Step();
+        Assert.True(cube.isVisible);
+
+        parent.Transform.Position = new Vector3(0, 0, -30);
+        host.Step();
+        Assert.False(cube.isVisible);
+        Assert.Equal(-20, cube.bounds.center.Z, 3);
+    }
+
+    [Fact]
+    public void ADisabledCamera_DoesNotCount_AndAnotherCameraThatSeesItDoes()
+    {
+        var (front, cube) = Fixture(new Vector3(0, 0, 10));
+        Camera back = null!;
+        host.Build(() => back = new SceneObject("back camera").AddComponent<Camera>());
+        back.Transform.Rotation = Rotation.Euler(0, 180, 0);
+        front.enabled = false;
+        host.Step();
+        Assert.False(cube.isVisible);
+
+        back.Transform.Rotation = Quaternion.Identity;
+        host.Step();
+        Assert.True(cube.isVisible);
+
+        back.SceneObject.SetActive(false);
+        front.enabled = true;
+        host.Step();
+        Assert.True(cube.isVisible);
+    }
+
+    [Fact]
+    public void ARendererThatIsDisabled_OrOnALayerTheCameraSkips_IsNotVisible()
+    {
+        var (camera, cube) = Fixture(new Vector3(0, 0, 10));
+        cube.SceneObject.Layer = 5;
+        camera.cullingMask = ~(1 << 5);
+        host.Step();
+        Assert.False(cube.isVisible);
+
+        camera.cullingMask = -1;
+        host.Step();
+        Assert.True(cube.isVisible);
+
+        cube.enabled = false;
+        host.Step();
+        Assert.False(cube.isVisible);
+    }
+
+    [Fact]
+    public void ACopy_WorksOutItsOwnVisibility()
+    {
+        var (_, cube) = Fixture(new Vector3(0, 0, 10));
+        host.Step();
+        SceneObject copy = SceneObject.Instantiate(cube.SceneObject, new Vector3(0, 0, -10), Quaternion.Identity);
+        host.Step();
+        Assert.True(cube.isVisible);
+        Assert.False(copy.GetComponent<MeshRenderer>()!.isVisible);
+    }
+
+    [Fact]
+    public void NarrowingTheFieldOfViewOrTheAspect_PutsAnOffCentreRendererOutOfView()
+    {
+        var (camera, cube) = Fixture(new Vector3(8, 0, 10));
+        host.Step();
+        Assert.True(cube.isVisible);   // 16:9 at 60°: half-width tan(30°)·16/9·10 = 10.3
+
+        camera.aspect = 1;
+        host.Step();
+        Assert.False(cube.isVisible);
+
+        camera.ResetAspect();
+        camera.fieldOfView = 30;
+        host.Step();
+        Assert.False(cube.isVisible);
+    }
+}

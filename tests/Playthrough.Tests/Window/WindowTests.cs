@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace CityRoam.Playthrough.Tests.Window;
+
+/// <summary>The real executable in a real window, under a virtual X display with Mesa's software GL.</summary>
+public class WindowTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("cityroam-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void RenderDemo_RunsItsFrames_AndSavesAPictureOfTheStreet()
+    {
+        string shot = Path.Combine(folder, "shot.png");
+        var (exitCode, output) = RunGame("--scene", "RenderDemo", "--frames", "300", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);
+        Png png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // Not blank: many colours over the frame, a sky above that is bluer than the street below, and the panel.
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 8)
+            for (int x = 0; x < png.Width; x += 8)
+                colours.Add(png.Pixel(x, y));
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+        var sky = png.Pixel(640, 40);
+        Assert.True(sky.B > sky.R + 20, $"the sky at the top centre is {sky}");
+        var panel = png.Pixel(200, 130);
+        Assert.True(panel.R < 90 && panel.G < 90, $"the panel behind the help text is {panel}");
+    }
+
+    /// <summary>Runs the built game under xvfb-run and returns its exit code and everything it printed.</summary>
+    static (int ExitCode, string Output) RunGame(params string[] arguments)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. arguments])
+            start.ArgumentList.Add(a);
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("the window test needs xvfb-run (Debian: apt-get install xvfb xauth)", e);
+        }
+        using (process)
+        {
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync(), stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not finish its frames within 3 minutes");
+            }
+            return (process.ExitCode, stdout.Result + stderr.Result);
+        }
+    }
+}
