@@ -131,7 +131,7 @@ public sealed class Pedestrian : Behaviour
                     Current = State.Walking;
                 break;
         }
-        animator?.SetFloat("Speed", Current == State.Walking || Current == State.SteppingAside ? walkSpeed : 0f);
+        animator?.SetFloat(CharacterMovement.SpeedParameter, Current == State.Walking || Current == State.SteppingAside ? walkSpeed : 0f);
     }
 
     protected override void OnTriggerEnter(Collider other)

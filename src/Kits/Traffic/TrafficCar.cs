@@ -20,6 +20,8 @@ public sealed class TrafficCar : Behaviour
     const float StandstillGap = 2.5f;
     const float TimeGap = 1f;
     const float StuckSpeed = 0.3f;
+    /// <summary>Farther than this from its lane, a car has been knocked off it, m.</summary>
+    const float LostDistance = 4f;
     // The look-ahead sweeps a ball about as wide as the car from just ahead of its nose, high enough to clear kerbs.
     const float LookRadius = 0.6f;
     const float LookHeight = 0.9f;
@@ -109,17 +111,29 @@ public sealed class TrafficCar : Behaviour
         float speed = car.ForwardSpeed;
         StillTime = MathF.Abs(speed) < StuckSpeed ? StillTime + dt : 0f;
 
-        Track();
+        if (!Track())
+        {
+            // Knocked off its lane (a crash): the driver gives up and the car stands with its engine running,
+            // until the traffic takes it away out of sight.
+            LetGo();
+            vehicle.status = VehicleStatus.EmptyOn;
+            return;
+        }
         PlanRoute();
         Steer(speed);
         Drive(speed);
     }
 
-    /// <summary>Finds how far along its lane the car is and moves on to the next lane past the end.</summary>
-    void Track()
+    /// <summary>
+    /// Finds how far along its lane the car is and moves on to the next lane past the end; false when the car has
+    /// been knocked off its lane or over.
+    /// </summary>
+    bool Track()
     {
         Vector3 position = Transform.Position;
-        laneDistance = lane!.Project(position, out _);
+        laneDistance = lane!.Project(position, out float lateral);
+        if (MathF.Abs(lateral) > LostDistance || Transform.Up.Y < 0.6f)
+            return false;
         while (route.Count > 0 && laneDistance >= lane.Length - 0.05f)
         {
             Lane next = route[0];
@@ -130,6 +144,7 @@ public sealed class TrafficCar : Behaviour
             lane = next;
             laneDistance = s;
         }
+        return true;
     }
 
     /// <summary>Keeps at least two lanes of route ahead, choosing a turn at each intersection.</summary>

@@ -200,15 +200,11 @@ public sealed class CarController : Behaviour
             float vLong = Vector3.Dot(pointVelocity, along);
             float vLat = Vector3.Dot(pointVelocity, side);
 
-            float peak = s.peakFriction;
-            float slide = s.slideFriction;
-            float sidePeak = locked ? peak * s.handbrakeRearGrip : peak;
             spin[i] = SpinStep(i, load[i], vLong, vLat, wheelDrive, wheelBrake, locked, dt, s, tanPeakSlip);
-
-            TyreModel.Forces(load[i], vLong, vLat, spin[i] * s.wheelRadius, peak, slide, s.peakSlipRatio, tanPeakSlip,
-                out float fx, out float fy);
+            TyreModel.Forces(load[i], vLong, vLat, spin[i] * s.wheelRadius, s.peakFriction, s.slideFriction,
+                s.peakSlipRatio, tanPeakSlip, out float fx, out float fy);
             if (locked)
-                fy *= sidePeak / peak;
+                fy *= s.handbrakeRearGrip;
             // Near a standstill a tyre force must not push the patch past rest within one step, or the car trembles.
             float patchMass = load[i] / Gravity;
             float fyCap = patchMass * MathF.Abs(vLat) / dt;
@@ -339,11 +335,12 @@ public sealed class CarController : Behaviour
             fx = lon;
     }
 
-    static void AntiRoll(Span<float> load, Span<bool> grounded, int left, int right, float stiffness)
+    /// <summary>The anti-roll bar: the more compressed side of an axle is held up, the other pulled down.</summary>
+    void AntiRoll(Span<float> load, Span<bool> grounded, int left, int right, float stiffness)
     {
         if (!grounded[left] || !grounded[right])
             return;
-        float transfer = stiffness * (load[left] - load[right]) / 40000f;
+        float transfer = stiffness * (compression[left] - compression[right]);
         load[left] = MathF.Max(0, load[left] + transfer);
         load[right] = MathF.Max(0, load[right] - transfer);
     }

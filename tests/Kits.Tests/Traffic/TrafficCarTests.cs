@@ -94,6 +94,21 @@ public class TrafficCarTests
     }
 
     [Fact]
+    public void KnockedOffItsLane_TheDriverGivesUp_AndTheCarStands()
+    {
+        Build();
+        UntilRoomAhead(30f);
+        Transform t = car.Transform;
+        // A shunt from the side puts it up on the sidewalk.
+        t.Position += RoadNetwork.RightOf(t.Forward) * 6f + new Vector3(0, 0.2f, 0);
+        host.StepSeconds(3f);
+        Assert.False(car.Driving);
+        Assert.Equal(VehicleStatus.EmptyOn, car.GetComponent<Vehicle>()!.status);
+        Assert.True(MathF.Abs(car.Speed) < 0.3f);
+        Assert.Equal(1, manager.liveVehicles);
+    }
+
+    [Fact]
     public void TakenOverByThePlayer_TheAILetsGo_AndTheKeysDrive()
     {
         Build();
