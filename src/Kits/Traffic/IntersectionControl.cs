@@ -15,6 +15,9 @@ public sealed class IntersectionControl
         public bool Granted;
     }
 
+    /// <summary>How far back from a connector's start a waiting car's rear may be and still count as at the line, m.</summary>
+    const float AtTheLine = 12f;
+
     readonly RoadNetwork network;
     readonly List<Claim>[] claims;
     readonly Func<int, bool> exitHasRoom;
@@ -61,10 +64,10 @@ public sealed class IntersectionControl
         {
             if (i == mine || Array.IndexOf(conflicts, list[i].Connector) < 0)
                 continue;
-            // Holders block until they are past our path; of the waiting ones, those that asked first.
-            if (list[i].Granted
-                ? rearProgress(list[i].Car, list[i].Connector) < x.clearAfter[(list[i].Connector, connector)]
-                : i < mine)
+            // Holders block until they are past our path; of the waiting ones, those that asked first and have
+            // got to the line (one still on its way must not keep a junction waiting that it could have crossed).
+            float progress = rearProgress(list[i].Car, list[i].Connector);
+            if (list[i].Granted ? progress < x.clearAfter[(list[i].Connector, connector)] : i < mine && progress > -AtTheLine)
                 return false;
         }
         if (!exitHasRoom(network.Lanes[connector].next[0]))

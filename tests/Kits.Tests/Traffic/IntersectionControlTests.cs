@@ -80,6 +80,23 @@ public class IntersectionControlTests
     }
 
     [Fact]
+    public void AnEarlierAskerStillOnItsWay_DoesNotHoldUpOneWaitingAtTheLine()
+    {
+        // As in the test above, but b asked while still 30 m out: c, at the line, turns first.
+        int northRight = North(LaneTurn.Right);
+        Assert.True(control.Request(a, North()));
+        progress[b] = -30f;
+        Assert.False(control.Request(b, East()));
+        Assert.True(control.Request(c, northRight));
+        // Arrived, b waits for a and c to be through, then goes.
+        progress[b] = -5f;
+        Assert.False(control.Request(b, East()));
+        control.Release(a);
+        control.Release(c);
+        Assert.True(control.Request(b, East()));
+    }
+
+    [Fact]
     public void NoRoomBeyondTheIntersection_HoldsTheCarAtTheLine()
     {
         int north = North();
