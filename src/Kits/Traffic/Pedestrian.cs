@@ -138,7 +138,7 @@ public sealed class Pedestrian : Behaviour
     {
         if (Toppled)
             return;
-        Rigidbody? hitter = other.GetComponentInParent<Rigidbody>();
+        Rigidbody? hitter = other.attachedRigidbody;
         if (hitter is null || hitter.isKinematic || hitter.SceneObject.Layer != VehicleLayers.Vehicle)
             return;
         if (hitter.velocity.Length() >= toppleSpeed)

@@ -211,7 +211,7 @@ public sealed class TrafficCar : Behaviour
     void Drive(float speed)
     {
         float v = MathF.Max(0, speed);
-        float desired = DesiredSpeed(v);
+        float desired = DesiredSpeed();
         float acceleration = MaxAcceleration * (1 - MathF.Pow(v / MathF.Max(0.5f, desired), 4));
         float gap = float.MaxValue, closing = 0;
         Obstacles(v, ref gap, ref closing);
@@ -235,7 +235,7 @@ public sealed class TrafficCar : Behaviour
     }
 
     /// <summary>The lane's speed, less for a turn coming up (so the car has slowed by the time it gets there).</summary>
-    float DesiredSpeed(float v)
+    float DesiredSpeed()
     {
         float desired = lane!.speedLimit;
         float ahead = lane.Length - laneDistance;
@@ -259,15 +259,14 @@ public sealed class TrafficCar : Behaviour
         if (m.Leader(this, 80f, out float leaderGap, out float leaderSpeed))
             Consider(leaderGap, v - leaderSpeed, ref gap, ref closing);
 
-        // Right of way: the leader of its lane asks before the stop line, and stops at it until given.
+        // Right of way: the first car of the lane asks once it must decide whether to brake for the line (so nobody
+        // holds a junction long), and stops at the line until given. It waits there, too, for walkers on the
+        // crossings it would drive over, giving up its place meanwhile so others can go. A car that finds another
+        // in front of it (made there, say) stands back.
         if (!lane!.IsConnector && route.Count > 0 && route[0].IsConnector)
         {
-            // Asked only once the car must decide whether to brake for the line, so nobody holds a crossing long.
             float toLine = lane.Length - laneDistance - halfLength;
             float decide = 6f + v * v / (2 * ComfortableBraking) + v * 0.5f;
-            // Walkers on the crossings it would drive over are waited for at the line, not in the junction.
-            // Only the first car of the lane asks; one that finds a car in front of it (made there, say) stands back,
-            // and so does one waiting for walkers to cross its way, so the others can go meanwhile.
             if (m.HasCarAhead(this))
                 m.Control!.Withdraw(this, route[0].intersection);
             else if (toLine < decide)
@@ -288,7 +287,7 @@ public sealed class TrafficCar : Behaviour
         float length = aim.Length();
         if (length > 0.5f && Physics.SphereCast(front, LookRadius, aim / length, out RaycastHit hit, length, m.lookMask))
         {
-            Rigidbody? other = hit.collider?.GetComponentInParent<Rigidbody>();
+            Rigidbody? other = hit.rigidbody;
             bool blocking = other is not null ? !ReferenceEquals(other, body) : m.network!.IsOnRoad(hit.point, 0.5f);
             if (blocking)
             {

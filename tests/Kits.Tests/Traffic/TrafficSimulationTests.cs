@@ -80,6 +80,7 @@ public class TrafficSimulationTests
 
         float longestStill = 0;
         int checks = 0, spawned = 0;
+        long carsLive = 0, walkersLive = 0;
         var seen = new HashSet<TrafficCar>();
         for (int frame = 0; frame < 10 * 60 * 30; frame++)
         {
@@ -90,6 +91,8 @@ public class TrafficSimulationTests
                 continue;
             Assert.Equal(manager.Cars.Count, manager.liveVehicles);
             Assert.Equal(manager.Pedestrians.Count, manager.livePedestrians);
+            carsLive += manager.liveVehicles;
+            walkersLive += manager.livePedestrians;
             foreach (TrafficCar car in manager.Cars)
             {
                 if (seen.Add(car))
@@ -120,8 +123,9 @@ public class TrafficSimulationTests
         }
         output.WriteLine(FormattableString.Invariant(
             $"longest standstill {longestStill:0.0} s, {spawned} cars made, {BumpCounter.hard} hard bumps between cars"));
-        Assert.Equal(manager.maxVehicles, manager.liveVehicles);
-        Assert.Equal(manager.maxPedestrians, manager.livePedestrians);
+        // Up to the limits all along, but for the moments between a removal and the next pass that makes anew.
+        Assert.True(carsLive >= 0.95 * manager.maxVehicles * checks, $"on average only {carsLive / (double)checks:0.0} cars");
+        Assert.True(walkersLive >= 0.95 * manager.maxPedestrians * checks, $"on average only {walkersLive / (double)checks:0.0} walkers");
         Assert.True(spawned > manager.maxVehicles, "the ring never moved: no car was removed and made again");
         Assert.Equal(0, BumpCounter.hard);
     }
