@@ -82,12 +82,17 @@ public sealed class TrafficCar : Behaviour
             vehicle.status = VehicleStatus.TrafficAI;
     }
 
-    /// <summary>Leaves the lanes and the pedals (the player took over, or the car is being removed).</summary>
+    /// <summary>
+    /// Leaves the lanes and the pedals: the player took over, the car was knocked off its lane, or it is being
+    /// removed. Unless the player drives it, it is left standing with its engine running.
+    /// </summary>
     internal void LetGo()
     {
         manager?.Control?.Release(this);
         lane = null;
         route.Clear();
+        if (vehicle is not null && vehicle.status == VehicleStatus.TrafficAI)
+            vehicle.status = VehicleStatus.EmptyOn;
         if (car is not null && vehicle?.status != VehicleStatus.Player)
         {
             car.throttleInput = 0;
@@ -113,10 +118,8 @@ public sealed class TrafficCar : Behaviour
 
         if (!Track())
         {
-            // Knocked off its lane (a crash): the driver gives up and the car stands with its engine running,
-            // until the traffic takes it away out of sight.
+            // Knocked off its lane (a crash): the driver gives up, until the traffic takes the car away out of sight.
             LetGo();
-            vehicle.status = VehicleStatus.EmptyOn;
             return;
         }
         PlanRoute();

@@ -129,7 +129,8 @@ public sealed class TrafficManager : Behaviour
             TrafficCar car = cars[i];
             if (!car.IsAlive())
             {
-                cars.RemoveAt(i);
+                // Destroyed by someone else this frame: it stops counting now, not when its end comes round.
+                Forget(car);
                 continue;
             }
             Vector3 p = car.Transform.Position;
@@ -142,7 +143,7 @@ public sealed class TrafficManager : Behaviour
             Pedestrian walker = pedestrians[i];
             if (!walker.IsAlive())
             {
-                pedestrians.RemoveAt(i);
+                Forget(walker);
                 continue;
             }
             Vector3 p = walker.Transform.Position;

@@ -95,14 +95,18 @@ public class TrafficManagerTests
         Assert.Equal(0, manager.livePedestrians);
     }
 
-    [Fact]
-    public void TheTrafficsOwnCarDestroyedBySomeoneElse_NoLongerCounts()
+    [Theory]
+    [InlineData(1000f)] // the manager next looks long after the car has gone
+    [InlineData(0f)] // it looks in the very frame the car is going
+    public void TheTrafficsOwnCarDestroyedBySomeoneElse_NoLongerCounts(float interval)
     {
-        Build(t => { t.maxVehicles = 3; t.maxPedestrians = 0; t.maintainInterval = 1000f; }, new Vector3(166.5f, 1.7f, 166.5f), Vector3.UnitX);
+        Build(t => { t.maxVehicles = 3; t.maxPedestrians = 0; t.maintainInterval = interval; }, new Vector3(166.5f, 1.7f, 166.5f), Vector3.UnitX);
         host.Step();
         Assert.Equal(3, manager.liveVehicles);
+        // A far-off spot the player cannot see: no new car is made in its place.
+        manager.spawnRadiusMax = manager.spawnRadiusMin;
         SceneObject.Destroy(manager.Cars[0].SceneObject);
-        host.Step();
+        host.Step(2);
         Assert.Equal(2, manager.liveVehicles);
         Assert.Equal(2, manager.Cars.Count);
     }
