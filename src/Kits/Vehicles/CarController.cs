@@ -11,7 +11,7 @@ public readonly record struct WheelState(bool Grounded, float Compression, float
 /// slip model, an engine with an automatic gearbox, brakes with anti-lock, a handbrake on the rear wheels that lets
 /// the tail break away, and steering that narrows with speed. It follows the player's input when its
 /// <see cref="Vehicle"/> reads <see cref="VehicleStatus.Player"/>, the inputs set by the traffic AI when it reads
-/// <see cref="VehicleStatus.TrafficAI"/>, and brakes to a standstill otherwise.
+/// <see cref="VehicleStatus.TrafficAI"/> (or when there is no Vehicle), and brakes to a standstill otherwise.
 /// </summary>
 [ExecutionOrder(10)]
 public sealed class CarController : Behaviour
@@ -31,6 +31,9 @@ public sealed class CarController : Behaviour
 
     /// <summary>Wheel models turned and spun to match the wheels: front left, front right, rear left, rear right.</summary>
     public Transform?[] wheelModels = new Transform?[4];
+
+    public const string HandbrakeButton = "Handbrake";
+    public const string FlipBackButton = "FlipBack";
 
     const int FrontLeft = 0, FrontRight = 1, RearLeft = 2, RearRight = 3;
     const float Gravity = 9.81f;
@@ -117,9 +120,10 @@ public sealed class CarController : Behaviour
             return;
         throttleInput = Input.GetAxis("Vertical");
         steerInput = Input.GetAxis("Horizontal");
-        handbrakeInput = Input.GetKey(Key.Space);
+        // Keys, or the on-screen and gamepad buttons of the same names.
+        handbrakeInput = Input.GetKey(Key.Space) || Input.GetButton(HandbrakeButton);
         brakeInput = 0;
-        if (Input.GetKeyDown(Key.R) && CanFlipBack)
+        if ((Input.GetKeyDown(Key.R) || Input.GetButtonDown(FlipBackButton)) && CanFlipBack)
             FlipBack();
     }
 
