@@ -1,3 +1,4 @@
+using CityRoam.Content.Town;
 using CityRoam.Engine;
 
 namespace CityRoam.Content;
@@ -6,7 +7,7 @@ namespace CityRoam.Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game opens when no --scene is given.</summary>
-    public const string StartScene = RenderDemo.Name;
+    public const string StartScene = CityScene.Name;
 
     static bool registered;
 
@@ -16,5 +17,6 @@ public static class ContentRegistry
             return;
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
+        Scenes.Register(CityScene.Name, CityScene.Build);
     }
 }

@@ -1,9 +1,12 @@
+using CityRoam.Engine;
+using CityRoam.Kits;
+
 namespace CityRoam.Content;
 
 /// <summary>How many traffic vehicles and pedestrians are live, for the run statistics.</summary>
 public static class LiveCounts
 {
-    public static int Vehicles => 0;
+    public static int Vehicles => TrafficManager.Instance is { } m && m.IsAlive() ? m.liveVehicles : 0;
 
-    public static int Pedestrians => 0;
+    public static int Pedestrians => TrafficManager.Instance is { } m && m.IsAlive() ? m.livePedestrians : 0;
 }

@@ -90,7 +90,8 @@ public sealed class MeshRenderer : Behaviour
         bool changed = false;
         for (Transform? t = Transform; t is not null; t = t.Parent, depth++)
         {
-            if (depth >= chain.Length)
+            // A copy starts with no chain at all: not-copied fields start at their type's default.
+            if (chain is null || depth >= chain.Length)
             {
                 Array.Resize(ref chain, depth + 4);
                 Array.Resize(ref chainVersions, depth + 4);

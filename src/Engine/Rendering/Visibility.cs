@@ -11,9 +11,13 @@ internal static class Visibility
     /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
     internal static IReadOnlyList<MeshRenderer> Renderers => renderers;
 
+    // A copy made by Instantiate starts with the index at 0, so the slot must hold the renderer itself.
+    static bool Registered(MeshRenderer r) =>
+        r.registryIndex >= 0 && r.registryIndex < renderers.Count && ReferenceEquals(renderers[r.registryIndex], r);
+
     internal static void Add(MeshRenderer r)
     {
-        if (r.registryIndex >= 0)
+        if (Registered(r))
             return;
         r.registryIndex = renderers.Count;
         renderers.Add(r);
@@ -21,9 +25,12 @@ internal static class Visibility
 
     internal static void Remove(MeshRenderer r)
     {
-        int i = r.registryIndex;
-        if (i < 0)
+        if (!Registered(r))
+        {
+            r.registryIndex = -1;
             return;
+        }
+        int i = r.registryIndex;
         MeshRenderer last = renderers[^1];
         renderers[i] = last;
         last.registryIndex = i;

@@ -120,6 +120,26 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void CopiesInView_AreSeen_AndDestroyingOne_LeavesTheOthersWorkedOut()
+    {
+        var (_, cube) = Fixture(new Vector3(0, 0, 10));
+        host.Step();
+        MeshRenderer a = SceneObject.Instantiate(cube.SceneObject, new Vector3(1, 0, 10), Quaternion.Identity).GetComponent<MeshRenderer>()!;
+        MeshRenderer b = SceneObject.Instantiate(cube.SceneObject, new Vector3(-1, 0, 10), Quaternion.Identity).GetComponent<MeshRenderer>()!;
+        host.Step();
+        Assert.True(a.isVisible && b.isVisible);
+
+        SceneObject.Destroy(a.SceneObject);
+        host.Step();
+        cube.Transform.Position = new Vector3(0, 0, -10);
+        b.Transform.Position = new Vector3(0, 0, -10);
+        host.Step();
+
+        Assert.False(cube.isVisible);
+        Assert.False(b.isVisible);
+    }
+
+    [Fact]
     public void NarrowingTheFieldOfViewOrTheAspect_PutsAnOffCentreRendererOutOfView()
     {
         var (camera, cube) = Fixture(new Vector3(8, 0, 10));

@@ -1,0 +1,126 @@
+using System.Numerics;
+using CityRoam.Engine;
+using CityRoam.Game;
+
+namespace CityRoam.Content.Town;
+
+/// <summary>
+/// The first delivery: the truck parked at the depot east of the avenue, the loading bay just up the road (the
+/// mission zone, tagged "Mission1"), six crates waiting on the pavement beside it, the cargo stack that rides on the
+/// truck's bed once the delivery starts (its holder tagged "Box1"), a route round the block north of the park and
+/// the drop-off beside the park, where the crates are stacked once delivered.
+/// </summary>
+static class DeliveryPlacement
+{
+    public static readonly Color Family = Color.FromBytes(60, 170, 90);
+    const float RoadSpan = 2.4f;
+    const float Crate = 0.8f;
+
+    public static Bay TruckBay(CityGrid g) => VehiclePlacement.AlongZ(g, 4, 92, east: true, 1.4f);
+
+    public static MissionSite Site(CityGrid g)
+    {
+        float east = g.Intersection(4, 0).X, west = g.Intersection(2, 0).X;
+        float north = g.Intersection(0, 3).Z, mid = g.Intersection(0, 2).Z + g.Pitch / 2;
+        float lane = g.RoadWidth / 4;
+        return new MissionSite("Delivery",
+            new Vector3(east + g.RoadWidth / 2 - 1.75f, 0, g.Intersection(0, 1).Z + 54),
+            [new(east, 0, mid), new(east - g.Pitch / 2, 0, north), new(west + g.Pitch / 2, 0, north), new(west, 0, mid)],
+            new Vector3(west - lane, 0, mid - 24),
+            new Vector3(east + g.RoadWidth / 2 + g.SidewalkWidth + 0.8f, g.SidewalkHeight, g.Intersection(0, 1).Z + 48), 270,
+            [0, 270, 270, 180]);
+    }
+
+    /// <summary>Where the crates wait, on the pavement by the loading bay, and where they end up, by the drop-off.</summary>
+    static Vector3 BoxStart(CityGrid g) => Site(g).Sign + new Vector3(1.2f, 0, 9);
+
+    static Vector3 BoxFinish(CityGrid g) =>
+        new(g.Intersection(2, 0).X - g.RoadWidth / 2 - g.SidewalkWidth - 1.2f, g.SidewalkHeight, Site(g).Finish.Z);
+
+    public static IEnumerable<ClearSpot> ClearSpots(CityGrid g)
+    {
+        MissionSite site = Site(g);
+        yield return new ClearSpot(TruckBay(g).Ground, 5f);
+        yield return new ClearSpot(site.Zone, 7f);
+        yield return new ClearSpot(site.Finish, 7f);
+        yield return new ClearSpot(site.Sign, 1.5f);
+        yield return new ClearSpot(BoxStart(g), 2.5f);
+        yield return new ClearSpot(BoxFinish(g), 2.5f);
+        foreach (Vector3 p in site.Route)
+            yield return new ClearSpot(p, 6f);
+    }
+
+    public static void Build(MissionContext c, CityGrid g)
+    {
+        const int Money = 12000, Gem = 10;
+        MissionSite site = Site(g);
+        Bay bay = TruckBay(g);
+        SceneObject truck = VehicleBodies.Truck(Color.FromBytes(236, 236, 230), bay.Ground, bay.Yaw, "DeliveryTruck");
+
+        var (zone, marker, sign) = MissionPlacement.Zone(c, site, Family, new Vector3(9.5f, 4f, 12f), "Mission1");
+        var (route, _) = MissionPlacement.Route(c, site, RoadSpan);
+        Transform canvas = c.Hud.Canvas.Transform;
+        var (info, start) = MissionPanels.Briefing(c.Builder, canvas, "DeliveryBriefing", Family, "Delivery",
+            "Six crates go to the drop-off by the park. Drive gently: they ride loose on the bed.", Money, Gem);
+        var (reward, collect) = MissionPanels.Reward(c.Builder, canvas, "DeliveryReward", Family, "Delivery", Money, Gem);
+        SceneObject truckPanel = Hud.Notice(c.Builder, canvas, "TruckPanel", "Bring the delivery truck here to load it.", new Color(0.1f, 0.3f, 0.55f, 0.9f));
+        SceneObject fallPanel = Hud.Notice(c.Builder, canvas, "FallPanel", "The cargo fell off! Try again.");
+
+        SceneObject boxStart = Crates(c.Builder, "BoxStart", BoxStart(g), active: true);
+        SceneObject boxFinish = Crates(c.Builder, "BoxFinish", BoxFinish(g), active: false);
+        Cargo(c.Builder, truck);
+
+        Mission01 mission = zone.AddComponent<Mission01>(m =>
+        {
+            MissionPlacement.Frame(m, c, info, reward, route, Money, Gem);
+            m.Player = c.Player.Root;
+            m.TruckPanel = truckPanel;
+            m.FallPanel = fallPanel;
+            m.BoxStart = boxStart;
+            m.BoxFinish = boxFinish;
+            m.Mission1 = marker;
+            m.Sign1 = sign;
+        });
+        MissionPlacement.Finish<GetReward_truck>(c, site, route, reward, RoadSpan);
+        MissionPlacement.BindWithMusic(c, start, collect, mission, nameof(Mission01.GetReward1));
+        c.Pointer.panels.AddRange([info, reward]);
+    }
+
+    /// <summary>The holder tagged "Box1" with the stack put away under it: three columns of two loose crates down the bed.</summary>
+    static void Cargo(SceneBuilder b, SceneObject truck)
+    {
+        SceneObject holder = b.Object("Cargo", tag: "Box1");
+        holder.Transform.SetPositionAndRotation(truck.Transform.Position, truck.Transform.Rotation);
+        SceneObject stack = b.Inactive("Stack", holder.Transform);
+        for (int column = 0; column < 3; column++)
+            for (int level = 0; level < 2; level++)
+            {
+                // Off the camera's rays, so the chase camera looks past the load.
+                SceneObject box = b.Object($"Crate{column}{level}", stack.Transform, new Vector3(0, 1.35f + Crate / 2 + level * Crate + 0.01f, -0.2f - column * 1.1f), "Box", 2);
+                box.AddComponent<BoxCollider>(x => x.size = new Vector3(Crate));
+                box.AddComponent<Rigidbody>(r => r.mass = 30f);
+                TownModels.Crate(Crate).Transform.SetParent(box.Transform, keepWorldPose: false);
+            }
+        holder.AddComponent<CargoHolder>(h => h.truck = truck.Transform);
+    }
+
+    /// <summary>Six crates stacked on a pavement: the load waiting, or delivered.</summary>
+    static SceneObject Crates(SceneBuilder b, string name, Vector3 at, bool active)
+    {
+        SceneObject pile = b.Object(name, position: at);
+        for (int n = 0; n < 6; n++)
+        {
+            int level = n / 3, column = n % 3;
+            SceneObject crate = TownModels.Crate(Crate, isStatic: true);
+            crate.Transform.SetParent(pile.Transform, keepWorldPose: false);
+            crate.Transform.LocalPosition = new Vector3(0, Crate / 2 + level * Crate, (column - 1) * (Crate + 0.05f) + level * 0.4f);
+        }
+        pile.AddComponent<BoxCollider>(x =>
+        {
+            x.size = new Vector3(Crate, Crate * 2, Crate * 3 + 0.1f);
+            x.center = new Vector3(0, Crate, 0);
+        });
+        pile.SetActive(active);
+        return pile;
+    }
+}

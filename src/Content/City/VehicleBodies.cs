@@ -1,0 +1,83 @@
+using System.Numerics;
+using CityRoam.Content.Models;
+using CityRoam.Engine;
+using CityRoam.Kits;
+
+namespace CityRoam.Content.Town;
+
+/// <summary>
+/// Drivable vehicles: the kit's physical car or motorbike with the matching model on it. The model's wheels become
+/// the controller's wheel models, so they turn, steer and ride the springs; a car's driver door gets a panel that
+/// swings open as the player gets in.
+/// </summary>
+static class VehicleBodies
+{
+    /// <summary>The ordinary car of the given paint, standing on its wheels at <paramref name="ground"/>.</summary>
+    public static SceneObject Car(Color paint, Vector3 ground, float yaw, string name) =>
+        Dress(VehicleFactory.Car(CarSettings.Ordinary(), ground, Rotation.Euler(0, yaw, 0), name), Vehicles.Car(paint), ground, paint, 0, doorLength: 1.05f);
+
+    public static SceneObject Pickup(Color paint, Vector3 ground, float yaw, string name) =>
+        Dress(VehicleFactory.Car(CarSettings.Pickup(), ground, Rotation.Euler(0, yaw, 0), name), Vehicles.Pickup(paint), ground, paint, 0, doorLength: 1.1f);
+
+    /// <summary>
+    /// The delivery truck (its body tagged "Truck"). Its model stands on the physical bed, whose floor is 5 cm higher
+    /// than the model's; of the model's three axles the first and last are the truck's two.
+    /// </summary>
+    public static SceneObject Truck(Color paint, Vector3 ground, float yaw, string name)
+    {
+        SceneObject truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), ground, Rotation.Euler(0, yaw, 0), name, "Truck");
+        SceneObject model = Vehicles.DeliveryTruck(paint);
+        model.Transform.Find("WheelRL")!.SceneObject.SetActive(false);
+        model.Transform.Find("WheelRR")!.SceneObject.SetActive(false);
+        Attach(truck, model, 0.05f);
+        Wheels(truck, truck.GetComponent<CarController>()!.wheelModels, model, "WheelFL", "WheelFR", "WheelR2L", "WheelR2R");
+        Door(truck, paint, 0.95f, 0.9f);
+        return truck;
+    }
+
+    public static SceneObject Motorbike(Color paint, Vector3 ground, float yaw, string name)
+    {
+        SceneObject bike = VehicleFactory.Motorbike(new BikeSettings(), ground, Rotation.Euler(0, yaw, 0), name);
+        SceneObject model = Vehicles.Motorbike(paint);
+        Attach(bike, model, ground.Y - bike.Transform.Position.Y);
+        Wheels(bike, bike.GetComponent<BikeController>()!.wheelModels, model, "WheelF", "WheelR");
+        return bike;
+    }
+
+    static SceneObject Dress(SceneObject car, SceneObject model, Vector3 ground, Color paint, float extraLift, float doorLength)
+    {
+        Attach(car, model, ground.Y - car.Transform.Position.Y + extraLift);
+        Wheels(car, car.GetComponent<CarController>()!.wheelModels, model, "WheelFL", "WheelFR", "WheelRL", "WheelRR");
+        Door(car, paint, doorLength, 0.5f);
+        return car;
+    }
+
+    /// <summary>The model under the vehicle's root, <paramref name="lift"/> above the root's origin.</summary>
+    static void Attach(SceneObject vehicle, SceneObject model, float lift)
+    {
+        model.Name = "Model";
+        model.Transform.SetParent(vehicle.Transform, keepWorldPose: false);
+        model.Transform.LocalPosition = new Vector3(0, lift, 0);
+    }
+
+    /// <summary>Moves the model's wheels to the vehicle's root, where the controller places them, and hands them over in order.</summary>
+    static void Wheels(SceneObject vehicle, Transform?[] slots, SceneObject model, params string[] names)
+    {
+        for (int i = 0; i < names.Length && i < slots.Length; i++)
+        {
+            Transform wheel = model.Transform.Find(names[i])!;
+            wheel.SetParent(vehicle.Transform, keepWorldPose: true);
+            slots[i] = wheel;
+        }
+    }
+
+    /// <summary>A panel in the paint on the driver's door hinge, reaching back along the side.</summary>
+    static void Door(SceneObject car, Color paint, float length, float height)
+    {
+        Transform? hinge = car.GetComponent<CarComponents>()?.door;
+        if (hinge is null)
+            return;
+        SceneObject panel = TownModels.DoorPanel(paint, length, height);
+        panel.Transform.SetParent(hinge, keepWorldPose: false);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using CityRoam.Engine;
+using CityRoam.Game;
+
+namespace CityRoam.Playthrough.Tests.City;
+
+/// <summary>The City as a player finds it: standing on the avenue with the wallet shown, walking and bumping into the city.</summary>
+public class CitySceneTests
+{
+    [Fact]
+    public void The600FirstFrames_RunCleanly_WithThePlayerStandingOnTheSidewalk_SeenFromBehind()
+    {
+        var run = new CityRun(() =>
+        {
+            Prefs.SetInt("money", 12500);
+            Prefs.SetInt("gem", 3);
+            Prefs.SetInt("mission", 2);
+        });
+        Vector3 start = run.Feet;
+
+        run.host.Step(600);
+
+        Assert.Empty(run.host.Errors);
+        Assert.True(Vector3.Distance(start, run.Feet) < 0.05f, $"the player drifted from {start} to {run.Feet}");
+        Assert.InRange(run.Feet.Y, 0.13f, 0.2f);
+        Transform camera = run.Orbit.Transform;
+        Vector3 toPlayer = run.Feet - camera.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toPlayer with { Y = 0 }), run.Player.Transform.Forward) > 0.95f, "the camera is not behind the player");
+        Assert.InRange(new Vector2(toPlayer.X, toPlayer.Z).Length(), 3f, 5f);
+        Assert.Equal(("12,500", "3", "2"), (run.Save.money_text!.text, run.Save.gem_text!.text, run.Save.mission_text!.text));
+    }
+
+    [Fact]
+    public void AScriptedWalk_CarriesThePlayerUpTheAvenue()
+    {
+        var run = new CityRun();
+        Vector3 start = run.Feet;
+        ScriptedInput script = ScriptedInput.Parse("key down W\nwait 3s\nkey up W\nwait 0.5s\n");
+        script.Attach();
+
+        Assert.True(run.host.StepUntil(() => script.isFinished, 400));
+
+        Vector3 moved = run.Feet - start;
+        Assert.InRange(moved.Z, 5f, 7f);
+        Assert.InRange(MathF.Abs(moved.X), 0, 0.2f);
+        Assert.InRange(run.Feet.Y, 0.13f, 0.2f);
+    }
+
+    [Fact]
+    public void WalkingAtABuilding_StopsAtItsWall()
+    {
+        var run = new CityRun();
+        // The nearest building front across the lot from the start, east of the avenue.
+        SceneObject building = run.Nearest("Building", run.Feet + new Vector3(8, 0, 0));
+        BoxCollider wall = building.GetComponent<BoxCollider>()!;
+        Assert.True(wall.bounds.min.X > run.Feet.X, "the building is not east of the start");
+        Vector3 before = new(wall.bounds.min.X - 3f, run.Feet.Y, building.Transform.Position.Z);
+        run.Teleport(before, 90);
+
+        run.Hold(Key.W, () => false, 3f);
+
+        Assert.InRange(run.Feet.X, wall.bounds.min.X - 0.6f, wall.bounds.min.X - 0.2f);
+    }
+}
