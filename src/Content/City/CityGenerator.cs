@@ -14,6 +14,7 @@ public static class CityGenerator
 {
     const float MinBuildingWidth = 10f;
     const float TreeSpacing = 9f;
+    public const int TowerFloors = 8;
     const int MoneyCount = 30;
     const int GemCount = 15;
 
@@ -84,11 +85,18 @@ public static class CityGenerator
             Row(plan, random, centre, s, spans[s].Start, spans[s].End, depth[s], tallest, clear);
     }
 
-    /// <summary>Buildings shoulder to shoulder along one side, with the odd alley between them.</summary>
+    /// <summary>
+    /// Buildings shoulder to shoulder along one side, with the odd alley between them. Fronts always have windows;
+    /// a side has them where it shows: at a street corner or an alley. Backs face the closed yard and have none,
+    /// except on towers, which rise above their neighbours and are seen from every side.
+    /// </summary>
     static void Row(CityPlan plan, Random random, Vector3 centre, int side, float start, float end, float depth, int tallest,
         IReadOnlyList<ClearSpot> clear)
     {
         CityGrid g = plan.Grid;
+        // The north and south rows run corner to corner, so their ends are street corners.
+        bool corners = side % 2 == 0;
+        var pieces = new List<(float At, float Width)>();
         float at = start;
         while (end - at >= 8f)
         {
@@ -102,15 +110,24 @@ public static class CityGenerator
                 if (left - width < MinBuildingWidth)
                     width = left - MinBuildingWidth;
             }
-            Vector3 middle = OnSide(centre, side, at + width / 2, g.FrontHalf - depth / 2, g.SidewalkHeight);
-            int floors = random.Next(2, Math.Max(3, tallest + 1));
-            var building = new BuildingSpot(middle, Sides[side].Yaw, width, depth, floors,
-                random.Next(Palette.Walls.Length), random.Next(0, 4));
-            if (!clear.Any(c => building.Covers(c.Centre, c.Radius)))
-                plan.Buildings.Add(building);
+            pieces.Add((at, width));
             at += width;
             if (end - at >= MinBuildingWidth + 2 && random.NextDouble() < 0.3)
                 at += 1.5f;
+        }
+        for (int n = 0; n < pieces.Count; n++)
+        {
+            var (from, width) = pieces[n];
+            bool open = n == 0 ? corners || from > start + 0.01f : from > pieces[n - 1].At + pieces[n - 1].Width + 0.01f;
+            float to = from + width;
+            bool openAfter = n == pieces.Count - 1 ? corners || to < end - 0.01f : pieces[n + 1].At > to + 0.01f;
+            int floors = random.Next(2, Math.Max(3, tallest + 1));
+            Facades windows = floors >= TowerFloors ? Facades.All : Facades.Front | (open ? Facades.Left : 0) | (openAfter ? Facades.Right : 0);
+            Vector3 middle = OnSide(centre, side, from + width / 2, g.FrontHalf - depth / 2, g.SidewalkHeight);
+            var building = new BuildingSpot(middle, Sides[side].Yaw, width, depth, floors,
+                random.Next(Palette.Walls.Length), random.Next(0, 4), windows);
+            if (!clear.Any(c => building.Covers(c.Centre, c.Radius)))
+                plan.Buildings.Add(building);
         }
     }
 
@@ -133,7 +150,7 @@ public static class CityGenerator
             for (float along = -TreeSpacing * 2; along <= TreeSpacing * 2 + 0.1f; along += TreeSpacing)
             {
                 Vector3 p = OnSide(centre, s, along, g.TreeHalf, y);
-                if (random.NextDouble() < 0.5 && Clear(clear, p, 1.5f))
+                if (random.NextDouble() < 0.4 && Clear(clear, p, 1.5f))
                     plan.Trees.Add(new TreeSpot(p, random.NextDouble() < 0.2, 0.7f + (float)random.NextDouble() * 0.25f));
             }
             if (random.NextDouble() < 0.3)
@@ -211,7 +228,7 @@ public static class CityGenerator
         CityGrid g = plan.Grid;
         float edge = g.RoadWidth / 2 + 6f;
         Vector2 min = new(g.Origin.X - edge, g.Origin.Z - edge), max = new(g.Origin.X + g.Size.X + edge, g.Origin.Z + g.Size.Y + edge);
-        for (int n = 0; n < 70; n++)
+        for (int n = 0; n < 45; n++)
         {
             float band = 4 + 70 * MathF.Pow((float)random.NextDouble(), 1.6f);
             int side = random.Next(0, 4);

@@ -1,12 +1,15 @@
 using System.Numerics;
+using CityRoam.Content.Models;
 
 namespace CityRoam.Content.Town;
 
 /// <summary>
 /// A building standing on its lot: <see cref="Position"/> is the middle of its footprint on the ground, its front
-/// (the door side) faces along <see cref="Yaw"/>, <see cref="Width"/> runs along that front.
+/// (the door side) faces along <see cref="Yaw"/>, <see cref="Width"/> runs along that front; <see cref="Windows"/>
+/// are the sides that show windows.
 /// </summary>
-public readonly record struct BuildingSpot(Vector3 Position, float Yaw, float Width, float Depth, int Floors, int Wall, int WindowSeed)
+public readonly record struct BuildingSpot(Vector3 Position, float Yaw, float Width, float Depth, int Floors, int Wall, int WindowSeed,
+    Facades Windows = Facades.All)
 {
     /// <summary>Half the footprint on x and z; buildings stand square to the grid.</summary>
     public Vector2 HalfExtents => MathF.Abs(MathF.Sin(Yaw * MathF.PI / 180)) > 0.5f

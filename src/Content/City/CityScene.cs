@@ -41,7 +41,7 @@ public static class CityScene
     static void Sky(SceneBuilder b)
     {
         RenderSettings.fog = true;
-        RenderSettings.fogStart = 0.4f;
+        RenderSettings.fogStart = 0.35f;
         RenderSettings.skyColor = Color.FromBytes(78, 140, 222);
         RenderSettings.horizonColor = Color.FromBytes(200, 220, 236);
         RenderSettings.fogColor = RenderSettings.horizonColor;

@@ -107,7 +107,7 @@ static class CityWorld
         SceneObject buildings = Group(b, root, "Buildings");
         foreach (BuildingSpot s in plan.Buildings)
         {
-            SceneObject building = Place(CityModels.Building(s.Width, s.Depth, s.Floors, Palette.Walls[s.Wall], s.WindowSeed), buildings, s.Position, s.Yaw);
+            SceneObject building = Place(CityModels.Building(s.Width, s.Depth, s.Floors, Palette.Walls[s.Wall], s.WindowSeed, windows: s.Windows), buildings, s.Position, s.Yaw);
             Solid(building, new Vector3(s.Width, s.Height, s.Depth), new Vector3(0, s.Height / 2, 0));
         }
     }

@@ -41,6 +41,7 @@ static class PlayerRig
         model.Transform.SetParent(player.Transform, keepWorldPose: false);
         model.AddComponent<StrideCycle>();
         var (movement, input, driver) = CharacterRig.Build(player);
+        model.AddComponent<RidingPose>(r => r.driver = driver);
 
         SceneObject target = b.Object("PlayerTrigger", player.Transform, tag: TargetTag);
         target.AddComponent<BoxCollider>(c =>
@@ -69,7 +70,7 @@ static class PlayerRig
         cameraObject.AddComponent<Engine.Camera>(c =>
         {
             c.fieldOfView = 60f;
-            c.farClipPlane = 300f;
+            c.farClipPlane = 260f;
         });
         cameraObject.AddComponent<AudioListener>();
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>(o =>

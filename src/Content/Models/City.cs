@@ -4,6 +4,18 @@ using static CityRoam.Content.Models.ModelKit;
 
 namespace CityRoam.Content.Models;
 
+/// <summary>The sides of a building: the front faces +z, the right side +x.</summary>
+[Flags]
+public enum Facades
+{
+    None = 0,
+    Front = 1,
+    Back = 2,
+    Right = 4,
+    Left = 8,
+    All = Front | Back | Right | Left,
+}
+
 /// <summary>
 /// The city's fixed furniture: buildings, trees, lamp posts, roads and pavements. All of it is static, so the window
 /// merges it into chunk meshes. Roads and pavements run along z, centred on their origin.
@@ -14,14 +26,16 @@ public static class City
 
     /// <summary>
     /// A block <paramref name="width"/> × <paramref name="depth"/> of <paramref name="floors"/> floors with rows of
-    /// windows on every side, a door at the front (+z) and a roof with a plant room; <paramref name="seed"/> picks
-    /// which windows are lit.
+    /// windows on the sides <paramref name="windows"/> names (every side by default), a door at the front (+z) and a
+    /// roof with a plant room; <paramref name="seed"/> picks which windows are lit. Sides that nobody sees (against a
+    /// neighbour, on a closed yard) can go without windows, which saves most of the building's vertices.
     /// </summary>
-    public static SceneObject Building(float width, float depth, int floors, Color wall, int seed = 0, string name = "Building")
+    public static SceneObject Building(float width, float depth, int floors, Color wall, int seed = 0, string name = "Building",
+        Facades windows = Facades.All)
     {
         floors = Math.Max(1, floors);
         SceneObject root = Root(name);
-        Part(root, "Shell", Shared($"building {width} {depth} {floors} {Key(wall)} {seed}", b =>
+        Part(root, "Shell", Shared($"building {width} {depth} {floors} {Key(wall)} {seed} {(int)windows}", b =>
         {
             float height = floors * FloorHeight;
             b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), wall);
@@ -31,10 +45,14 @@ public static class City
             for (int f = 1; f < floors; f++)
                 b.Box(new Vector3(0, f * FloorHeight, 0), new Vector3(width + 0.08f, 0.14f, depth + 0.08f), Palette.Shade(wall, 0.85f));
             var random = new Random(seed);
-            Facade(b, width, depth, floors, new Vector3(0, 0, depth / 2), Vector3.UnitX, Vector3.UnitZ, random, door: true);
-            Facade(b, width, depth, floors, new Vector3(0, 0, -depth / 2), -Vector3.UnitX, -Vector3.UnitZ, random, door: false);
-            Facade(b, depth, width, floors, new Vector3(width / 2, 0, 0), -Vector3.UnitZ, Vector3.UnitX, random, door: false);
-            Facade(b, depth, width, floors, new Vector3(-width / 2, 0, 0), Vector3.UnitZ, -Vector3.UnitX, random, door: false);
+            if ((windows & Facades.Front) != 0)
+                Facade(b, width, depth, floors, new Vector3(0, 0, depth / 2), Vector3.UnitX, Vector3.UnitZ, random, door: true);
+            if ((windows & Facades.Back) != 0)
+                Facade(b, width, depth, floors, new Vector3(0, 0, -depth / 2), -Vector3.UnitX, -Vector3.UnitZ, random, door: false);
+            if ((windows & Facades.Right) != 0)
+                Facade(b, depth, width, floors, new Vector3(width / 2, 0, 0), -Vector3.UnitZ, Vector3.UnitX, random, door: false);
+            if ((windows & Facades.Left) != 0)
+                Facade(b, depth, width, floors, new Vector3(-width / 2, 0, 0), Vector3.UnitZ, -Vector3.UnitX, random, door: false);
         }), Vector3.Zero, isStatic: true);
         return root;
     }
@@ -108,10 +126,10 @@ public static class City
         Part(root, "Surface", Shared($"road {length} {width}", b =>
         {
             b.Box(new Vector3(0, 0.03f, 0), new Vector3(width, 0.06f, length), Palette.Asphalt);
-            b.Box(new Vector3(-width / 2 + 0.35f, 0.065f, 0), new Vector3(0.15f, 0.01f, length), Palette.RoadLine);
-            b.Box(new Vector3(width / 2 - 0.35f, 0.065f, 0), new Vector3(0.15f, 0.01f, length), Palette.RoadLine);
+            Mark(b, new Vector3(-width / 2 + 0.35f, 0.065f, 0), new Vector2(0.15f, length), Palette.RoadLine);
+            Mark(b, new Vector3(width / 2 - 0.35f, 0.065f, 0), new Vector2(0.15f, length), Palette.RoadLine);
             for (float z = -length / 2 + 1.5f; z + 1.5f <= length / 2; z += 6f)
-                b.Box(new Vector3(0, 0.065f, z + 1.5f), new Vector3(0.16f, 0.01f, 3f), Palette.RoadCentre);
+                Mark(b, new Vector3(0, 0.065f, z + 1.5f), new Vector2(0.16f, 3f), Palette.RoadCentre);
         }), Vector3.Zero, isStatic: true);
         return root;
     }
@@ -123,9 +141,16 @@ public static class City
         Part(root, "Stripes", Shared($"crossing {width}", b =>
         {
             for (float x = -width / 2 + 0.6f; x < width / 2 - 0.4f; x += 1.0f)
-                b.Box(new Vector3(x + 0.25f, 0.066f, 0), new Vector3(0.5f, 0.012f, 3f), Palette.RoadLine);
+                Mark(b, new Vector3(x + 0.25f, 0.066f, 0), new Vector2(0.5f, 3f), Palette.RoadLine);
         }), Vector3.Zero, isStatic: true);
         return root;
+    }
+
+    /// <summary>Paint on a road: one upward face <paramref name="size"/> across on x and z, which is all that shows.</summary>
+    static void Mark(MeshBuilder b, Vector3 centre, Vector2 size, Color color)
+    {
+        Vector3 x = new(size.X / 2, 0, 0), z = new(0, 0, size.Y / 2);
+        b.Quad(centre - x - z, centre + x - z, centre + x + z, centre - x + z, color, centre - Vector3.UnitY);
     }
 
     /// <summary>A raised pavement with its kerb on the −x side (the road's side when it lies right of the road).</summary>

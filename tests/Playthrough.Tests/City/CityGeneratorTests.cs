@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityRoam.Content.Models;
 using CityRoam.Content.Town;
 
 namespace CityRoam.Playthrough.Tests.City;
@@ -51,6 +52,28 @@ public class CityGeneratorTests
         var sides = plan.Buildings.GroupBy(b => Grid.BlockAt(b.Position)).ToDictionary(g => g.Key, g => g.Select(b => b.Yaw).Distinct().Count());
         Assert.Equal(Grid.BlocksX * Grid.BlocksZ - 1, sides.Count);
         Assert.All(sides, s => Assert.Equal(4, s.Value));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(977)]
+    public void Buildings_ShowWindowsOnTheirFronts_AndOnTheSidesThatShow_NotAgainstANeighbourOrTheYard(int seed)
+    {
+        CityPlan plan = Plan(seed);
+        Assert.All(plan.Buildings.Where(b => b.Floors >= CityGenerator.TowerFloors), b => Assert.Equal(Facades.All, b.Windows));
+        foreach (BuildingSpot b in plan.Buildings.Where(b => b.Floors < CityGenerator.TowerFloors))
+        {
+            Assert.True(b.Windows.HasFlag(Facades.Front), $"{b} has a blank front");
+            Assert.False(b.Windows.HasFlag(Facades.Back), $"{b} has windows on its yard side");
+            Quaternion turn = CityRoam.Engine.Rotation.Euler(0, b.Yaw, 0);
+            foreach (var (flag, sign) in new[] { (Facades.Right, 1f), (Facades.Left, -1f) })
+            {
+                Vector3 outward = Vector3.Transform(Vector3.UnitX * sign, turn);
+                Vector3 justOutside = b.Position + outward * (b.Width / 2 + 0.3f);
+                bool against = plan.Buildings.Any(o => o != b && o.Covers(justOutside));
+                Assert.True(against != b.Windows.HasFlag(flag), $"{b}: its {flag} side is {(against ? "against a neighbour" : "open")} but has {(against ? "" : "no ")}windows");
+            }
+        }
     }
 
     [Theory]
