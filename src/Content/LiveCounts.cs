@@ -6,7 +6,7 @@ namespace CityRoam.Content;
 /// <summary>How many traffic vehicles and pedestrians are live, for the run statistics.</summary>
 public static class LiveCounts
 {
-    public static int Vehicles => TrafficManager.Instance is { } m && m.IsAlive() ? m.liveVehicles : 0;
+    public static int Vehicles => TrafficManager.Instance.IsAlive() ? TrafficManager.Instance.liveVehicles : 0;
 
-    public static int Pedestrians => TrafficManager.Instance is { } m && m.IsAlive() ? m.livePedestrians : 0;
+    public static int Pedestrians => TrafficManager.Instance.IsAlive() ? TrafficManager.Instance.livePedestrians : 0;
 }

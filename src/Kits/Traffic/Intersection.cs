@@ -13,6 +13,11 @@ public sealed class Intersection
     public readonly List<int> connectors = new();
     /// <summary>For each connector lane id, the connector lane ids it conflicts with.</summary>
     public readonly Dictionary<int, int[]> conflicts = new();
+    /// <summary>
+    /// For a conflicting pair (a, b): how far along a a car must have come, with its rear, before it is clear of b's
+    /// path (the whole of a for paths that merge).
+    /// </summary>
+    public readonly Dictionary<(int, int), float> clearAfter = new();
 
     public Intersection(int id, Vector3 centre)
     {

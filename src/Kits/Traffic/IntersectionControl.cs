@@ -2,9 +2,9 @@ namespace CityRoam.Kits;
 
 /// <summary>
 /// Right of way at the intersections, first come first served: a car asks for the connector it wants before the
-/// stop line and may cross once no car holds a conflicting connector and no earlier asker waits for one, and once
-/// there is room to leave the intersection at the far side (so nobody stops inside and blocks it). A car holds
-/// its connector until it has driven off it.
+/// stop line and may cross once no earlier asker waits for a conflicting connector, every car holding one has
+/// cleared the point where their paths meet, and there is room to leave the intersection at the far side (so
+/// nobody stops inside and blocks it). A car holds its connector until it has driven off it.
 /// </summary>
 public sealed class IntersectionControl
 {
@@ -15,15 +15,21 @@ public sealed class IntersectionControl
         public bool Granted;
     }
 
+    /// <summary>How far back from a connector's start a waiting car's rear may be and still count as at the line, m.</summary>
+    const float AtTheLine = 12f;
+
     readonly RoadNetwork network;
     readonly List<Claim>[] claims;
     readonly Func<int, bool> exitHasRoom;
+    readonly Func<object, int, float> rearProgress;
 
     /// <param name="exitHasRoom">Whether a car can drive fully into the given lane at its start.</param>
-    public IntersectionControl(RoadNetwork network, Func<int, bool> exitHasRoom)
+    /// <param name="rearProgress">How far along the given connector a car's rear is (negative before it).</param>
+    public IntersectionControl(RoadNetwork network, Func<int, bool> exitHasRoom, Func<object, int, float> rearProgress)
     {
         this.network = network;
         this.exitHasRoom = exitHasRoom;
+        this.rearProgress = rearProgress;
         claims = new List<Claim>[network.Intersections.Count];
         for (int i = 0; i < claims.Length; i++)
             claims[i] = new List<Claim>();
@@ -52,13 +58,16 @@ public sealed class IntersectionControl
         }
         if (list[mine].Granted)
             return true;
-        int[] conflicts = network.Intersections[network.Lanes[connector].intersection].conflicts[connector];
+        Intersection x = network.Intersections[network.Lanes[connector].intersection];
+        int[] conflicts = x.conflicts[connector];
         for (int i = 0; i < list.Count; i++)
         {
-            if (i == mine)
+            if (i == mine || Array.IndexOf(conflicts, list[i].Connector) < 0)
                 continue;
-            // Every holder blocks; of the waiting ones only those that asked first.
-            if ((list[i].Granted || i < mine) && Array.IndexOf(conflicts, list[i].Connector) >= 0)
+            // Holders block until they are past our path; of the waiting ones, those that asked first and have
+            // got to the line (one still on its way must not keep a junction waiting that it could have crossed).
+            float progress = rearProgress(list[i].Car, list[i].Connector);
+            if (list[i].Granted ? progress < x.clearAfter[(list[i].Connector, connector)] : i < mine && progress > -AtTheLine)
                 return false;
         }
         if (!exitHasRoom(network.Lanes[connector].next[0]))
@@ -76,6 +85,15 @@ public sealed class IntersectionControl
             for (int i = list.Count - 1; i >= 0; i--)
                 if (ReferenceEquals(list[i].Car, car))
                     list.RemoveAt(i);
+    }
+
+    /// <summary>Takes back what <paramref name="car"/> asked for at one intersection (another car got in front of it).</summary>
+    public void Withdraw(object car, int intersection)
+    {
+        var list = claims[intersection];
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i].Car, car))
+                list.RemoveAt(i);
     }
 
     /// <summary>Whether <paramref name="car"/> holds <paramref name="connector"/>.</summary>

@@ -30,6 +30,8 @@ public sealed class Pedestrian : Behaviour
 
     const float PersonalSpace = 0.9f;
     const float CarWatchDistance = 14f;
+    /// <summary>Seconds a walker waits at the kerb before it goes another way.</summary>
+    const float MaxWait = 8f;
 
     [NotCopied] internal TrafficManager? manager;
     Rigidbody? body;
@@ -40,10 +42,14 @@ public sealed class Pedestrian : Behaviour
     float offset;
     float sideStep;
     float timer;
+    float waited;
     Quaternion fallenRotation;
     Vector3 fallenPosition;
 
     public State Current { get; private set; }
+
+    /// <summary>The walker is out on a road crossing.</summary>
+    public bool OnCrossing { get; private set; }
 
     /// <summary>Where the walker stands on its path (or lies), and its path link's end nodes.</summary>
     public int FromNode => from;
@@ -111,7 +117,8 @@ public sealed class Pedestrian : Behaviour
                 break;
             case State.Fallen:
                 timer -= dt;
-                if (timer <= 0 && body is not null && body.velocity.Length() < 0.5f)
+                // Up once it has come to rest, or anyway a little later (rolling on a slope, say).
+                if (timer <= 0 && (body is null || body.velocity.Length() < 0.5f || timer < -3f))
                     GetUp();
                 break;
             case State.GettingUp:
@@ -124,14 +131,14 @@ public sealed class Pedestrian : Behaviour
                     Current = State.Walking;
                 break;
         }
-        animator?.SetFloat("Speed", Current == State.Walking || Current == State.SteppingAside ? walkSpeed : 0f);
+        animator?.SetFloat(CharacterMovement.SpeedParameter, Current == State.Walking || Current == State.SteppingAside ? walkSpeed : 0f);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (Toppled)
             return;
-        Rigidbody? hitter = other.GetComponentInParent<Rigidbody>();
+        Rigidbody? hitter = other.attachedRigidbody;
         if (hitter is null || hitter.isKinematic || hitter.SceneObject.Layer != VehicleLayers.Vehicle)
             return;
         if (hitter.velocity.Length() >= toppleSpeed)
@@ -190,12 +197,16 @@ public sealed class Pedestrian : Behaviour
         Vector3 right = RoadNetwork.RightOf(direction);
         Vector3 here = PathPoint();
 
-        // A car coming at the walker: step off its line, away from the side it will pass.
+        // A car coming at the walker: step off its line, away from the side it will pass, but never out into the
+        // road from the sidewalk.
         if (manager.CarThreat(here, CarWatchDistance, out Vector3 carPosition, out Vector3 carHeading))
         {
             float side = Vector3.Dot(here - carPosition, RoadNetwork.RightOf(carHeading));
             float away = Vector3.Dot(RoadNetwork.RightOf(carHeading) * MathF.Sign(side == 0 ? 1 : side), right);
-            sideStep = Math.Clamp(sideStep + MathF.Sign(away == 0 ? 1 : away) * 3f * dt, -2.5f, 2.5f);
+            float step = MathF.Sign(away == 0 ? 1 : away) * 3f * dt;
+            bool onSidewalk = !manager.network.IsOnRoad(here);
+            if (!onSidewalk || !manager.network.IsOnRoad(here + right * step * 4f))
+                sideStep = Math.Clamp(sideStep + step, -2.5f, 2.5f);
             Current = State.SteppingAside;
             Place();
             return;
@@ -203,12 +214,21 @@ public sealed class Pedestrian : Behaviour
         sideStep = Mathx.MoveTowards(sideStep, 0, 0.8f * dt);
 
         bool crossing = IsCrossing(paths);
-        if (crossing && along < 0.05f && !manager.CrossingClear(a, b))
+        OnCrossing = crossing && along > 0;
+        if (crossing && along <= 0 && !manager.CrossingClear(a, b))
         {
             Current = State.Waiting;
+            waited += dt;
+            if (waited > MaxWait)
+            {
+                // Tired of waiting: walk on along this side instead.
+                waited = 0;
+                to = NextNode(paths, from, to, avoidCrossing: true);
+            }
             Place();
             return;
         }
+        waited = 0;
         Current = State.Walking;
 
         // Make room for the others: drift sideways away from anyone close, slow behind someone in the way.
@@ -218,11 +238,14 @@ public sealed class Pedestrian : Behaviour
             pace *= 0.3f;
         offset = Math.Clamp(offset + drift * dt, -0.9f, 0.9f);
 
+        // Over a road, walkers step out briskly.
+        if (crossing)
+            pace *= 1.5f;
         along += pace * dt / length;
         if (along >= 1f)
         {
             along = 0;
-            int next = NextNode(paths, to, from);
+            int next = NextNode(paths, to, from, avoidCrossing: false);
             from = to;
             to = next;
         }
@@ -231,27 +254,31 @@ public sealed class Pedestrian : Behaviour
 
     bool IsCrossing(PedestrianPaths paths)
     {
-        foreach (var link in paths.Links(from))
-            if (link.To == to)
-                return link.Crossing;
+        var links = paths.Links(from);
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].To == to)
+                return links[i].Crossing;
         return false;
     }
 
-    /// <summary>Any way on from <paramref name="node"/> but back where the walker came from, unless it must.</summary>
-    static int NextNode(PedestrianPaths paths, int node, int cameFrom)
+    /// <summary>
+    /// Any way on from <paramref name="node"/> but to <paramref name="not"/> (where the walker came from, or the
+    /// crossing it gave up on), and over no road if <paramref name="avoidCrossing"/>; back if there is no other.
+    /// </summary>
+    static int NextNode(PedestrianPaths paths, int node, int not, bool avoidCrossing)
     {
         var links = paths.Links(node);
-        if (links.Count == 1)
-            return links[0].To;
-        int pick = Rng.Range(0, links.Count - 1);
-        for (int i = 0, k = 0; i < links.Count; i++)
-        {
-            if (links[i].To == cameFrom)
-                continue;
-            if (k++ == pick)
+        int choices = 0;
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].To != not && !(avoidCrossing && links[i].Crossing))
+                choices++;
+        if (choices == 0)
+            return not;
+        int pick = Rng.Range(0, choices);
+        for (int i = 0; i < links.Count; i++)
+            if (links[i].To != not && !(avoidCrossing && links[i].Crossing) && pick-- == 0)
                 return links[i].To;
-        }
-        return links[0].To;
+        return not;
     }
 
     Vector3 PathPoint()

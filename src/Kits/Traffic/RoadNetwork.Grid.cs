@@ -18,10 +18,10 @@ public sealed partial class RoadNetwork
     {
         if (blocksX < 1 || blocksZ < 1)
             throw new ArgumentOutOfRangeException(nameof(blocksX), "a district has at least one block each way");
-        // Lanes stop short of the crossing road by the crosswalk and enough room for the turns: a right turn's
-        // radius is stopDistance - laneOffset.
+        // Lanes stop short of the crossing road by the crosswalk (which carries the sidewalk over). A right turn's
+        // radius is stopDistance - laneOffset; were it wider, a car's inner side would sweep over the kerb's corner.
         float laneOffset = roadWidth / 4;
-        float stopDistance = roadWidth / 2 + sidewalkWidth + 1.5f;
+        float stopDistance = roadWidth / 2 + sidewalkWidth;
         if (blockSize < 2 * stopDistance + 10f)
             throw new ArgumentOutOfRangeException(nameof(blockSize), "blocks too small for the roads around them");
 
@@ -76,7 +76,7 @@ public sealed partial class RoadNetwork
     }
 
     /// <summary>Lateral acceleration the turn speeds allow, m/s².</summary>
-    const float TurnLateralAcceleration = 3f;
+    const float TurnLateralAcceleration = 3.5f;
 
     static void AddTurn(RoadNetwork network, Intersection node, Lane laneIn, Lane laneOut, float stopDistance,
         float laneOffset, float speedLimit)

@@ -75,6 +75,7 @@ public sealed partial class RoadNetwork
         foreach (Intersection x in intersections)
         {
             x.conflicts.Clear();
+            x.clearAfter.Clear();
             var lists = x.connectors.ToDictionary(c => c, _ => new List<int>());
             for (int i = 0; i < x.connectors.Count; i++)
                 for (int j = i + 1; j < x.connectors.Count; j++)
@@ -82,10 +83,13 @@ public sealed partial class RoadNetwork
                     Lane a = lanes[x.connectors[i]], b = lanes[x.connectors[j]];
                     if (a.previous[0] == b.previous[0])
                         continue;
-                    if (a.next[0] == b.next[0] || Closest(a, b) < clearance)
+                    bool merge = a.next[0] == b.next[0];
+                    if (merge || Closest(a, b) < clearance)
                     {
                         lists[a.id].Add(b.id);
                         lists[b.id].Add(a.id);
+                        x.clearAfter[(a.id, b.id)] = merge ? a.Length : LastNear(a, b, clearance);
+                        x.clearAfter[(b.id, a.id)] = merge ? b.Length : LastNear(b, a, clearance);
                     }
                 }
             foreach (var (id, list) in lists)
@@ -174,6 +178,20 @@ public sealed partial class RoadNetwork
             best = MathF.Min(best, Vector3.Distance(Flatten(p), Flatten(b.PointAt(along))));
         }
         return best;
+    }
+
+    /// <summary>The farthest point along <paramref name="a"/> that comes within <paramref name="clearance"/> of <paramref name="b"/>.</summary>
+    static float LastNear(Lane a, Lane b, float clearance)
+    {
+        float last = 0;
+        for (float s = 0; s <= a.Length; s += 0.25f)
+        {
+            Vector3 p = a.PointAt(s);
+            float along = b.Project(p, out _);
+            if (Vector3.Distance(Flatten(p), Flatten(b.PointAt(along))) < clearance)
+                last = s;
+        }
+        return MathF.Min(a.Length, last + 0.25f);
     }
 
     static List<int> CellList(Dictionary<(int, int), List<int>> cells, (int, int) cell)

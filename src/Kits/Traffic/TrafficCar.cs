@@ -15,12 +15,16 @@ namespace CityRoam.Kits;
 public sealed class TrafficCar : Behaviour
 {
     // Intelligent driver model: comfortable acceleration and braking, the gap kept at a standstill, the time gap.
-    const float MaxAcceleration = 2.2f;
+    const float MaxAcceleration = 3f;
     const float ComfortableBraking = 3f;
     const float StandstillGap = 2.5f;
-    const float TimeGap = 1.2f;
-    const float RequestDistance = 40f;
+    const float TimeGap = 1f;
     const float StuckSpeed = 0.3f;
+    /// <summary>Farther than this from its lane, a car has been knocked off it, m.</summary>
+    const float LostDistance = 4f;
+    // The look-ahead sweeps a ball about as wide as the car from just ahead of its nose, high enough to clear kerbs.
+    const float LookRadius = 0.6f;
+    const float LookHeight = 0.9f;
 
     [NotCopied] internal TrafficManager? manager;
     CarController? car;
@@ -78,12 +82,17 @@ public sealed class TrafficCar : Behaviour
             vehicle.status = VehicleStatus.TrafficAI;
     }
 
-    /// <summary>Leaves the lanes and the pedals (the player took over, or the car is being removed).</summary>
+    /// <summary>
+    /// Leaves the lanes and the pedals: the player took over, the car was knocked off its lane, or it is being
+    /// removed. Unless the player drives it, it is left standing with its engine running.
+    /// </summary>
     internal void LetGo()
     {
         manager?.Control?.Release(this);
         lane = null;
         route.Clear();
+        if (vehicle is not null && vehicle.status == VehicleStatus.TrafficAI)
+            vehicle.status = VehicleStatus.EmptyOn;
         if (car is not null && vehicle?.status != VehicleStatus.Player)
         {
             car.throttleInput = 0;
@@ -107,17 +116,27 @@ public sealed class TrafficCar : Behaviour
         float speed = car.ForwardSpeed;
         StillTime = MathF.Abs(speed) < StuckSpeed ? StillTime + dt : 0f;
 
-        Track();
+        if (!Track())
+        {
+            // Knocked off its lane (a crash): the driver gives up, until the traffic takes the car away out of sight.
+            LetGo();
+            return;
+        }
         PlanRoute();
         Steer(speed);
         Drive(speed);
     }
 
-    /// <summary>Finds how far along its lane the car is and moves on to the next lane past the end.</summary>
-    void Track()
+    /// <summary>
+    /// Finds how far along its lane the car is and moves on to the next lane past the end; false when the car has
+    /// been knocked off its lane or over.
+    /// </summary>
+    bool Track()
     {
         Vector3 position = Transform.Position;
-        laneDistance = lane!.Project(position, out _);
+        laneDistance = lane!.Project(position, out float lateral);
+        if (MathF.Abs(lateral) > LostDistance || Transform.Up.Y < 0.6f)
+            return false;
         while (route.Count > 0 && laneDistance >= lane.Length - 0.05f)
         {
             Lane next = route[0];
@@ -128,6 +147,7 @@ public sealed class TrafficCar : Behaviour
             lane = next;
             laneDistance = s;
         }
+        return true;
     }
 
     /// <summary>Keeps at least two lanes of route ahead, choosing a turn at each intersection.</summary>
@@ -180,7 +200,7 @@ public sealed class TrafficCar : Behaviour
     void Steer(float speed)
     {
         Transform t = Transform;
-        float lookahead = Math.Clamp(2.5f + 0.45f * MathF.Abs(speed), 4.5f, 10f);
+        float lookahead = Math.Clamp(2f + 0.4f * MathF.Abs(speed), 3.5f, 10f);
         Vector3 rear = t.TransformPoint(new Vector3(0, 0, rearAxle));
         Vector3 target = RoutePoint(lookahead - rearAxle);
         Vector3 toTarget = target - rear;
@@ -194,7 +214,7 @@ public sealed class TrafficCar : Behaviour
     void Drive(float speed)
     {
         float v = MathF.Max(0, speed);
-        float desired = DesiredSpeed(v);
+        float desired = DesiredSpeed();
         float acceleration = MaxAcceleration * (1 - MathF.Pow(v / MathF.Max(0.5f, desired), 4));
         float gap = float.MaxValue, closing = 0;
         Obstacles(v, ref gap, ref closing);
@@ -218,7 +238,7 @@ public sealed class TrafficCar : Behaviour
     }
 
     /// <summary>The lane's speed, less for a turn coming up (so the car has slowed by the time it gets there).</summary>
-    float DesiredSpeed(float v)
+    float DesiredSpeed()
     {
         float desired = lane!.speedLimit;
         float ahead = lane.Length - laneDistance;
@@ -242,28 +262,40 @@ public sealed class TrafficCar : Behaviour
         if (m.Leader(this, 80f, out float leaderGap, out float leaderSpeed))
             Consider(leaderGap, v - leaderSpeed, ref gap, ref closing);
 
-        // Right of way: the leader of its lane asks before the stop line, and stops at it until given.
+        // Right of way: the first car of the lane asks once it must decide whether to brake for the line (so nobody
+        // holds a junction long), and stops at the line until given. It waits there, too, for walkers on the
+        // crossings it would drive over, giving up its place meanwhile so others can go. A car that finds another
+        // in front of it (made there, say) stands back.
         if (!lane!.IsConnector && route.Count > 0 && route[0].IsConnector)
         {
             float toLine = lane.Length - laneDistance - halfLength;
-            if (toLine < RequestDistance && !m.HasCarAhead(this) && !m.Control!.Request(this, route[0].id))
-                Consider(MathF.Max(0, toLine + 0.5f), v, ref gap, ref closing);
+            float decide = 6f + v * v / (2 * ComfortableBraking) + v * 0.5f;
+            if (m.HasCarAhead(this))
+                m.Control!.Withdraw(this, route[0].intersection);
+            else if (toLine < decide)
+            {
+                bool walkers = m.WalkerOnPath(route[0], route.Count > 1 ? route[1] : null);
+                if (walkers && !m.Control!.Holds(this, route[0].id))
+                    m.Control.Withdraw(this, route[0].intersection);
+                if (walkers || !m.Control!.Request(this, route[0].id))
+                    Consider(MathF.Max(0, toLine + 0.5f), v, ref gap, ref closing);
+            }
         }
 
-        // What is in front of the bumper: anything but the road itself.
+        // What is in front of the bumper, a body's width across: anything but the road itself.
         Transform t = Transform;
         float reach = 6f + v * 1.6f + v * v / (2 * ComfortableBraking);
-        Vector3 front = t.Position + t.Forward * (halfLength + 0.2f) + t.Up * 0.7f;
-        Vector3 aim = RoutePoint(halfLength + MathF.Min(reach, lane.IsConnector ? 8f : reach)) + new Vector3(0, 0.7f, 0) - front;
+        Vector3 front = t.Position + t.Forward * (halfLength + LookRadius + 0.1f) + t.Up * LookHeight;
+        Vector3 aim = RoutePoint(halfLength + MathF.Min(reach, lane.IsConnector ? 8f : reach)) + new Vector3(0, LookHeight, 0) - front;
         float length = aim.Length();
-        if (length > 0.5f && Physics.Raycast(front, aim / length, out RaycastHit hit, length, m.lookMask))
+        if (length > 0.5f && Physics.SphereCast(front, LookRadius, aim / length, out RaycastHit hit, length, m.lookMask))
         {
-            Rigidbody? other = hit.collider?.GetComponentInParent<Rigidbody>();
+            Rigidbody? other = hit.rigidbody;
             bool blocking = other is not null ? !ReferenceEquals(other, body) : m.network!.IsOnRoad(hit.point, 0.5f);
             if (blocking)
             {
                 float otherSpeed = other is null ? 0 : Vector3.Dot(other.velocity, t.Forward);
-                Consider(hit.distance, v - otherSpeed, ref gap, ref closing);
+                Consider(hit.distance + 0.1f, v - otherSpeed, ref gap, ref closing);
             }
         }
 

@@ -51,6 +51,7 @@ public sealed class TrafficManager : Behaviour
     readonly List<TrafficCar> cars = new();
     readonly List<Pedestrian> pedestrians = new();
     List<TrafficCar>[] lanes = [];
+    Lane[] roadLanes = [];
     RoadNetwork? indexed;
     float maintainTimer;
 
@@ -108,7 +109,12 @@ public sealed class TrafficManager : Behaviour
             lanes = new List<TrafficCar>[network.Lanes.Count];
             for (int i = 0; i < lanes.Length; i++)
                 lanes[i] = new List<TrafficCar>();
-            Control = new IntersectionControl(network, ExitHasRoom);
+            Control = new IntersectionControl(network, ExitHasRoom, RearProgress);
+            var roads = new List<Lane>();
+            foreach (Lane lane in network.Lanes)
+                if (!lane.IsConnector && lane.Length >= 12f)
+                    roads.Add(lane);
+            roadLanes = roads.ToArray();
         }
         return true;
     }
@@ -123,7 +129,8 @@ public sealed class TrafficManager : Behaviour
             TrafficCar car = cars[i];
             if (!car.IsAlive())
             {
-                cars.RemoveAt(i);
+                // Destroyed by someone else this frame: it stops counting now, not when its end comes round.
+                Forget(car);
                 continue;
             }
             Vector3 p = car.Transform.Position;
@@ -136,7 +143,7 @@ public sealed class TrafficManager : Behaviour
             Pedestrian walker = pedestrians[i];
             if (!walker.IsAlive())
             {
-                pedestrians.RemoveAt(i);
+                Forget(walker);
                 continue;
             }
             Vector3 p = walker.Transform.Position;
@@ -154,18 +161,20 @@ public sealed class TrafficManager : Behaviour
         }
     }
 
+    /// <summary>Random places tried for each new car or walker.</summary>
+    const int SpawnAttempts = 40;
+
     bool SpawnCar(Vector3 centre)
     {
-        RoadNetwork net = network!;
         // Out of sight if any candidate is; otherwise the farthest seen one, far enough to pop in unnoticed.
         Lane? best = null;
         float bestS = 0;
         bool bestHidden = false;
-        for (int attempt = 0; attempt < 16; attempt++)
+        if (roadLanes.Length == 0)
+            return false;
+        for (int attempt = 0; attempt < SpawnAttempts; attempt++)
         {
-            Lane lane = net.Lanes[Rng.Range(0, net.Lanes.Count)];
-            if (lane.IsConnector || lane.Length < 12f)
-                continue;
+            Lane lane = roadLanes[Rng.Range(0, roadLanes.Length)];
             float s = Rng.Range(6f, lane.Length - 6f);
             Vector3 p = lane.PointAt(s);
             float d = Flat(p - centre);
@@ -210,8 +219,9 @@ public sealed class TrafficManager : Behaviour
         foreach (TrafficCar other in lanes[lane.id])
             if (MathF.Abs(other.LaneDistance - s) < 16f)
                 return false;
-        foreach (Vehicle v in Vehicle.Active)
-            if (Flat(v.Transform.Position - p) < 9f)
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
+            if (Flat(vehicles[i].Transform.Position - p) < 9f)
                 return false;
         return player is null || Flat(player.Position - p) > 9f;
     }
@@ -224,7 +234,7 @@ public sealed class TrafficManager : Behaviour
         int bestA = -1, bestB = -1;
         float bestT = 0;
         bool bestHidden = false;
-        for (int attempt = 0; attempt < 16; attempt++)
+        for (int attempt = 0; attempt < SpawnAttempts; attempt++)
         {
             int a = Rng.Range(0, paths.Count);
             var links = paths.Links(a);
@@ -320,7 +330,11 @@ public sealed class TrafficManager : Behaviour
 
     // ---- what the drivers and walkers ask
 
-    /// <summary>The nearest traffic car ahead of <paramref name="car"/> on its lane and route within <paramref name="range"/>.</summary>
+    /// <summary>
+    /// The nearest traffic car ahead of <paramref name="car"/> on its lane and route within <paramref name="range"/>,
+    /// counting cars that have just turned off the same lane onto another connector: until their paths part, they
+    /// are still in front.
+    /// </summary>
     internal bool Leader(TrafficCar car, float range, out float gap, out float speed)
     {
         gap = float.MaxValue;
@@ -330,13 +344,35 @@ public sealed class TrafficManager : Behaviour
         for (int i = 0; i < here.Count; i++)
             if (here[i].LaneDistance > car.LaneDistance && !ReferenceEquals(here[i], car))
             {
-                gap = here[i].LaneDistance - car.LaneDistance - here[i].HalfLength - car.HalfLength;
-                speed = here[i].Speed;
-                return true;
+                Closer(here[i].LaneDistance - car.LaneDistance - here[i].HalfLength - car.HalfLength, here[i].Speed, ref gap, ref speed);
+                break;
             }
-        float ahead = lane.Length - car.LaneDistance;
-        foreach (Lane next in car.Route)
+        if (lane.IsConnector)
         {
+            foreach (int sibling in network!.Lanes[lane.previous[0]].next)
+                if (sibling != lane.id)
+                    foreach (TrafficCar other in lanes[sibling])
+                        if (other.LaneDistance > car.LaneDistance && other.LaneDistance - other.HalfLength < PathsPart)
+                            Closer(other.LaneDistance - car.LaneDistance - other.HalfLength - car.HalfLength, other.Speed, ref gap, ref speed);
+        }
+        else if (car.Route.Count > 0 && car.Route[0].IsConnector)
+        {
+            float toEnd = lane.Length - car.LaneDistance;
+            foreach (int sibling in lane.next)
+                if (sibling != car.Route[0].id && lanes[sibling].Count > 0)
+                {
+                    TrafficCar other = lanes[sibling][0];
+                    if (other.LaneDistance - other.HalfLength < PathsPart)
+                        Closer(toEnd + other.LaneDistance - other.HalfLength - car.HalfLength, other.Speed, ref gap, ref speed);
+                }
+        }
+        if (gap < float.MaxValue)
+            return true;
+        float ahead = lane.Length - car.LaneDistance;
+        var route = car.Route;
+        for (int k = 0; k < route.Count; k++)
+        {
+            Lane next = route[k];
             if (ahead > range)
                 break;
             var there = lanes[next.id];
@@ -351,6 +387,18 @@ public sealed class TrafficManager : Behaviour
         return false;
     }
 
+    /// <summary>How far into an intersection connectors from one lane still overlap, m.</summary>
+    const float PathsPart = 6f;
+
+    static void Closer(float candidate, float candidateSpeed, ref float gap, ref float speed)
+    {
+        if (candidate < gap)
+        {
+            gap = candidate;
+            speed = candidateSpeed;
+        }
+    }
+
     /// <summary>Whether another traffic car drives ahead of <paramref name="car"/> on its lane.</summary>
     internal bool HasCarAhead(TrafficCar car)
     {
@@ -358,17 +406,40 @@ public sealed class TrafficManager : Behaviour
         return here.Count > 0 && !ReferenceEquals(here[^1], car);
     }
 
-    /// <summary>Room for one more car at the start of the lane, counting those already crossing into it.</summary>
+    /// <summary>
+    /// Room for one more car at the start of the lane, counting those already crossing into it; a last car that is
+    /// moving off makes room by the time the next gets there.
+    /// </summary>
     bool ExitHasRoom(int laneId)
     {
+        const float Place = 6.8f;
         Lane lane = network!.Lanes[laneId];
         float free = lane.Length;
         if (lanes[laneId].Count > 0)
-            free = lanes[laneId][0].LaneDistance - lanes[laneId][0].HalfLength;
-        float needed = 7.5f;
+        {
+            TrafficCar last = lanes[laneId][0];
+            free = last.LaneDistance - last.HalfLength + Math.Clamp(last.Speed, 0f, 8f) * 1.5f;
+        }
+        float needed = Place;
         foreach (int connector in lane.previous)
-            needed += 7.5f * lanes[connector].Count;
+            needed += Place * lanes[connector].Count;
         return free >= needed;
+    }
+
+    static float RearProgress(object car, int connector)
+    {
+        var c = (TrafficCar)car;
+        Lane? lane = c.CurrentLane;
+        if (lane is null)
+            return float.PositiveInfinity;
+        if (lane.id == connector)
+            return c.LaneDistance - c.HalfLength;
+        var route = c.Route;
+        for (int k = 0; k < route.Count; k++)
+            if (route[k].id == connector)
+                return -(lane.Length - c.LaneDistance) - c.HalfLength;
+        // Driven off it and onto the next lane.
+        return float.PositiveInfinity;
     }
 
     /// <summary>Distance from the bumper to the nearest pedestrian on the road in the car's path, or MaxValue.</summary>
@@ -389,13 +460,44 @@ public sealed class TrafficManager : Behaviour
         return best;
     }
 
-    /// <summary>The nearest moving vehicle heading at <paramref name="p"/> within <paramref name="distance"/>.</summary>
+    /// <summary>
+    /// Whether a walker is out on the road across <paramref name="connector"/>'s path or the first metres of
+    /// <paramref name="exit"/> (where the far crossing lies).
+    /// </summary>
+    internal bool WalkerOnPath(Lane connector, Lane? exit)
+    {
+        foreach (Pedestrian walker in pedestrians)
+        {
+            Vector3 p = walker.Transform.Position;
+            if (!walker.OnCrossing && !walker.Toppled)
+                continue;
+            if (Near(connector, p, connector.Length) || (exit is not null && Near(exit, p, 6f)))
+                return true;
+        }
+        return false;
+
+        static bool Near(Lane lane, Vector3 p, float upTo)
+        {
+            float s = lane.Project(p, out float lateral);
+            return s <= upTo && MathF.Abs(lateral) < 2.5f && Flat(lane.PointAt(s) - p) < 2.6f;
+        }
+    }
+
+    /// <summary>
+    /// The nearest moving vehicle heading at <paramref name="p"/> within <paramref name="distance"/>. A walker on the
+    /// sidewalk fears only vehicles off the road: the traffic keeps to its lanes.
+    /// </summary>
     internal bool CarThreat(Vector3 p, float distance, out Vector3 carPosition, out Vector3 carHeading)
     {
         carPosition = carHeading = default;
         float nearest = distance;
-        foreach (Vehicle v in Vehicle.Active)
+        bool onSidewalk = !network!.IsOnRoad(p);
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
         {
+            Vehicle v = vehicles[i];
+            if (onSidewalk && v.status == VehicleStatus.TrafficAI && network.IsOnRoad(v.Transform.Position))
+                continue;
             Rigidbody? body = v.Body;
             if (body is null)
                 continue;
@@ -418,15 +520,20 @@ public sealed class TrafficManager : Behaviour
         return nearest < distance;
     }
 
-    /// <summary>Whether a walker may step onto the crossing from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    /// <summary>
+    /// Whether a walker may step onto the crossing from <paramref name="a"/> to <paramref name="b"/>: no vehicle
+    /// about the junction (one there may turn across the crossing) and none coming at it.
+    /// </summary>
     internal bool CrossingClear(Vector3 a, Vector3 b)
     {
         Vector3 middle = (a + b) / 2;
-        foreach (Vehicle v in Vehicle.Active)
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
         {
+            Vehicle v = vehicles[i];
             Vector3 rel = middle - v.Transform.Position;
             float d = Flat(rel);
-            if (d < 7f)
+            if (d < 22f)
                 return false;
             Rigidbody? body = v.Body;
             if (body is null || d > 35f)

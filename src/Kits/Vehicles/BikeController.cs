@@ -72,7 +72,7 @@ public sealed class BikeController : Behaviour
         throttleInput = Input.GetAxis("Vertical");
         steerInput = Input.GetAxis("Horizontal");
         // The handbrake key works the rear brake alone, for sliding the back round.
-        rearBrakeInput = Input.GetKey(Key.Space) ? 1 : 0;
+        rearBrakeInput = Input.GetKey(Key.Space) || Input.GetButton(CarController.HandbrakeButton) ? 1 : 0;
         frontBrakeInput = 0;
     }
 

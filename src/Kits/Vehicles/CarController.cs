@@ -11,7 +11,7 @@ public readonly record struct WheelState(bool Grounded, float Compression, float
 /// slip model, an engine with an automatic gearbox, brakes with anti-lock, a handbrake on the rear wheels that lets
 /// the tail break away, and steering that narrows with speed. It follows the player's input when its
 /// <see cref="Vehicle"/> reads <see cref="VehicleStatus.Player"/>, the inputs set by the traffic AI when it reads
-/// <see cref="VehicleStatus.TrafficAI"/>, and brakes to a standstill otherwise.
+/// <see cref="VehicleStatus.TrafficAI"/> (or when there is no Vehicle), and brakes to a standstill otherwise.
 /// </summary>
 [ExecutionOrder(10)]
 public sealed class CarController : Behaviour
@@ -31,6 +31,9 @@ public sealed class CarController : Behaviour
 
     /// <summary>Wheel models turned and spun to match the wheels: front left, front right, rear left, rear right.</summary>
     public Transform?[] wheelModels = new Transform?[4];
+
+    public const string HandbrakeButton = "Handbrake";
+    public const string FlipBackButton = "FlipBack";
 
     const int FrontLeft = 0, FrontRight = 1, RearLeft = 2, RearRight = 3;
     const float Gravity = 9.81f;
@@ -117,9 +120,10 @@ public sealed class CarController : Behaviour
             return;
         throttleInput = Input.GetAxis("Vertical");
         steerInput = Input.GetAxis("Horizontal");
-        handbrakeInput = Input.GetKey(Key.Space);
+        // Keys, or the on-screen and gamepad buttons of the same names.
+        handbrakeInput = Input.GetKey(Key.Space) || Input.GetButton(HandbrakeButton);
         brakeInput = 0;
-        if (Input.GetKeyDown(Key.R) && CanFlipBack)
+        if ((Input.GetKeyDown(Key.R) || Input.GetButtonDown(FlipBackButton)) && CanFlipBack)
             FlipBack();
     }
 
@@ -200,15 +204,11 @@ public sealed class CarController : Behaviour
             float vLong = Vector3.Dot(pointVelocity, along);
             float vLat = Vector3.Dot(pointVelocity, side);
 
-            float peak = s.peakFriction;
-            float slide = s.slideFriction;
-            float sidePeak = locked ? peak * s.handbrakeRearGrip : peak;
             spin[i] = SpinStep(i, load[i], vLong, vLat, wheelDrive, wheelBrake, locked, dt, s, tanPeakSlip);
-
-            TyreModel.Forces(load[i], vLong, vLat, spin[i] * s.wheelRadius, peak, slide, s.peakSlipRatio, tanPeakSlip,
-                out float fx, out float fy);
+            TyreModel.Forces(load[i], vLong, vLat, spin[i] * s.wheelRadius, s.peakFriction, s.slideFriction,
+                s.peakSlipRatio, tanPeakSlip, out float fx, out float fy);
             if (locked)
-                fy *= sidePeak / peak;
+                fy *= s.handbrakeRearGrip;
             // Near a standstill a tyre force must not push the patch past rest within one step, or the car trembles.
             float patchMass = load[i] / Gravity;
             float fyCap = patchMass * MathF.Abs(vLat) / dt;
@@ -339,11 +339,12 @@ public sealed class CarController : Behaviour
             fx = lon;
     }
 
-    static void AntiRoll(Span<float> load, Span<bool> grounded, int left, int right, float stiffness)
+    /// <summary>The anti-roll bar: the more compressed side of an axle is held up, the other pulled down.</summary>
+    void AntiRoll(Span<float> load, Span<bool> grounded, int left, int right, float stiffness)
     {
         if (!grounded[left] || !grounded[right])
             return;
-        float transfer = stiffness * (load[left] - load[right]) / 40000f;
+        float transfer = stiffness * (compression[left] - compression[right]);
         load[left] = MathF.Max(0, load[left] + transfer);
         load[right] = MathF.Max(0, load[right] - transfer);
     }

@@ -11,7 +11,10 @@ public class IntersectionControlTests
     readonly IntersectionControl control;
     readonly object a = new(), b = new(), c = new();
 
-    public IntersectionControlTests() => control = new IntersectionControl(network, lane => !fullLanes.Contains(lane));
+    readonly Dictionary<object, float> progress = new();
+
+    public IntersectionControlTests() =>
+        control = new IntersectionControl(network, lane => !fullLanes.Contains(lane), (car, _) => progress.GetValueOrDefault(car, -5f));
 
     int Connector(Vector3 heading, LaneTurn turn)
     {
@@ -35,6 +38,26 @@ public class IntersectionControlTests
     }
 
     [Fact]
+    public void OnceTheHolderIsPastWherePathsCross_CrossingTrafficMayGo_ButAMergeWaitsForTheWholeTurn()
+    {
+        Intersection x = network.Intersections.First(i => i.centre == new Vector3(60, 0, 60));
+        int north = North(), east = East(), southLeft = South(LaneTurn.Left);
+        Assert.True(control.Request(a, north));
+        progress[a] = x.clearAfter[(north, east)] - 0.5f;
+        Assert.False(control.Request(b, east));
+        progress[a] = x.clearAfter[(north, east)] + 0.1f;
+        Assert.True(control.Request(b, east));
+
+        // The left turn from the north ends in the lane east-bound traffic goes straight into.
+        control.Release(a);
+        Assert.Equal(network.Lanes[east].next[0], network.Lanes[southLeft].next[0]);
+        progress[b] = network.Lanes[east].Length - 1f;
+        Assert.False(control.Request(c, southLeft));
+        progress[b] = network.Lanes[east].Length + 0.1f;
+        Assert.True(control.Request(c, southLeft));
+    }
+
+    [Fact]
     public void PathsThatDoNotMeet_GoTogether_AsDoCarsFollowingOnOneConnector()
     {
         Assert.True(control.Request(a, North()));
@@ -54,6 +77,23 @@ public class IntersectionControlTests
         Assert.False(control.Request(c, northRight));
         Assert.True(control.Request(b, East()));
         Assert.False(control.Request(c, northRight));
+    }
+
+    [Fact]
+    public void AnEarlierAskerStillOnItsWay_DoesNotHoldUpOneWaitingAtTheLine()
+    {
+        // As in the test above, but b asked while still 30 m out: c, at the line, turns first.
+        int northRight = North(LaneTurn.Right);
+        Assert.True(control.Request(a, North()));
+        progress[b] = -30f;
+        Assert.False(control.Request(b, East()));
+        Assert.True(control.Request(c, northRight));
+        // Arrived, b waits for a and c to be through, then goes.
+        progress[b] = -5f;
+        Assert.False(control.Request(b, East()));
+        control.Release(a);
+        control.Release(c);
+        Assert.True(control.Request(b, East()));
     }
 
     [Fact]

@@ -43,10 +43,10 @@ public class RoadNetworkTests
     {
         foreach (Lane c in District.Lanes.Where(l => l.IsConnector && l.turn != LaneTurn.Straight))
         {
-            // Radius from three points of the arc: a car turns no tighter than about 5.5 m.
+            // Radius from three points of the arc: a car turns no tighter than about 4 m at its centre.
             Vector3 a = c.points[0], b = c.PointAt(c.Length / 2), d = c.End;
             float radius = Vector3.Distance(a, d) / (2 * MathF.Sin(MathF.Acos(Vector3.Dot(Vector3.Normalize(a - b), Vector3.Normalize(d - b)))));
-            Assert.InRange(radius, 6.5f, 15f);
+            Assert.InRange(radius, 5f, 15f);
             Assert.True(c.speedLimit < 7f && c.speedLimit > 3.5f, $"turn speed {c.speedLimit}");
         }
     }

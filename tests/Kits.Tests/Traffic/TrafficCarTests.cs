@@ -1,0 +1,140 @@
+using System.Numerics;
+using CityRoam.Engine;
+using CityRoam.Kits.Tests.Support;
+
+namespace CityRoam.Kits.Tests.Traffic;
+
+/// <summary>One traffic car on the long streets of a single 200 m block, and what it meets.</summary>
+public class TrafficCarTests
+{
+    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly RoadNetwork network = RoadNetwork.Grid(1, 1, 200f);
+    TrafficManager manager = null!;
+    SceneObject player = null!;
+    TrafficCar car = null!;
+
+    void Build()
+    {
+        host.Build(() =>
+        {
+            TestWorld.District(1, 1, 200f);
+            player = new SceneObject("Player");
+            player.Transform.Position = new Vector3(100, 1.7f, 100);
+            manager = new SceneObject("Traffic").AddComponent<TrafficManager>(t =>
+            {
+                t.network = network;
+                t.player = player.Transform;
+                t.maxVehicles = 1;
+                t.maxPedestrians = 0;
+                t.spawnRadiusMin = 0f;
+                t.spawnRadiusMax = 400f;
+                t.despawnRadius = 1000f;
+            });
+        });
+        host.Step();
+        car = manager.Cars.Single();
+    }
+
+    /// <summary>Steps until the car is on a road lane with at least <paramref name="room"/> metres of it ahead.</summary>
+    void UntilRoomAhead(float room) =>
+        Assert.True(host.StepUntil(() => !car.CurrentLane!.IsConnector && car.CurrentLane.Length - car.LaneDistance > room
+            && car.Speed > 8f, 3000));
+
+    float Gap(SceneObject other) =>
+        Vector3.Distance(car.Transform.Position, other.Transform.Position) - 2 * 2.15f;
+
+    [Fact]
+    public void AParkedCarInItsLane_IsStoppedBehindWithoutTouching_AndPassedOnceItDrivesAway()
+    {
+        Build();
+        UntilRoomAhead(70f);
+        Lane lane = car.CurrentLane!;
+        float at = car.LaneDistance + 45f;
+        SceneObject parked = null!;
+        host.Build(() => parked = VehicleFactory.Car(CarSettings.Ordinary(), lane.PointAt(at), Rotation.LookRotation(lane.DirectionAt(at)), "Parked"));
+        float closest = float.MaxValue;
+        for (int i = 0; i < 600; i++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, Gap(parked));
+        }
+        Assert.True(car.Speed < 0.3f, "the traffic car did not stop");
+        Assert.InRange(closest, 1f, 5f);
+
+        // The player drives the parked car off down the lane: the traffic follows.
+        parked.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
+        parked.GetComponent<CarController>()!.throttleInput = 0.6f;
+        host.StepSeconds(3f);
+        Assert.True(car.Speed > 3f, "the traffic car stayed put after the way cleared");
+    }
+
+    [Fact]
+    public void TheWalkingPlayerOnTheRoad_IsBrakedFor()
+    {
+        Build();
+        UntilRoomAhead(70f);
+        Lane lane = car.CurrentLane!;
+        Vector3 at = lane.PointAt(car.LaneDistance + 40f);
+        // The player's body: a standing capsule, as the character has.
+        host.Build(() =>
+        {
+            player.Transform.Position = at;
+            player.AddComponent<Rigidbody>(b => b.isKinematic = true);
+            player.AddComponent<CapsuleCollider>(c =>
+            {
+                c.radius = 0.35f;
+                c.height = 1.8f;
+                c.center = new Vector3(0, 0.9f, 0);
+            });
+        });
+        host.StepSeconds(10f);
+        Assert.True(car.Speed < 0.3f);
+        float gap = Vector3.Distance(car.Transform.Position, at) - 2.15f - 0.35f;
+        Assert.InRange(gap, 1f, 5f);
+    }
+
+    [Fact]
+    public void KnockedOffItsLane_TheDriverGivesUp_AndTheCarStands()
+    {
+        Build();
+        UntilRoomAhead(30f);
+        Transform t = car.Transform;
+        // A shunt from the side puts it up on the sidewalk.
+        t.Position += RoadNetwork.RightOf(t.Forward) * 6f + new Vector3(0, 0.2f, 0);
+        host.StepSeconds(3f);
+        Assert.False(car.Driving);
+        Assert.Equal(VehicleStatus.EmptyOn, car.GetComponent<Vehicle>()!.status);
+        Assert.True(MathF.Abs(car.Speed) < 0.3f);
+        Assert.Equal(1, manager.liveVehicles);
+    }
+
+    [Fact]
+    public void TakenOverByThePlayer_TheAILetsGo_AndTheKeysDrive()
+    {
+        Build();
+        UntilRoomAhead(30f);
+        Vehicle vehicle = car.GetComponent<Vehicle>()!;
+        vehicle.status = VehicleStatus.Player;
+        host.Step();
+        Assert.False(car.Driving);
+        Assert.Null(car.CurrentLane);
+        // Hard left and full brake from the keyboard: the AI would have kept its lane and speed.
+        host.Press(Key.A);
+        host.Press(Key.S);
+        host.StepSeconds(2f);
+        CarController controller = car.GetComponent<CarController>()!;
+        Assert.True(controller.steerInput < -0.9f);
+        Assert.True(MathF.Abs(controller.ForwardSpeed) < 3f);
+        // Still counted, and not removed while the player drives it, however far the player's reference is.
+        player.Transform.Position = new Vector3(5000, 0, 5000);
+        host.StepSeconds(1f);
+        Assert.True(car.IsAlive());
+        Assert.Equal(1, manager.liveVehicles);
+
+        // Left by the player out of sight, it goes like any other traffic.
+        vehicle.status = VehicleStatus.EmptyOn;
+        host.StepSeconds(1f);
+        Assert.False(car.IsAlive());
+        Assert.Equal(0, manager.liveVehicles);
+    }
+}
