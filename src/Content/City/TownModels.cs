@@ -15,6 +15,7 @@ static class TownModels
     static readonly Color Joint = Palette.Shade(Palette.Pavement, 0.82f);
     static readonly Color Gold = Color.FromBytes(250, 200, 40);
     static readonly Color GemBlue = Color.FromBytes(60, 210, 240);
+    static readonly Color Gravel = Color.FromBytes(204, 190, 158);
 
     /// <summary>
     /// A block raised to <paramref name="height"/>: the sidewalk ring from its kerb (<paramref name="kerbHalf"/>
@@ -47,8 +48,8 @@ static class TownModels
                 return;
             }
             b.Box(new Vector3(0, height + 0.003f, 0), new Vector3(lotHalf * 2, 0.006f, lotHalf * 2), Palette.Grass);
-            b.Box(new Vector3(0, height + 0.008f, 0), new Vector3(5f, 0.006f, lotHalf * 2), Palette.Shade(Palette.Wood, 1.45f));
-            b.Box(new Vector3(0, height + 0.008f, 0), new Vector3(lotHalf * 2, 0.006f, 5f), Palette.Shade(Palette.Wood, 1.45f));
+            b.Box(new Vector3(0, height + 0.008f, 0), new Vector3(5f, 0.006f, lotHalf * 2), Gravel);
+            b.Box(new Vector3(0, height + 0.008f, 0), new Vector3(lotHalf * 2, 0.006f, 5f), Gravel);
         }), Vector3.Zero, isStatic: true);
         return root;
     }
