@@ -16,7 +16,15 @@ static class DeliveryPlacement
     const float RoadSpan = 2.4f;
     const float Crate = 0.8f;
 
-    public static Bay TruckBay(CityGrid g) => VehiclePlacement.AlongZ(g, 4, 92, east: true, 1.4f);
+    /// <summary>
+    /// On the paved strip between the sidewalk and the fronts east of the road, facing north: a truck is too wide
+    /// to park at a kerb without standing in the traffic's lane.
+    /// </summary>
+    public static Bay TruckBay(CityGrid g) => new(Depot(g, 20), 0);
+
+    /// <summary>A point on the depot's strip, <paramref name="z"/> metres up from the block's south road.</summary>
+    static Vector3 Depot(CityGrid g, float z) =>
+        new(g.Intersection(4, 0).X + g.RoadWidth / 2 + g.SidewalkWidth + 1.2f, g.SidewalkHeight, g.Intersection(0, 1).Z + z);
 
     public static MissionSite Site(CityGrid g)
     {
@@ -27,25 +35,27 @@ static class DeliveryPlacement
             new Vector3(east + g.RoadWidth / 2 - 1.75f, 0, g.Intersection(0, 1).Z + 54),
             [new(east, 0, mid), new(east - g.Pitch / 2, 0, north), new(west + g.Pitch / 2, 0, north), new(west, 0, mid)],
             new Vector3(west - lane, 0, mid - 24),
-            new Vector3(east + g.RoadWidth / 2 + g.SidewalkWidth + 0.8f, g.SidewalkHeight, g.Intersection(0, 1).Z + 48), 270,
+            Depot(g, 48) + new Vector3(1.5f, 0, 0), 180,
             [0, 270, 270, 180]);
     }
 
     /// <summary>Where the crates wait, on the pavement by the loading bay, and where they end up, by the drop-off.</summary>
-    static Vector3 BoxStart(CityGrid g) => Site(g).Sign + new Vector3(1.2f, 0, 9);
+    static Vector3 BoxStart(CityGrid g) => Depot(g, 57) + new Vector3(1.5f, 0, 0);
 
     static Vector3 BoxFinish(CityGrid g) =>
         new(g.Intersection(2, 0).X - g.RoadWidth / 2 - g.SidewalkWidth - 1.2f, g.SidewalkHeight, Site(g).Finish.Z);
 
+    /// <summary>What the generator keeps free; spots on the depot's strip stay small, so the buildings behind it stand.</summary>
     public static IEnumerable<ClearSpot> ClearSpots(CityGrid g)
     {
         MissionSite site = Site(g);
-        yield return new ClearSpot(TruckBay(g).Ground, 5f);
+        for (float z = 20; z <= 44; z += 8)
+            yield return new ClearSpot(Depot(g, z), 2f);
         yield return new ClearSpot(site.Zone, 7f);
         yield return new ClearSpot(site.Finish, 7f);
-        yield return new ClearSpot(site.Sign, 1.5f);
-        yield return new ClearSpot(BoxStart(g), 2.5f);
-        yield return new ClearSpot(BoxFinish(g), 2.5f);
+        yield return new ClearSpot(site.Sign, 0.4f);
+        yield return new ClearSpot(BoxStart(g), 0.5f);
+        yield return new ClearSpot(BoxFinish(g), 0.8f);
         foreach (Vector3 p in site.Route)
             yield return new ClearSpot(p, 6f);
     }

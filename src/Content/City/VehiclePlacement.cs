@@ -13,7 +13,8 @@ readonly record struct Bay(Vector3 Ground, float Yaw);
 /// </summary>
 static class VehiclePlacement
 {
-    const float CarKerbGap = 1.15f, BikeKerbGap = 0.6f;
+    // Parked close to the kerb, clear of the traffic's lane (3 m out from the road's middle, cars 1.8 m wide).
+    const float CarKerbGap = 0.95f, BikeKerbGap = 0.6f;
 
     /// <summary>
     /// On a road along z (grid line <paramref name="i"/>) at <paramref name="z"/>: the east kerb faces north, the west

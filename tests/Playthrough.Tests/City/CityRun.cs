@@ -66,10 +66,11 @@ public sealed class CityRun
         return met;
     }
 
-    /// <summary>The active object named <paramref name="name"/> (objects of one kind share a name) nearest to <paramref name="to"/>.</summary>
-    public SceneObject Nearest(string name, Vector3 to) =>
-        Engine.Scenes.ActiveScene!.RootObjects().SelectMany(Descendants).Where(o => o.Name == name && o.ActiveInHierarchy)
-            .MinBy(o => Vector3.Distance(o.Transform.Position, to))!;
+    /// <summary>Every active object named <paramref name="name"/> (objects of one kind share a name).</summary>
+    public IEnumerable<SceneObject> All(string name) =>
+        Engine.Scenes.ActiveScene!.RootObjects().SelectMany(Descendants).Where(o => o.Name == name && o.ActiveInHierarchy);
+
+    public SceneObject Nearest(string name, Vector3 to) => All(name).MinBy(o => Vector3.Distance(o.Transform.Position, to))!;
 
     static IEnumerable<SceneObject> Descendants(SceneObject o) =>
         o.Transform.Children.Select(c => c.SceneObject).SelectMany(Descendants).Prepend(o);

@@ -32,6 +32,18 @@ public class CitySceneTests
     }
 
     [Fact]
+    public void EveryBlockButThePark_IsBuiltUpOnItsFourSides_RoundTheMissionsAndParkedVehicles()
+    {
+        var run = new CityRun();
+        CityGrid g = CityGrid.District;
+        var rows = run.All("Building").GroupBy(b => g.BlockAt(b.Transform.Position))
+            .ToDictionary(block => block.Key, block => block.Select(b => (int)MathF.Round(b.Transform.EulerAngles.Y)).Distinct().Count());
+
+        Assert.Equal(g.BlocksX * g.BlocksZ - 1, rows.Count);
+        Assert.All(rows, r => Assert.True(r.Value == 4, $"block {r.Key} has buildings on {r.Value} sides"));
+    }
+
+    [Fact]
     public void AScriptedWalk_CarriesThePlayerUpTheAvenue()
     {
         var run = new CityRun();

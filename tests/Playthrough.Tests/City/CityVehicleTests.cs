@@ -86,7 +86,11 @@ public class CityVehicleTests
         WalkUpTo(truck);
         Assert.True(Seated(), "holding F at the truck's door did not seat the player");
 
-        // Up the road into the loading bay, and stop.
+        // Off the depot's strip onto the road (moved there), then up the road into the loading bay, and stop.
+        Vector3 bay = mission.Transform.Position;
+        truck.Transform.SetPositionAndRotation(new Vector3(bay.X - 1.3f, 0.1f, bay.Z - 22f), Quaternion.Identity);
+        run.host.Step(30);
+        Assert.False(mission.InfoPanel!.ActiveSelf);
         Assert.True(run.Hold(Key.W, () => mission.InfoPanel!.ActiveSelf, 12f), "driving into the bay showed no briefing");
         run.Hold(Key.S, () => truck.GetComponent<CarController>()!.ForwardSpeed < 0.3f, 6f);
         run.host.Step(60);
