@@ -12,11 +12,11 @@ static class MissionPanels
     public static (SceneObject Panel, Button Start) Briefing(SceneBuilder b, Transform root, string name, Color family, string title,
         string description, int money, int gem)
     {
-        SceneObject panel = Frame(b, root, name, family, new Vector2(600, 262));
+        SceneObject panel = Frame(b, root, name, family, new Vector2(520, 270));
         Transform t = panel.Transform;
-        Ui.Label(t, "Title", Top, new Vector2(0, -18), new Vector2(560, 40), title, 30, TextAnchor.MiddleCenter, FontStyle.Bold);
-        Ui.Label(t, "Description", Top, new Vector2(0, -64), new Vector2(548, 84), description, 20, TextAnchor.UpperCenter, color: Ui.SoftText);
-        Ui.Label(t, "Reward", Top, new Vector2(0, -150), new Vector2(548, 30), $"Reward  ${Grouped(money)}   \u2605 {Grouped(gem)}", 22,
+        Ui.Label(t, "Title", Top, new Vector2(0, -18), new Vector2(480, 40), title, 30, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Ui.Label(t, "Description", Top, new Vector2(0, -64), new Vector2(476, 90), description, 20, TextAnchor.UpperCenter, color: Ui.SoftText);
+        Ui.Label(t, "Reward", Top, new Vector2(0, -158), new Vector2(476, 30), $"Reward  ${Grouped(money)}   \u2605 {Grouped(gem)}", 22,
             TextAnchor.MiddleCenter, FontStyle.Bold, Ui.Money);
         Button start = Ui.Button(t, "Start", Bottom, new Vector2(0, 18), new Vector2(220, 56), "Start", Ui.Accent);
         return (panel, start);
