@@ -69,8 +69,8 @@ public sealed class BikeController : Behaviour
     {
         if (vehicle?.status != VehicleStatus.Player)
             return;
-        throttleInput = Input.GetAxis("Vertical");
-        steerInput = Input.GetAxis("Horizontal");
+        throttleInput = DriverInput.Throttle;
+        steerInput = DriverInput.Steer;
         // The handbrake key works the rear brake alone, for sliding the back round.
         rearBrakeInput = Input.GetKey(Key.Space) || Input.GetButton(CarController.HandbrakeButton) ? 1 : 0;
         frontBrakeInput = 0;

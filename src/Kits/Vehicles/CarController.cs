@@ -118,8 +118,8 @@ public sealed class CarController : Behaviour
     {
         if (vehicle?.status != VehicleStatus.Player)
             return;
-        throttleInput = Input.GetAxis("Vertical");
-        steerInput = Input.GetAxis("Horizontal");
+        throttleInput = DriverInput.Throttle;
+        steerInput = DriverInput.Steer;
         // Keys, or the on-screen and gamepad buttons of the same names.
         handbrakeInput = Input.GetKey(Key.Space) || Input.GetButton(HandbrakeButton);
         brakeInput = 0;

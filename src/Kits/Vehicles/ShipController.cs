@@ -42,8 +42,8 @@ public sealed class ShipController : Behaviour
     {
         if (vehicle?.status != VehicleStatus.Player)
             return;
-        throttleInput = Input.GetAxis("Vertical");
-        steerInput = Input.GetAxis("Horizontal");
+        throttleInput = DriverInput.Throttle;
+        steerInput = DriverInput.Steer;
     }
 
     protected override void FixedUpdate()
