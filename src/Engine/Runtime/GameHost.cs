@@ -18,6 +18,7 @@ public abstract class GameHost
         FrameLoop.Reset();
         Input.Reset();
         MainThread.Clear();
+        Globals.ResetAll();
         ResetSubsystems();
     }
 

@@ -8,7 +8,7 @@ namespace CityRoam.Game;
 /// </summary>
 public sealed class AudioControl : Behaviour
 {
-    public static AudioControl? sound;
+    [Global] public static AudioControl? sound;
 
     public SceneObject? Audio_player;
     public SceneObject? Audio_vehicle;

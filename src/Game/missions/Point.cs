@@ -9,7 +9,7 @@ namespace CityRoam.Game;
 /// </summary>
 public sealed class Point : Behaviour
 {
-    public static int point;
+    [Global] public static int point;
 
     public Text? text;
 

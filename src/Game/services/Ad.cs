@@ -9,7 +9,7 @@ namespace CityRoam.Game;
 /// </summary>
 public class Ad : Behaviour
 {
-    public static Ad? ad;
+    [Global] public static Ad? ad;
 
     /// <summary>A rewarded advert; it ends in <see cref="Save.RewardSucces"/> or <see cref="Save.RewardUnsucces"/>.</summary>
     public virtual void AdReward() { }

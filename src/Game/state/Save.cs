@@ -34,7 +34,7 @@ public sealed class Save : Behaviour
     ];
 
     /// <summary>The <see cref="Save"/> created last.</summary>
-    public static Save? save;
+    [Global] public static Save? save;
 
     public int money;
     public int gem;

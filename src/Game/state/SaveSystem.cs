@@ -28,7 +28,7 @@ public sealed class SaveSystem : Behaviour
     const float Shift = 2f;
 
     /// <summary>The one live <see cref="SaveSystem"/>.</summary>
-    public static SaveSystem? instance;
+    [Global] public static SaveSystem? instance;
 
     public Vector3 pos;
     public bool saved;

@@ -14,7 +14,7 @@ namespace CityRoam.Kits;
 [ExecutionOrder(-20)]
 public sealed class TrafficManager : Behaviour
 {
-    public static TrafficManager? Instance;
+    [Global] public static TrafficManager? Instance;
 
     /// <summary>The object the traffic lives around (the player, or the vehicle the player drives).</summary>
     public Transform? player;

@@ -10,7 +10,7 @@ namespace CityRoam.Kits;
 /// </summary>
 public sealed class GameControlManager : Behaviour
 {
-    public static GameControlManager? Instance;
+    [Global] public static GameControlManager? Instance;
 
     public const int MouseAndKeyboard = 1;
     public const int Touch = 2;
