@@ -2,7 +2,7 @@ using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// The first delivery: the truck parked at the depot east of the avenue, the loading bay just up the road (the

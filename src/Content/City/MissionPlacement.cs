@@ -3,7 +3,7 @@ using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>What every mission of the district shares: the screens, the player's arrow, the music, the success sound.</summary>
 sealed record MissionContext(SceneBuilder Builder, HudRefs Hud, PlayerRefs Player, AudioControl Music, SceneObject SuccessSound, PointerLock Pointer);
@@ -18,8 +18,6 @@ static class MissionPlacement
     public static readonly Color Simple = Color.FromBytes(40, 130, 230);
     public static readonly Color Countdown = Palette.Orange;
     public static readonly Color TimeBar = Color.FromBytes(170, 80, 220);
-
-    const string CheckpointTag = "checkpoint";
 
     public static void Build(MissionContext context, CityGrid g)
     {
@@ -156,7 +154,7 @@ static class MissionPlacement
         var checkpoints = new Checkpoint[site.Route.Length];
         for (int n = 0; n < site.Route.Length; n++)
         {
-            SceneObject point = c.Builder.Object($"Checkpoint {n + 1}", controller.Transform, site.Route[n], CheckpointTag);
+            SceneObject point = c.Builder.Object($"Checkpoint {n + 1}", controller.Transform, site.Route[n], Tags.Checkpoint);
             point.Transform.Rotation = Rotation.Euler(0, site.Heading(n), 0);
             point.AddComponent<BoxCollider>(b =>
             {

@@ -30,23 +30,23 @@ public abstract class DeliveryMission : MissionBase
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Truck"))
+        if (other.CompareTag(Tags.Truck))
         {
             OfferBriefing();
             Begin = true;
         }
-        else if (other.CompareTag("Target") && !Begin)
+        else if (other.CompareTag(Tags.Target) && !Begin)
             SetActive(TruckPanel, true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Truck"))
+        if (other.CompareTag(Tags.Truck))
         {
             SetActive(InfoPanel, false);
             Begin = false;
         }
-        else if (other.CompareTag("Target"))
+        else if (other.CompareTag(Tags.Target))
             SetActive(TruckPanel, false);
     }
 

@@ -9,7 +9,7 @@ namespace CityRoam.Game;
 public abstract class SimpleMission : MissionBase
 {
     /// <summary>Who opens the briefing: the player's trigger collider, or the horse for the riding routes.</summary>
-    protected virtual string Visitor => "Target";
+    protected virtual string Visitor => Tags.Target;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -34,13 +34,13 @@ public abstract class TimedMission : MissionBase
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Target"))
+        if (other.CompareTag(Tags.Target))
             OfferBriefing();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Target"))
+        if (other.CompareTag(Tags.Target))
             SetActive(InfoPanel, false);
     }
 
