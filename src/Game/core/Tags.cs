@@ -11,6 +11,9 @@ public static class Tags
     /// <summary>The player's own trigger: mission zones, checkpoints and pickups react to it, wherever the player is.</summary>
     public const string Target = "Target";
 
+    /// <summary>The horse, which opens the riding routes' briefings.</summary>
+    public const string Horse = "Horse";
+
     /// <summary>The delivery truck's body colliders.</summary>
     public const string Truck = "Truck";
 
