@@ -13,7 +13,8 @@ internal sealed partial class Simulation
 {
     readonly record struct PairKey(long Low, long High)
     {
-        public static PairKey Of(Collider a, Collider b) => a.id < b.id ? new(a.id, b.id) : new(b.id, a.id);
+        public static PairKey Of(Collider a, Collider b) =>
+            a.pairId < b.pairId ? new(a.pairId, b.pairId) : new(b.pairId, a.pairId);
     }
 
     /// <summary>An overlapping pair, with the body objects that also hear of it (kept for the exit after a side is gone).</summary>
@@ -152,16 +153,12 @@ internal sealed partial class Simulation
         tree.Query(ref sink, box);
     }
 
-    /// <summary>Enter for new pairs, stay for lasting ones, exit for pairs that ended or lost a side.</summary>
+    /// <summary>
+    /// Exit for pairs that ended or lost a side, then enter for new pairs and stay for lasting ones: a side switched
+    /// off and on again since the last step hears its old pair end before the new one begins.
+    /// </summary>
     void DeliverTriggers()
     {
-        for (int i = 0; i < pairs.Count; i++)
-        {
-            TriggerPair p = pairs[i];
-            var phase = lastPairKeys.Contains(p.Key) ? Callbacks.TriggerPhase.Stay : Callbacks.TriggerPhase.Enter;
-            Callbacks.Trigger(p.A.SceneObject, p.BodyA, p.B, phase);
-            Callbacks.Trigger(p.B.SceneObject, p.BodyB, p.A, phase);
-        }
         for (int i = 0; i < lastPairs.Count; i++)
         {
             TriggerPair p = lastPairs[i];
@@ -169,6 +166,13 @@ internal sealed partial class Simulation
                 continue;
             Callbacks.Trigger(p.A.SceneObject, p.BodyA, p.B, Callbacks.TriggerPhase.Exit);
             Callbacks.Trigger(p.B.SceneObject, p.BodyB, p.A, Callbacks.TriggerPhase.Exit);
+        }
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            TriggerPair p = pairs[i];
+            var phase = lastPairKeys.Contains(p.Key) ? Callbacks.TriggerPhase.Stay : Callbacks.TriggerPhase.Enter;
+            Callbacks.Trigger(p.A.SceneObject, p.BodyA, p.B, phase);
+            Callbacks.Trigger(p.B.SceneObject, p.BodyB, p.A, phase);
         }
     }
 }

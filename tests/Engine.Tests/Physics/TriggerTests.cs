@@ -48,6 +48,36 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(3, visitorEar.Stays);
     }
 
+    [Theory]
+    [InlineData(false, 0, new[] { "enter visitor", "exit visitor", "enter visitor" })]
+    [InlineData(false, 1, new[] { "enter visitor", "exit visitor", "enter visitor" })]
+    [InlineData(true, 0, new[] { "enter visitor", "exit visitor", "enter visitor" })]
+    // Inactive through the step that ends the pair, the zone's own object does not hear it end.
+    [InlineData(true, 1, new[] { "enter visitor", "enter visitor" })]
+    public void AZoneSwitchedOffAndOn_AroundAVisitorStandingInside_EndsThePairAndEntersAnew(bool wholeObject, int stepsBetween, string[] zoneHears)
+    {
+        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
+        SceneObject visitor = Box("visitor", Vector3.Zero, motion: Motion.Kinematic);
+        Ear zoneEar = Ear.On(zone), visitorEar = Ear.On(visitor);
+        host.Step(2);
+
+        Switch(false);
+        host.Step(stepsBetween);
+        Switch(true);
+        host.Step(2);
+
+        Assert.Equal(zoneHears, zoneEar.Events);
+        Assert.Equal(["enter zone", "exit zone", "enter zone"], visitorEar.Events);
+
+        void Switch(bool on)
+        {
+            if (wholeObject)
+                zone.SetActive(on);
+            else
+                zone.GetComponent<Collider>()!.enabled = on;
+        }
+    }
+
     [Fact]
     public void AVisitorCrossingTwoOverlappingZones_EntersAndLeavesEachInTurn()
     {
