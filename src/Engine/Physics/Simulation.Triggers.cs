@@ -25,6 +25,9 @@ internal sealed partial class Simulation
         public readonly void Add(in IDynamicTreeProxy proxy) => found.Add(proxy);
     }
 
+    // Pairs a test host declared touching wherever their colliders stand; they still count only by the pair rules.
+    readonly List<(Collider A, Collider B)> touching = new();
+
     List<TriggerPair> pairs = new(256), lastPairs = new(256);
     HashSet<PairKey> pairKeys = new(256), lastPairKeys = new(256);
     readonly List<IDynamicTreeProxy> candidates = new(64);
@@ -65,6 +68,40 @@ internal sealed partial class Simulation
             for (int p = 0; p < parts.Count; p++)
                 Sweep(rb, parts[p]);
         }
+
+        for (int i = touching.Count - 1; i >= 0; i--)
+        {
+            var (a, b) = touching[i];
+            if (a.dead || b.dead)
+            {
+                touching.RemoveAt(i);
+                continue;
+            }
+            if (Counts(a, b) && !pairKeys.Contains(PairKey.Of(a, b)))
+                Add(a, b, PairKey.Of(a, b));
+        }
+    }
+
+    /// <summary>From the next step on the two overlap for the trigger queries, until <see cref="Separate"/>.</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        if (IndexOfTouching(a, b) < 0)
+            touching.Add((a, b));
+    }
+
+    public void Separate(Collider a, Collider b)
+    {
+        int i = IndexOfTouching(a, b);
+        if (i >= 0)
+            touching.RemoveAt(i);
+    }
+
+    int IndexOfTouching(Collider a, Collider b)
+    {
+        for (int i = 0; i < touching.Count; i++)
+            if (touching[i].A == a && touching[i].B == b || touching[i].A == b && touching[i].B == a)
+                return i;
+        return -1;
     }
 
     void Consider(Collider a, Collider b)

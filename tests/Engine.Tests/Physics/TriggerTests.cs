@@ -212,4 +212,32 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(["enter visitor"], ear.Events);
         Assert.NotNull(visitor);
     }
+
+    public enum Far { ZoneAndKinematicBody, ZoneAndStatic, SolidAndKinematicBody, IgnoredLayers, DisabledZone }
+
+    [Theory]
+    [InlineData(Far.ZoneAndKinematicBody, true)]
+    [InlineData(Far.ZoneAndStatic, false)]
+    [InlineData(Far.SolidAndKinematicBody, false)]
+    [InlineData(Far.IgnoredLayers, false)]
+    [InlineData(Far.DisabledZone, false)]
+    public void TheHostsTouch_OfCollidersFarApart_ReportsOnlyWhatThePairRulesLet(Far pair, bool reports)
+    {
+        CityRoam.Engine.Physics.IgnoreLayerCollision(8, 9);
+        SceneObject zone = Box("zone", Vector3.Zero, trigger: pair != Far.SolidAndKinematicBody, layer: pair == Far.IgnoredLayers ? 8 : 0);
+        SceneObject visitor = Box("visitor", new Vector3(500, 0, 0), motion: pair == Far.ZoneAndStatic ? Motion.Static : Motion.Kinematic,
+            layer: pair == Far.IgnoredLayers ? 9 : 0);
+        zone.GetComponent<Collider>()!.enabled = pair != Far.DisabledZone;
+        Ear zoneEar = Ear.On(zone), visitorEar = Ear.On(visitor);
+        Collider a = zone.GetComponent<Collider>()!, b = visitor.GetComponent<Collider>()!;
+
+        host.Touch(a, b);
+        host.Step(3);
+        host.Separate(a, b);
+        host.Step(2);
+
+        Assert.Equal(reports ? ["enter visitor", "exit visitor"] : [], zoneEar.Events);
+        Assert.Equal(reports ? ["enter zone", "exit zone"] : [], visitorEar.Events);
+        Assert.Equal(reports ? 2 : 0, visitorEar.Stays);
+    }
 }
