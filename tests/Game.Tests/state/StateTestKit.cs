@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using CityRoam.Engine;
 
 namespace CityRoam.Game.Tests;
