@@ -56,8 +56,6 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script)
 {
     var host = new HeadlessHost(1f / 60f, isolated: false);
     script?.Attach();
-    if (options.Seed is int seed)
-        Rng.Seed(seed);
     var stats = new FrameStats();
     Scenes.Load(scene);
     bool stop = false;

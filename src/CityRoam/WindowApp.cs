@@ -20,8 +20,6 @@ internal static class WindowApp
             stop = true;
         };
         var stats = new FrameStats();
-        if (options.Seed is int seed)
-            Rng.Seed(seed);
         Scenes.Load(scene);
 
         long previous = Stopwatch.GetTimestamp();

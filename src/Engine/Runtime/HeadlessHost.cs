@@ -7,8 +7,9 @@ namespace CityRoam.Engine;
 public sealed class HeadlessHost : GameHost
 {
     /// <param name="frameTime">Real time each frame lasts.</param>
-    /// <param name="isolated">For tests: preferences in memory, the log captured and kept off standard error, and
-    /// exceptions in callbacks thrown on. The executable's headless mode runs with this off.</param>
+    /// <param name="isolated">For tests: preferences in memory, the log captured and kept off standard error,
+    /// exceptions in callbacks thrown on, and the random choices seeded alike every time. The executable's headless
+    /// mode runs with this off.</param>
     public HeadlessHost(float frameTime = 1f / 60f, bool isolated = true)
     {
         FrameTime = frameTime;
@@ -17,7 +18,9 @@ public sealed class HeadlessHost : GameHost
         if (isolated)
             Prefs.UseMemory();
         Log.ToStandardError = !isolated;
-        Rng.Seed(0);
+        // Tests repeat themselves; the executable seeds once, from --seed, before any host starts.
+        if (isolated)
+            Rng.Seed(0);
     }
 
     /// <summary>The real time each frame lasts.</summary>
