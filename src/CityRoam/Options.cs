@@ -15,9 +15,12 @@ public sealed record Options
     public int? Seed { get; init; }
     public bool Vsync { get; init; } = true;
     public int? Fps { get; init; }
+    /// <summary>Print the usage (--help) or the version (--version) and stop, successfully.</summary>
+    public bool ShowUsage { get; init; }
+    public bool ShowVersion { get; init; }
 
     public const string Usage =
-        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N] [--vsync on|off] [--fps N]";
+        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N] [--vsync on|off] [--fps N] [--version] [--help]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> with the reason.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -57,10 +60,13 @@ public sealed record Options
                 "--seed" => o with { Seed = Number(int.MinValue) },
                 "--vsync" => o with { Vsync = OnOff() },
                 "--fps" => o with { Fps = Number(1) },
-                "--help" or "-h" => throw new OptionsException(Usage),
+                "--help" or "-h" => o with { ShowUsage = true },
+                "--version" => o with { ShowVersion = true },
                 _ => throw new OptionsException($"unknown option \"{arg}\"; {Usage}"),
             };
         }
+        if (o.ShowUsage || o.ShowVersion)
+            return o;
         if (o.Screenshot is not null && o.Headless)
             throw new OptionsException("--screenshot needs the window: drop --headless");
         if (o.Script is not null && !File.Exists(o.Script))

@@ -14,6 +14,17 @@ catch (OptionsException e)
     return 2;
 }
 
+if (options.ShowUsage)
+{
+    Console.WriteLine(Options.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"CityRoam {GameVersion.Text}");
+    return 0;
+}
+
 ScriptedInput? script = null;
 if (options.Script is string scriptPath)
 {

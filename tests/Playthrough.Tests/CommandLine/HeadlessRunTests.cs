@@ -12,16 +12,22 @@ public class HeadlessRunTests : IDisposable
 
     static (int Code, string Errors) Run(params string[] args)
     {
+        var (code, errors, _) = RunWithOutput(args);
+        return (code, errors);
+    }
+
+    static (int Code, string Errors, string Output) RunWithOutput(params string[] args)
+    {
         string exe = Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         info.ArgumentList.Add(exe);
         foreach (string a in args)
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
         string errors = process.StandardError.ReadToEnd();
-        process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), "the run did not end");
-        return (process.ExitCode, errors);
+        return (process.ExitCode, errors, output.Result);
     }
 
     [Fact]
@@ -39,6 +45,19 @@ public class HeadlessRunTests : IDisposable
                 Assert.True(root.GetProperty(part).GetProperty(figure).GetDouble() >= 0);
         Assert.True(root.GetProperty("peakMemoryMb").GetDouble() > 0);
         Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData("--help", "usage: CityRoam")]
+    [InlineData("-h", "usage: CityRoam")]
+    [InlineData("--version", "CityRoam 0.")]
+    public void UsageAndVersion_PrintOneLine_AndExitWithCode0(string option, string start)
+    {
+        var (code, errors, output) = RunWithOutput(option, "--data-dir", dir);
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.StartsWith(start, output);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
