@@ -1,4 +1,5 @@
 using System.Globalization;
+using CityRoam.Engine;
 
 namespace CityRoam;
 
@@ -39,14 +40,16 @@ public sealed record Options
             {
                 string text = Value();
                 if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new OptionsException($"{arg} needs a whole number of at least {min}, not \"{text}\"");
+                    throw new OptionsException(min == int.MinValue
+                        ? $"{arg} needs a whole number, not \"{Excerpt.Of(text)}\""
+                        : $"{arg} needs a whole number of at least {min}, not \"{Excerpt.Of(text)}\"");
                 return n;
             }
             bool OnOff() => Value() switch
             {
                 "on" => true,
                 "off" => false,
-                var text => throw new OptionsException($"{arg} needs on or off, not \"{text}\""),
+                var text => throw new OptionsException($"{arg} needs on or off, not \"{Excerpt.Of(text)}\""),
             };
             o = arg switch
             {
@@ -62,7 +65,7 @@ public sealed record Options
                 "--fps" => o with { Fps = Number(1) },
                 "--help" or "-h" => o with { ShowUsage = true },
                 "--version" => o with { ShowVersion = true },
-                _ => throw new OptionsException($"unknown option \"{arg}\"; {Usage}"),
+                _ => throw new OptionsException($"unknown option \"{Excerpt.Of(arg)}\"; {Usage}"),
             };
         }
         if (o.ShowUsage || o.ShowVersion)
@@ -70,7 +73,15 @@ public sealed record Options
         if (o.Screenshot is not null && o.Headless)
             throw new OptionsException("--screenshot needs the window: drop --headless");
         if (o.Script is not null && !File.Exists(o.Script))
-            throw new OptionsException($"no script file \"{o.Script}\"");
+            throw new OptionsException($"no script file \"{Excerpt.Of(o.Script)}\"");
+        if (o.Stats is not null)
+        {
+            string full = Path.GetFullPath(o.Stats);
+            if (Directory.Exists(full))
+                throw new OptionsException($"--stats needs a file name, and \"{Excerpt.Of(o.Stats)}\" is a folder");
+            if (!Directory.Exists(Path.GetDirectoryName(full)))
+                throw new OptionsException($"--stats needs a file in a folder that exists, and the folder of \"{Excerpt.Of(o.Stats)}\" does not");
+        }
         return o;
     }
 }
