@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Game;
 using CityRoam.Kits;
 using static CityRoam.Content.Models.ModelKit;
 
@@ -60,11 +61,11 @@ public static class RideDemos
         for (int i = 0; i < 14; i++)
         {
             Color wall = Palette.Walls[random.Next(Palette.Walls.Length)];
-            Place(City.Building(14, 14, 3 + random.Next(0, 10), wall, seed: i), new Vector3(-40 + (i % 7) * 22, 0, 90 + (i / 7) * 30));
+            Place(Fixtures.Building(14, 14, 3 + random.Next(0, 10), wall, seed: i), new Vector3(-40 + (i % 7) * 22, 0, 90 + (i / 7) * 30));
         }
         // The take-off pad on a low roof.
         const float roof = 4f;
-        SceneObject block = Place(City.Building(12, 12, 1, Palette.Walls[0], seed: 40), new Vector3(0, 0, 0));
+        SceneObject block = Place(Fixtures.Building(12, 12, 1, Palette.Walls[0], seed: 40), new Vector3(0, 0, 0));
         block.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(12, roof, 12), new Vector3(0, roof / 2, 0)));
         Part(block, "Pad", Shared("heli pad", m =>
         {
@@ -84,11 +85,11 @@ public static class RideDemos
     {
         const float length = 1400f;
         Outdoors(b, 1600f);
-        Place(City.Road(length, 12f), new Vector3(0, 0.01f, length / 2 - 40));
+        Place(Fixtures.Road(length, 12f), new Vector3(0, 0.01f, length / 2 - 40));
         for (float z = -20; z < length - 60; z += 30)
         {
-            Place(City.LampPost(), new Vector3(7.5f, 0, z), -90);
-            Place(City.LampPost(), new Vector3(-7.5f, 0, z + 15), 90);
+            Place(Fixtures.LampPost(), new Vector3(7.5f, 0, z), -90);
+            Place(Fixtures.LampPost(), new Vector3(-7.5f, 0, z + 15), 90);
         }
         Trees(new Random(9), 120, 500f);
 
@@ -106,7 +107,7 @@ public static class RideDemos
         SceneObject sun = b.Object("Sun");
         sun.Transform.Rotation = Rotation.Euler(50, 210, 0);
         sun.AddComponent<Light>(l => l.intensity = 0.85f);
-        SceneObject ground = Place(City.Ground(new Vector2(size, size), Palette.Grass), new Vector3(0, 0, size / 2 - 100));
+        SceneObject ground = Place(Fixtures.Ground(new Vector2(size, size), Palette.Grass), new Vector3(0, 0, size / 2 - 100));
         ground.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(size, 2, size), new Vector3(0, -1, 0)));
     }
 
@@ -134,7 +135,7 @@ public static class RideDemos
             // Clear of the way ahead of the start.
             if (MathF.Abs(x) < 14 && z > -30)
                 continue;
-            Place(City.Tree(conifer: i % 3 == 0, scale: 0.8f + (float)random.NextDouble() * 0.5f), new Vector3(x, 0, z));
+            Place(Fixtures.Tree(conifer: i % 3 == 0, scale: 0.8f + (float)random.NextDouble() * 0.5f), new Vector3(x, 0, z));
         }
     }
 
@@ -151,17 +152,5 @@ public static class RideDemos
     }
 
     static void Readout(SceneBuilder b, Func<string> text) =>
-        b.Object("Readout").AddComponent<DemoReadout>(r => r.text = text);
-
-    /// <summary>One line of figures in the top-left corner.</summary>
-    sealed class DemoReadout : Behaviour
-    {
-        public Func<string>? text;
-
-        protected override void OnGUI()
-        {
-            if (text is not null)
-                Gui.Label(new Rect(16, 12, 600, 28), text());
-        }
-    }
+        b.Object("Readout").AddComponent<StatusLine>(r => r.text = text);
 }
