@@ -9,7 +9,7 @@ namespace CityRoam.Content.Demos;
 
 /// <summary>
 /// Three small open-air scenes to try the horse, the helicopter and the hovercraft by hand or with the scripts
-/// beside this file: a meadow with trees ("HorseDemo"), a field with a rooftop pad and a row of blocks
+/// beside this file: a meadow with trees and a pond to swim ("HorseDemo"), a field with a rooftop pad and a row of blocks
 /// ("HelicopterDemo"), and a long straight road with lamp posts ("HovercraftDemo"). Each follows its vehicle with
 /// the chase camera and shows a line of figures in the corner.
 /// </summary>
@@ -26,7 +26,8 @@ public static class RideDemos
 
     static void BuildHorse(SceneBuilder b)
     {
-        Outdoors(b, 800f);
+        Outdoors(b, 800f, PondMin, PondMax);
+        Pond();
         Trees(new Random(3), 90, 220f);
 
         SceneObject horse = Place(Animals.Horse(Animals.Bay), Vector3.Zero);
@@ -51,6 +52,30 @@ public static class RideDemos
             o.y = 10f;
         });
         Readout(b, () => $"{controller.Gait}  {controller.ForwardSpeed * 3.6f:0} km/h" + (HorseController.StandingStill ? "  standing" : ""));
+    }
+
+    // The pond beside the horse's start, to its right: 3 m deep, its water 0.3 m below the meadow, a slope up out of it
+    // at the far end.
+    static readonly Vector2 PondMin = new(12, -15), PondMax = new(36, 15);
+    const float PondSurface = -0.3f, PondDepth = 3f, SlopeLength = 10f;
+
+    static void Pond()
+    {
+        Vector2 size = PondMax - PondMin, middle = (PondMin + PondMax) / 2;
+        Slab("PondBed", new Vector3(middle.X, -PondDepth, middle.Y), size, Palette.Shade(Palette.Wood, 0.8f));
+        float angle = MathF.Atan2(PondDepth, SlopeLength);
+        float across = MathF.Sqrt(PondDepth * PondDepth + SlopeLength * SlopeLength);
+        // The slope's top face runs from the bed up to the meadow at the pond's east edge.
+        var top = new Vector3(PondMax.X - SlopeLength / 2, -PondDepth / 2, middle.Y);
+        var slope = new SceneObject("Slope");
+        slope.Transform.SetPositionAndRotation(top + new Vector3(MathF.Sin(angle), -MathF.Cos(angle), 0), Rotation.Euler(0, 0, angle * Mathx.Rad2Deg));
+        slope.AddComponent<BoxCollider>(c => c.size = new Vector3(across, 2, size.Y));
+        Part(slope, "Mud", Shared($"slope {across} {size.Y}", m => m.Box(Vector3.Zero, new Vector3(across, 2, size.Y), Palette.Shade(Palette.Wood, 0.8f))), Vector3.Zero);
+
+        var water = new SceneObject("Water") { Tag = HorseController.WaterTag };
+        water.Transform.Position = new Vector3(middle.X, (PondSurface - PondDepth) / 2, middle.Y);
+        water.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, new Vector3(size.X, PondDepth + PondSurface, size.Y)));
+        Place(Fixtures.Ground(size, Palette.Water), new Vector3(middle.X, PondSurface, middle.Y));
     }
 
     static void BuildHelicopter(SceneBuilder b)
@@ -100,15 +125,33 @@ public static class RideDemos
         Readout(b, () => $"{hover.ForwardSpeed * 3.6f:0} km/h  hovering {hover.Height:0.00} m");
     }
 
-    /// <summary>Sun, a grass plain with its collider, and the main camera.</summary>
-    static void Outdoors(SceneBuilder b, float size)
+    /// <summary>Sun and a grass plain with its collider, from 100 m behind the start; with a hole where a pond goes.</summary>
+    static void Outdoors(SceneBuilder b, float size, Vector2? holeMin = null, Vector2? holeMax = null)
     {
         RenderSettings.fogStart = 0.35f;
         SceneObject sun = b.Object("Sun");
         sun.Transform.Rotation = Rotation.Euler(50, 210, 0);
         sun.AddComponent<Light>(l => l.intensity = 0.85f);
-        SceneObject ground = Place(Fixtures.Ground(new Vector2(size, size), Palette.Grass), new Vector3(0, 0, size / 2 - 100));
-        ground.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(size, 2, size), new Vector3(0, -1, 0)));
+        Vector2 min = new(-size / 2, -100), max = new(size / 2, size - 100);
+        if (holeMin is not { } h0 || holeMax is not { } h1)
+        {
+            Meadow(min, max);
+            return;
+        }
+        Meadow(min, new Vector2(h0.X, max.Y));
+        Meadow(new Vector2(h1.X, min.Y), max);
+        Meadow(new Vector2(h0.X, min.Y), new Vector2(h1.X, h0.Y));
+        Meadow(new Vector2(h0.X, h1.Y), new Vector2(h1.X, max.Y));
+    }
+
+    /// <summary>Grass from <paramref name="min"/> to <paramref name="max"/> (x and z), its top at 0.</summary>
+    static void Meadow(Vector2 min, Vector2 max) =>
+        Slab("Meadow", new Vector3((min.X + max.X) / 2, 0, (min.Y + max.Y) / 2), max - min, Palette.Grass);
+
+    static void Slab(string name, Vector3 topCentre, Vector2 size, Color color)
+    {
+        SceneObject slab = Place(Fixtures.Ground(size, color, name), topCentre);
+        slab.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(size.X, 2, size.Y), new Vector3(0, -1, 0)));
     }
 
     static SceneObject Camera(SceneBuilder b, Vector3 position)
