@@ -74,6 +74,10 @@ public sealed class HoverController : Behaviour
         Transform t = Transform;
         Vector3 up = t.Up, forward = t.Forward, right = t.Right;
         Vector3 velocity = body.velocity, angular = body.angularVelocity;
+        // Claimed anew each step, so that a transform moved between steps (a parked craft held in place sideways)
+        // carries the cushion's motion instead of bringing the craft to rest.
+        body.velocity = velocity;
+        body.angularVelocity = angular;
         Vector3 centre = body.worldCenterOfMass;
         float mass = body.mass;
         ForwardSpeed = Vector3.Dot(velocity, forward);
