@@ -32,7 +32,7 @@ public sealed class HoverController : Behaviour
     /// <summary>Air drag: m/s² per (m/s)²; sets the top speed with <see cref="thrust"/>.</summary>
     public float drag = 0.009f;
     /// <summary>How quickly sideways sliding dies away, per second: low values drift.</summary>
-    public float sideGrip = 2.5f;
+    public float sideGrip = 3f;
     /// <summary>Slowing with no throttle, m/s².</summary>
     public float coastBraking = 1.5f;
     /// <summary>Fastest turn at low speed and at top speed, degrees a second.</summary>
