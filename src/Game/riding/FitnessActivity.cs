@@ -9,7 +9,7 @@ namespace CityRoam.Game;
 /// </summary>
 public abstract class FitnessActivity : Behaviour
 {
-    public const string Visitor = "Player";
+    public const string Visitor = Tags.Player;
 
     public SceneObject? button1;
     public SceneObject? player;

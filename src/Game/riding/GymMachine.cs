@@ -11,7 +11,7 @@ namespace CityRoam.Game;
 /// </summary>
 public abstract class GymMachine : Behaviour
 {
-    public const string Visitor = "Target";
+    public const string Visitor = Tags.Target;
     public const string Parameter = "fit";
 
     public SceneObject? player;
