@@ -1,4 +1,3 @@
-using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Kits;
 

@@ -9,7 +9,7 @@ public sealed class RidingVolumeTests
 
     readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
 
-    static void Move(HeadlessHost host, SceneObject body, Vector3 to)
+    void Move(SceneObject body, Vector3 to)
     {
         body.Transform.Position = to;
         host.Step(2);
@@ -29,13 +29,13 @@ public sealed class RidingVolumeTests
         host.Step();
         Assert.False(sit.ActiveSelf);
 
-        Move(host, target, Vector3.Zero);
+        Move(target, Vector3.Zero);
         Assert.False(sit.ActiveSelf);
-        Move(host, player, Vector3.Zero);
+        Move(player, Vector3.Zero);
         Assert.True(sit.ActiveSelf);
-        Move(host, target, Away);
+        Move(target, Away);
         Assert.True(sit.ActiveSelf);
-        Move(host, player, Away);
+        Move(player, Away);
         Assert.False(sit.ActiveSelf);
     }
 
@@ -58,17 +58,17 @@ public sealed class RidingVolumeTests
         Image image = sitButton.GetComponent<Image>()!;
         (bool, bool) Locks() => (button.interactable, image.raycastTarget);
 
-        Move(host, other, new Vector3(1.5f, 1, 0));
+        Move(other, new Vector3(1.5f, 1, 0));
         Assert.Equal((true, true), Locks());
 
-        Move(host, horse, new Vector3(0, 1, 0));
+        Move(horse, new Vector3(0, 1, 0));
         Assert.Equal((false, false), Locks());
         // Into the overlap of both, then out of A while still in B.
-        Move(host, horse, new Vector3(1.5f, 1, 0));
+        Move(horse, new Vector3(1.5f, 1, 0));
         Assert.Equal((false, false), Locks());
-        Move(host, horse, new Vector3(4f, 1, 0));
+        Move(horse, new Vector3(4f, 1, 0));
         Assert.Equal((true, true), Locks());
-        Move(host, other, Away);
+        Move(other, Away);
         Assert.Equal((true, true), Locks());
     }
 
