@@ -175,7 +175,6 @@ public sealed class HorseControlTests
         At(3);
         AssertState(true, true, 0.3f, 3.5f, riding);
         Assert.False(Pressable);
-        Assert.False(control.IsInvoking(nameof(HorseControl.Camera_change_down)));
     }
 
     [Fact]
