@@ -22,7 +22,8 @@ public sealed class AddRig : Behaviour
     {
         pos = Transform.Position;
         rot = Transform.Rotation;
-        rend = GetComponent<MeshRenderer>();
+        // A model may draw through a part of its own rather than its root.
+        rend = GetComponent<MeshRenderer>() ?? GetComponentInChildren<MeshRenderer>();
     }
 
     protected override void OnTriggerEnter(Collider other)

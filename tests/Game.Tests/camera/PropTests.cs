@@ -37,7 +37,10 @@ public sealed class PropTests
 
             prop = new SceneObject("post");
             prop.Transform.SetPositionAndRotation(Standing, Rotation.Euler(0, 30, 0));
-            prop.AddComponent<MeshRenderer>(r => r.mesh = Post);
+            // As the game's models do, it draws through a part of its own.
+            var part = new SceneObject("post model");
+            part.Transform.SetParent(prop.Transform, keepWorldPose: false);
+            part.AddComponent<MeshRenderer>(r => r.mesh = Post);
             prop.AddComponent<BoxCollider>(b => b.size = new Vector3(0.4f, 1, 0.4f));
             prop.AddComponent<BoxCollider>(b => (b.size, b.isTrigger) = (new Vector3(1, 1, 1), true));
             prop.AddComponent<AddRig>();
