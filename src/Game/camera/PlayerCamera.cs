@@ -17,10 +17,10 @@ public abstract class PlayerCamera : Behaviour
     const float PivotShiftInputScale = 5f;
     const float PivotSideReach = 0.4f, PivotHeightReach = 0.2f;
     const float InputSmoothTime = 0.1f, DistanceSmoothTime = 0.2f;
-    // Degrees of yaw and pitch per unit of input, applied per frame whatever the frame time.
+    // The turning speeds scale the input by this much each frame, whatever the frame time.
     const float InputStep = 0.02f;
     // Looking up brings the camera in by a metre for every 30 degrees.
-    const float PitchPerMetre = 30f;
+    const float DegreesPerMetre = 30f;
     const float ForwardShift = 0.1f;
     const float RestoredTiltLimit = 1f;
 
@@ -99,7 +99,7 @@ public abstract class PlayerCamera : Behaviour
 
         Turn(dt);
         y = ClampAngle(y, yMinLimit, yMaxLimit);
-        distance = Mathx.SmoothDamp(distance, cameraDistance + Math.Clamp(y / PitchPerMetre, -100f, 0f), ref distanceVelocity, DistanceSmoothTime, dt);
+        distance = Mathx.SmoothDamp(distance, cameraDistance + Math.Clamp(y / DegreesPerMetre, -100f, 0f), ref distanceVelocity, DistanceSmoothTime, dt);
         if (!body.IsAlive())
             return;
 
