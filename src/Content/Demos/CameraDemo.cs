@@ -29,7 +29,7 @@ public static class CameraDemo
         controls.AddComponent<GameControlManager>();
         controls.AddComponent<Controller_switch_editor>();
 
-        Place(City.Ground(new Vector2(400, 400), Palette.Grass), Vector3.Zero);
+        Place(Fixtures.Ground(new Vector2(400, 400), Palette.Grass), Vector3.Zero);
         SceneObject ground = b.Object("Ground collider", position: new Vector3(0, -0.5f, 0));
         ground.AddComponent<BoxCollider>(c => c.size = new Vector3(400, 1, 400));
 
@@ -86,7 +86,7 @@ public static class CameraDemo
         ];
         foreach (var (at, yaw, floors, colour) in houses)
         {
-            SceneObject house = Place(City.Building(10, 10, floors, Palette.Walls[colour % Palette.Walls.Length], seed: colour), at, yaw);
+            SceneObject house = Place(Fixtures.Building(10, 10, floors, Palette.Walls[colour % Palette.Walls.Length], seed: colour), at, yaw);
             house.Layer = WallLayer;
             house.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(10, floors * 3f, 10), new Vector3(0, floors * 1.5f, 0)));
         }
@@ -107,7 +107,7 @@ public static class CameraDemo
     /// <summary>A car driving along a road south of the loop, round and round.</summary>
     static void Car(SceneBuilder b)
     {
-        Place(City.Road(120, 8), new Vector3(-LoopRadius - 1, 0.01f, -LoopRadius - 4), 90);
+        Place(Fixtures.Road(120, 8), new Vector3(-LoopRadius - 1, 0.01f, -LoopRadius - 4), 90);
         SceneObject car = Place(Models.Vehicles.Car(Palette.Paints[1]), new Vector3(-80, 0, -LoopRadius - 4), 90);
         car.Tag = "Vehicle";
         car.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(1.8f, 1.3f, 4.2f), new Vector3(0, 0.75f, 0)));
