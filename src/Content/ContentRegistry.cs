@@ -19,5 +19,6 @@ public static class ContentRegistry
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
+        Scenes.Register(CameraDemo.Name, CameraDemo.Build);
     }
 }
