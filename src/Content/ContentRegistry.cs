@@ -20,5 +20,6 @@ public static class ContentRegistry
         Scenes.Register(CityScene.Name, CityScene.Build);
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
         Scenes.Register(CameraDemo.Name, CameraDemo.Build);
+        Demos.RideDemos.Register();
     }
 }
