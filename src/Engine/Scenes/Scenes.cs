@@ -2,7 +2,8 @@ namespace CityRoam.Engine;
 
 /// <summary>
 /// The scene registry and loading. Scenes are definitions registered by name; loading one builds its objects.
-/// Requests made during a frame take effect after LateUpdate; requests made between frames take effect at once.
+/// Requests made during a frame take effect after LateUpdate (a request from the interface pass, in the next frame);
+/// requests made between frames take effect at once.
 /// </summary>
 public static class Scenes
 {

@@ -65,6 +65,38 @@ public class ScenesTests
     }
 
     [Fact]
+    public void LoadRequestedFromOnGui_WaitsForTheNextFramesSceneStep()
+    {
+        Engine.Scenes.Load("One");
+        GuiProbe asker = null!, later = null!;
+        host.Build(() =>
+        {
+            asker = new SceneObject("asker").AddComponent<GuiProbe>();
+            later = new SceneObject("later").AddComponent<GuiProbe>();
+        });
+        SceneObject.KeepAcrossLoads(asker.SceneObject);
+        SceneObject.KeepAcrossLoads(later.SceneObject);
+        asker.OnGui = () => Engine.Scenes.Load("Two");
+        later.OnGui = () => later.Seen.Add(SceneObject.Find("one-thing") is null ? "Two" : "One");
+
+        host.Step();
+        asker.OnGui = null;
+        Assert.Equal(new[] { "One" }, later.Seen);
+        Assert.Equal("One", Engine.Scenes.ActiveSceneName);
+
+        host.Step();
+        Assert.Equal(new[] { "One", "Two" }, later.Seen);
+        Assert.Equal("Two", Engine.Scenes.ActiveSceneName);
+    }
+
+    public class GuiProbe : Behaviour
+    {
+        public Action? OnGui;
+        public readonly List<string> Seen = new();
+        protected internal override void OnGUI() => OnGui?.Invoke();
+    }
+
+    [Fact]
     public void BackgroundLoad_ReportsProgress_ThenOpens()
     {
         Engine.Scenes.Load("One");
