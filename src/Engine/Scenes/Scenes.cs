@@ -67,7 +67,10 @@ public static partial class Scenes
         Request(name, Kind.Unload, null);
     }
 
-    /// <summary>Registers a template: a definition that builds one object tree, copied with Instantiate.</summary>
+    /// <summary>
+    /// Registers a template: a definition that builds one object tree, copied with Instantiate. What it builds goes
+    /// under a root named after the path.
+    /// </summary>
     public static void RegisterTemplate(string path, Action<SceneBuilder> build)
     {
         Templates[path] = build;
@@ -94,10 +97,9 @@ public static partial class Scenes
         {
             World.Construct(() =>
             {
-                var builder = new SceneBuilder(kept);
-                root = builder.Object(path);
+                root = new SceneBuilder(kept).Object(path);
                 root.SetActive(false);
-                build(builder);
+                build(new SceneBuilder(kept) { Top = root.Transform });
             });
         }
         finally
