@@ -62,7 +62,7 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script)
     Scenes.Load(scene);
     bool stop = false;
     Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-    for (int frame = 0; !stop && (options.Frames is not int n || frame < n); frame++)
+    for (int frame = 0; !stop && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
     {
         long begin = Stopwatch.GetTimestamp();
         host.Step();

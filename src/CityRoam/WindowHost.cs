@@ -27,6 +27,7 @@ sealed class WindowHost : GameHost, IDisposable
         audio = RaylibAudioDevice.Open();
         if (audio is not null)
             Audio.Device = audio;
+        Application.WebPageOpener = new DesktopWebPageOpener();
     }
 
     /// <summary>Milliseconds spent drawing and presenting the last frame.</summary>
