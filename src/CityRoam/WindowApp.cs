@@ -22,8 +22,14 @@ internal static class WindowApp
         float frameSeconds = 1f / 60f;
         for (int frame = 0; ; frame++)
         {
+<<<<<<< HEAD
             // The last frame is the one that is saved: the frame count is reached, or the window or a signal closes it.
             bool last = signals.Requested || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
+=======
+            // The last frame is the one that is saved: the frame count is reached, or the window or Ctrl+C closes it.
+            // A quit the game asks for ends the loop after the frame that asked.
+            bool last = stop || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
+>>>>>>> flow
             long begin = Stopwatch.GetTimestamp();
             session.Frame(frameSeconds, last ? options.Screenshot : null);
             Cap(options.Fps ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : null), begin);
@@ -33,7 +39,7 @@ internal static class WindowApp
             previous = now;
             frameSeconds = (float)(frameMs / 1000);
             stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, session.Host.DrawMs);
-            if (last)
+            if (last || Application.QuitRequested)
                 break;
         }
         if (options.Stats is string path)

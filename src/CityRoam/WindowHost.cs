@@ -27,7 +27,11 @@ sealed class WindowHost : GameHost, IDisposable
         audio = RaylibAudioDevice.Open();
         if (audio is not null)
             Audio.Device = audio;
+<<<<<<< HEAD
         DeviceMemory.Report();
+=======
+        Application.WebPageOpener = new DesktopWebPageOpener();
+>>>>>>> flow
     }
 
     /// <summary>Milliseconds spent drawing and presenting the last frame.</summary>

@@ -21,5 +21,6 @@ public static class ContentRegistry
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
         Scenes.Register(CameraDemo.Name, CameraDemo.Build);
         Demos.RideDemos.Register();
+        Demos.LoadingDemo.Register();
     }
 }
