@@ -39,6 +39,7 @@ if (!Scenes.IsRegistered(scene))
 DataDirectory.Path = DataDirectory.Resolve(options.DataDir);
 Log.OpenFile(DataDirectory.Path);
 Prefs.Open(DataDirectory.Path);
+CityRoam.Kits.GamesServices.StorageDirectory = DataDirectory.Path;
 if (options.Seed is int seed)
     Rng.Seed(seed);
 
