@@ -33,9 +33,6 @@ public sealed class AdvertScreen : Behaviour
     bool hasEnded;
     bool isClosed;
 
-    /// <summary>Real seconds since it came up.</summary>
-    public float Elapsed => elapsed;
-
     /// <summary>Whether the close button is up.</summary>
     public bool CanClose => !isClosed && closeButton.SceneObject.ActiveSelf;
 

@@ -183,17 +183,23 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData("completed", false, 10000, 1)]
-    [InlineData(Skipped, false, 0, 1)]
-    [InlineData(Skipped, true, 0, 0)]
-    public void AdReward_OnTheSecondNetwork_PaysOnlyWhenCompleted_AndResumesUnlessPaused(string ending, bool paused, int paid, float timeScale)
+    [InlineData(nameof(Ad.AdReward), "completed", false, 10000, 1)]
+    [InlineData(nameof(Ad.AdReward), Skipped, false, 0, 1)]
+    [InlineData(nameof(Ad.AdReward), Skipped, true, 0, 0)]
+    [InlineData(nameof(Ad.Ad_OnlyOstra), "completed", false, 0, 1)]
+    [InlineData(nameof(Ad.Ad_OnlyOstra), Skipped, true, 0, 0)]
+    public void SecondNetwork_PaysOnlyACompletedRewardedAdvert_ReloadsOnlyWhatCompleted_AndResumesUnlessPaused(
+        string operation, string ending, bool paused, int paid, float timeScale)
     {
         AdvertRig rig = AdvertRig.Build(host, m => m.FillRate = 0);
         AdvertRig.Settle(host);
         int money = rig.Save.money;
         int before = host.CapturedLog.Count;
+        bool rewarded = operation == nameof(Ad.AdReward);
+        string placement = rewarded ? AdvertRig.RewardPlacement : AdvertRig.InterPlacement;
+        bool Loaded() => rewarded ? rig.Ostra.reward_loaded : rig.Ostra.inter_loaded;
 
-        rig.Ad.AdReward();
+        Request(rig.Ad, operation);
         host.Step();
         AdvertScreen screen = rig.Second.Screen!;
         Assert.Equal((0f, 0f), (Time.timeScale, AudioListener.volume));
@@ -206,13 +212,34 @@ public sealed class AdTests
         Assert.Equal((timeScale, timeScale), (Time.timeScale, AudioListener.volume));
         List<string> lines = AdvertRig.Lines(host, before);
         string state = ending == Skipped ? "Skipped" : "Completed";
-        Assert.Contains($"OnOstraAdsShowComplete: [{state}]: {AdvertRig.RewardPlacement}", lines);
-        Assert.Equal(ending != Skipped, lines.Contains("Ostra Ads Rewarded Ad Completed"));
+        Assert.Contains($"OnOstraAdsShowComplete: [{state}]: {placement}", lines);
+        string completedLine = rewarded ? "Ostra Ads Rewarded Ad Completed" : "Ostra Ads Interstitial Ad Completed";
+        Assert.Equal(ending != Skipped, lines.Contains(completedLine));
         // A skipped advert keeps its flag and is not loaded again; a completed one loads the next.
-        Assert.Equal(ending == Skipped, rig.Ostra.reward_loaded);
+        Assert.Equal(ending == Skipped, Loaded());
         AdvertRig.Settle(host);
-        Assert.True(rig.Ostra.reward_loaded);
-        Assert.Equal(ending == Skipped ? 0 : 1, AdvertRig.Lines(host, before).Count(l => l == "Load Success: " + AdvertRig.RewardPlacement));
+        Assert.True(Loaded());
+        Assert.Equal(ending == Skipped ? 0 : 1, AdvertRig.Lines(host, before).Count(l => l == "Load Success: " + placement));
+    }
+
+    [Fact]
+    public void ButtonHandlers_ShowThePrimaryAdvertsDirectly_AndPayNothing()
+    {
+        AdvertRig rig = AdvertRig.Build(host, m => m.LoadDelay = 3);
+        host.Step();
+        rig.Ad.ShowInterstitialAd();
+        Assert.Equal(["Interstitial ad is not ready yet."], host.Errors);
+        host.StepSeconds(4);
+        int money = rig.Save.money;
+        int before = host.CapturedLog.Count;
+
+        rig.Ad.ShowRewardedAd();
+        host.Step();
+        AdvertRig.WatchToTheEnd(host, rig.Mobile.Screen!);
+
+        Assert.Equal(money, rig.Save.money);
+        Assert.Equal(["Rewarded ad full screen content opened.", "Rewarded ad rewarded the user. Type: coins, amount: 10."],
+            AdvertRig.Lines(host, before));
     }
 
     [Fact]
