@@ -22,5 +22,6 @@ public static class ContentRegistry
         Scenes.Register(CameraDemo.Name, CameraDemo.Build);
         Demos.RideDemos.Register();
         Demos.LoadingDemo.Register();
+        Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
     }
 }
