@@ -18,5 +18,6 @@ public static class ContentRegistry
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
+        Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
     }
 }

@@ -71,7 +71,7 @@ sealed class ShopRig
         var rig = new ShopRig
         {
             Save = Missions.StateFixture.Build(),
-            BuyButton = new SceneObject("buy button"),
+            BuyButton = ScreenButton("buy button"),
             Panel = new SceneObject("money-short panel"),
             Sound = ShopScene.Sound("purchase sound"),
             Call = ShopScene.CallButton("call button"),
@@ -84,7 +84,30 @@ sealed class ShopRig
         rig.Shop.panel = rig.Panel;
         rig.Shop.Audio = rig.Sound.SceneObject;
         shop.GetField("but")?.SetValue(rig.Shop, rig.Call);
+        rig.BuyButton.GetComponent<Button>()!.onClick.AddListener(rig.Shop, nameof(VehicleShop.Buy));
         return rig;
+    }
+
+    /// <summary>A button filling the middle of the screen, on a canvas of its own.</summary>
+    static SceneObject ScreenButton(string name)
+    {
+        var canvas = new SceneObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var button = new SceneObject(name);
+        button.Transform.SetParent(canvas.Transform, keepWorldPose: false);
+        button.AddComponent<RectTransform>().SetAnchored(new Vector2(0.5f), Vector2.Zero, new Vector2(300, 120));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>();
+        return button;
+    }
+
+    /// <summary>Presses the buy button with the pointer; its handler runs in this frame.</summary>
+    public void PressBuy(HeadlessHost host)
+    {
+        Input.QueuePointer(new Vector2(640, 360));
+        Input.QueueMouseButton(0, true);
+        Input.QueueMouseButton(0, false);
+        host.Step();
     }
 
     public static ShopRig Build(HeadlessHost host, Type shop, Vector3? playerAt = null)

@@ -36,7 +36,7 @@ public sealed class VehicleShopTests
 
     [Theory]
     [MemberData(nameof(Shops))]
-    public void Buy_WithExactlyThePrice_AsksForTheAdvertFirst_ThenTakesEverything_AndTheShopIsGone(Type shop, int price, string flag, string advert)
+    public void Buy_WithExactlyThePrice_AsksForTheAdvertFirst_ThenTakesEverything_StoredByTheEndOfTheFrame(Type shop, int price, string flag, string advert)
     {
         using var folder = new TempFolder();
         Prefs.Open(folder.Path);
@@ -48,8 +48,9 @@ public sealed class VehicleShopTests
         ShopScene.WalkIn(host, rig.Player);
         Assert.True(rig.BuyButton.ActiveSelf);
 
-        rig.Shop.Buy();
+        rig.PressBuy(host);
 
+        Assert.Equal(new Dictionary<string, int> { ["money"] = 0, [flag] = 1 }, folder.StoredInts("money", flag));
         Assert.Equal([advert], adverts.Calls);
         Assert.Equal(price, adverts.MoneyWhenAsked);
         Assert.Equal(0, rig.Save.money);
@@ -58,8 +59,6 @@ public sealed class VehicleShopTests
         Assert.True(rig.Sound.isPlaying);
         Assert.Equal(shop != typeof(buyship), rig.Call.interactable);
         Assert.False(rig.Shop.IsAlive());
-        host.Step();
-        Assert.Equal(new Dictionary<string, int> { ["money"] = 0, [flag] = 1 }, folder.StoredInts("money", flag));
     }
 
     [Theory]
