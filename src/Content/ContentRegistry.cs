@@ -19,5 +19,6 @@ public static class ContentRegistry
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
         Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
+        Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
     }
 }
