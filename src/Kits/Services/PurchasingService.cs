@@ -40,6 +40,8 @@ public sealed class PurchasingService : Behaviour
             return;
         }
         Instance = this;
+        // Kept on its own: keeping it where a scene put it would keep whatever it hangs under.
+        Transform.SetParent(null);
         SceneObject.KeepAcrossLoads(SceneObject);
         record = PurchasingRecord.Open(DataDirectory.IsSet ? DataDirectory.Path : null);
         dialog = new PurchasingDialog(this);
