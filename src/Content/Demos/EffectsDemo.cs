@@ -18,8 +18,8 @@ public static class EffectsDemo
     {
         RenderSettings.fogStart = 0.4f;
         CameraAndSun(b, new Vector3(0, 2.6f, -7.5f), new Vector3(0, 1.3f, 2f));
-        City.Ground(new Vector2(120, 120), Palette.Grass);
-        City.Ground(new Vector2(4, 3), Palette.Pavement, "Yard").Transform.Position = new Vector3(3.4f, 0.01f, 2.4f);
+        Fixtures.Ground(new Vector2(120, 120), Palette.Grass);
+        Fixtures.Ground(new Vector2(4, 3), Palette.Pavement, "Yard").Transform.Position = new Vector3(3.4f, 0.01f, 2.4f);
 
         SceneObject sparks = Playing(Effects.Sparks(), new Vector3(-3.2f, 1.1f, 2f));
         ParticleSystem shower = sparks.GetComponent<ParticleSystem>()!;

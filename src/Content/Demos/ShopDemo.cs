@@ -21,9 +21,9 @@ public static class ShopDemo
     public static void Build(SceneBuilder b)
     {
         CameraAndSun(b, new Vector3(-2f, 4.5f, -9f), new Vector3(1.5f, 1f, 4f));
-        SceneObject ground = City.Ground(new Vector2(200, 200), Palette.Grass);
+        SceneObject ground = Fixtures.Ground(new Vector2(200, 200), Palette.Grass);
         ground.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(200, 1, 200), new Vector3(0, -0.5f, 0)));
-        City.Road(60, 10).Transform.Position = new Vector3(-8, 0.01f, 10);
+        Fixtures.Road(60, 10).Transform.Position = new Vector3(-8, 0.01f, 10);
 
         SceneObject canvas = Canvas(b, "Canvas");
         b.Object("GameState").AddComponent<Save>(s =>
