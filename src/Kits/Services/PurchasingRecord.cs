@@ -55,7 +55,7 @@ public sealed class PurchasingRecord
         byte[] content;
         try
         {
-            if (!File.Exists(FilePath))
+            if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
                 return;
             content = BoundedFile.Read(FilePath, MaxSize);
         }
