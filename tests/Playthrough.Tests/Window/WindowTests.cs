@@ -57,6 +57,25 @@ public class WindowTests : IDisposable
         Assert.True(motes > 10, $"only {motes} bright pixels in the doorway");
     }
 
+    [Fact]
+    public void ShopDemo_ABuyButtonOpensTheStoresDialog_OverADimmedGame()
+    {
+        string shot = Path.Combine(folder, "dialog.png");
+        string script = Path.Combine(folder, "buy.txt");
+        File.WriteAllText(script, "at frame 30 click-button Canvas/Car1Card/Buy\n");
+        var (exitCode, output) = RunGame("--scene", "ShopDemo", "--frames", "90", "--script", script, "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Png png = Png.Read(shot);
+        // The dialog's green Buy and grey Cancel in the middle of the screen, the grass below it dimmed by the shade.
+        var buy = png.Pixel(520, 420);
+        Assert.True(buy.G > 130 && buy.R < 100 && buy.B < 120, $"the Buy button is {buy}");
+        var cancel = png.Pixel(760, 420);
+        Assert.True(Math.Abs(cancel.R - cancel.B) < 30 && cancel.R > 80, $"the Cancel button is {cancel}");
+        var grass = png.Pixel(1100, 600);
+        Assert.True(grass.G < 110, $"the grass beside the dialog is {grass}, not dimmed");
+    }
+
     /// <summary>Runs the built game under xvfb-run, in the test's folder, and returns its exit code and everything it printed.</summary>
     (int ExitCode, string Output) RunGame(params string[] arguments)
     {
