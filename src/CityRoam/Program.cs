@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CityRoam;
 using CityRoam.Content;
+using CityRoam.Devices;
 using CityRoam.Engine;
 
 Options options;
@@ -76,6 +77,7 @@ finally
 static int RunHeadless(Options options, string scene, ScriptedInput? script, StopSignals signals)
 {
     var host = new HeadlessHost(1f / 60f, isolated: false);
+    DeviceMemory.Report();
     script?.Attach();
     if (options.Seed is int seed)
         Rng.Seed(seed);

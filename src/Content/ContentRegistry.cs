@@ -20,5 +20,7 @@ public static class ContentRegistry
         Scenes.Register(CityScene.Name, CityScene.Build);
         Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
         Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
+        Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
+        Scenes.Register(CameraDemo.Name, CameraDemo.Build);
     }
 }
