@@ -1,4 +1,4 @@
-using CityRoam.Content.Town;
+using CityRoam.Content.City;
 using CityRoam.Engine;
 
 namespace CityRoam.Content;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Models;
+namespace CityRoam.Game;
 
 /// <summary>Turns its object steadily about one of its own axes: rotors, fans, signs.</summary>
 public sealed class Turning : Behaviour

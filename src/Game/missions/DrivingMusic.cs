@@ -1,8 +1,7 @@
 using CityRoam.Engine;
-using CityRoam.Game;
 using CityRoam.Kits;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Game;
 
 /// <summary>Tells the music switcher when the player starts getting into a vehicle and when they leave it.</summary>
 public sealed class DrivingMusic : Behaviour

@@ -1,7 +1,6 @@
 using CityRoam.Engine;
-using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Game;
 
 /// <summary>
 /// On a route's checkpoint controller: keeps the route's finish zone closed until the last checkpoint is passed,

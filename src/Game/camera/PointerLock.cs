@@ -1,7 +1,7 @@
 using CityRoam.Engine;
 using CityRoam.Kits;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Game;
 
 /// <summary>
 /// With mouse and keyboard the window holds the cursor, so the mouse turns the camera. While a briefing or reward

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Game;
 
 /// <summary>
 /// The holder of a delivery's cargo stack, its first child. While the stack is put away the holder rides with the

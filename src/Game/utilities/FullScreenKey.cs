@@ -1,6 +1,6 @@
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Game;
 
 /// <summary>F5 switches between full screen and the window.</summary>
 public sealed class FullScreenKey : Behaviour

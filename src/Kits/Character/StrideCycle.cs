@@ -1,14 +1,17 @@
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Models;
+namespace CityRoam.Kits;
 
 /// <summary>
-/// Swings a figure's arms and legs (see <see cref="Figures"/>) in step with how fast the figure moves over the
+/// Swings a figure's arms and legs (children named <see cref="ArmLeft"/>, <see cref="ArmRight"/>, <see cref="LegLeft"/>
+/// and <see cref="LegRight"/>, turning about their joints) in step with how fast the figure moves over the
 /// ground, and lets them hang when it stands still.
 /// </summary>
 public sealed class StrideCycle : Behaviour
 {
+    public const string ArmLeft = "ArmL", ArmRight = "ArmR", LegLeft = "LegL", LegRight = "LegR";
+
     /// <summary>Metres covered in one full stride (two steps).</summary>
     public float strideLength = 1.5f;
 
@@ -21,10 +24,10 @@ public sealed class StrideCycle : Behaviour
 
     protected override void Start()
     {
-        armLeft = Transform.Find(Figures.ArmLeft);
-        armRight = Transform.Find(Figures.ArmRight);
-        legLeft = Transform.Find(Figures.LegLeft);
-        legRight = Transform.Find(Figures.LegRight);
+        armLeft = Transform.Find(ArmLeft);
+        armRight = Transform.Find(ArmRight);
+        legLeft = Transform.Find(LegLeft);
+        legRight = Transform.Find(LegRight);
         lastPosition = Transform.Position;
     }
 

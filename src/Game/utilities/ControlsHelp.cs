@@ -1,7 +1,7 @@
 using CityRoam.Engine;
 using CityRoam.Kits;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Game;
 
 /// <summary>The line of keys at the foot of the screen: the walking keys on foot, the driving keys at the wheel.</summary>
 public sealed class ControlsHelp : Behaviour

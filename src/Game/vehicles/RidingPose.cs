@@ -1,9 +1,8 @@
 using System.Numerics;
-using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Kits;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Game;
 
 /// <summary>
 /// On the player's model: while the player sits on a vehicle it stays seen on (the motorbike), the figure sits, its
@@ -31,10 +30,10 @@ public sealed class RidingPose : Behaviour
         if (stride.IsAlive())
             stride.enabled = !sitting;
         Transform.LocalPosition = new Vector3(0, sitting ? SeatDrop : 0, 0);
-        Pose(Figures.LegLeft, sitting ? Legs : Quaternion.Identity);
-        Pose(Figures.LegRight, sitting ? Legs : Quaternion.Identity);
-        Pose(Figures.ArmLeft, sitting ? Arms : Quaternion.Identity);
-        Pose(Figures.ArmRight, sitting ? Arms : Quaternion.Identity);
+        Pose(StrideCycle.LegLeft, sitting ? Legs : Quaternion.Identity);
+        Pose(StrideCycle.LegRight, sitting ? Legs : Quaternion.Identity);
+        Pose(StrideCycle.ArmLeft, sitting ? Arms : Quaternion.Identity);
+        Pose(StrideCycle.ArmRight, sitting ? Arms : Quaternion.Identity);
     }
 
     void Pose(string limb, Quaternion rotation)

@@ -20,7 +20,7 @@ public enum Facades
 /// The city's fixed furniture: buildings, trees, lamp posts, roads and pavements. All of it is static, so the window
 /// merges it into chunk meshes. Roads and pavements run along z, centred on their origin.
 /// </summary>
-public static class City
+public static class Fixtures
 {
     public const float FloorHeight = 3.2f;
 
