@@ -37,7 +37,7 @@ public abstract class CargoBox<TBox, TMission> : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         SceneObject other = collision.SceneObject;
-        if (other.CompareTag("Vehicle") || other.CompareTag("Box") || other.CompareTag("Truck"))
+        if (other.CompareTag("Vehicle") || other.CompareTag("Box") || other.CompareTag(Tags.Truck))
             return;
         IReadOnlyList<Transform> stack = Stack();
         foreach (Transform box in stack)

@@ -92,13 +92,13 @@ public sealed class Heli : Behaviour
     // Asked every step, so buying the helicopter while standing beside it shows the button at once.
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag("Target") && Save.save.IsAlive() && Save.save.ind4 == 1)
+        if (other.CompareTag(Tags.Target) && Save.save.IsAlive() && Save.save.ind4 == 1)
             GetIn.Show(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Target"))
+        if (other.CompareTag(Tags.Target))
             GetIn.Show(false);
     }
 

@@ -223,13 +223,13 @@ public sealed class JetCar : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Target") && Save.save.IsAlive() && Save.save.prch3 == 1)
+        if (other.CompareTag(Tags.Target) && Save.save.IsAlive() && Save.save.prch3 == 1)
             GetIn.Show(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Target"))
+        if (other.CompareTag(Tags.Target))
             GetIn.Show(false);
     }
 }

@@ -16,7 +16,7 @@ public sealed class OwnedVehicleEntryCheck : IVehicleEntryCheck
     /// <summary>The entry triggers in the order they are tried, with the flag that gates each (none: always open).</summary>
     static readonly (string Tag, Func<Save, int>? Owned, EntryKind Kind)[] Triggers =
     [
-        (UngatedEntryCheck.HandleTriggerTag, null, EntryKind.CarOrBike),
+        (Tags.HandleTrigger, null, EntryKind.CarOrBike),
         ("BuyTrigger1", s => s.ind1, EntryKind.CarOrBike),
         ("BuyTrigger2", s => s.ind2, EntryKind.CarOrBike),
         ("BuyTrigger3", s => s.ind3, EntryKind.CarOrBike),
