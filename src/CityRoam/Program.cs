@@ -84,13 +84,7 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
         Rng.Seed(seed);
     var stats = new FrameStats();
     Scenes.Load(scene);
-<<<<<<< HEAD
-    for (int frame = 0; !signals.Requested && (options.Frames is not int n || frame < n); frame++)
-=======
-    bool stop = false;
-    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-    for (int frame = 0; !stop && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
->>>>>>> flow
+    for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
     {
         long begin = Stopwatch.GetTimestamp();
         host.Step();

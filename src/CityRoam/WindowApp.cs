@@ -22,14 +22,9 @@ internal static class WindowApp
         float frameSeconds = 1f / 60f;
         for (int frame = 0; ; frame++)
         {
-<<<<<<< HEAD
             // The last frame is the one that is saved: the frame count is reached, or the window or a signal closes it.
-            bool last = signals.Requested || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
-=======
-            // The last frame is the one that is saved: the frame count is reached, or the window or Ctrl+C closes it.
             // A quit the game asks for ends the loop after the frame that asked.
-            bool last = stop || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
->>>>>>> flow
+            bool last = signals.Requested || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
             long begin = Stopwatch.GetTimestamp();
             session.Frame(frameSeconds, last ? options.Screenshot : null);
             Cap(options.Fps ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : null), begin);

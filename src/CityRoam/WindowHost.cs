@@ -27,15 +27,9 @@ sealed class WindowHost : GameHost, IDisposable
         audio = RaylibAudioDevice.Open();
         if (audio is not null)
             Audio.Device = audio;
-<<<<<<< HEAD
         DeviceMemory.Report();
-<<<<<<< HEAD
-=======
         Application.WebPageOpener = new DesktopWebPageOpener();
->>>>>>> flow
-=======
         ScreenCapture.windowDraws = true;
->>>>>>> shops
     }
 
     /// <summary>Milliseconds spent drawing and presenting the last frame.</summary>

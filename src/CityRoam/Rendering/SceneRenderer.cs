@@ -243,11 +243,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-<<<<<<< HEAD
         motionBlur.Dispose();
-=======
         particles.Dispose();
->>>>>>> shops
         chunks.Dispose();
         skyQuad.Dispose();
         plain.Dispose();

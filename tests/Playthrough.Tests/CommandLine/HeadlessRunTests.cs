@@ -80,7 +80,6 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal($"CityRoam: {script}: line 3: unknown key 'Fooo'", errors.Trim());
     }
 
-<<<<<<< HEAD
     [Theory]
     [InlineData("a file")]
     [InlineData("under a file")]
@@ -131,7 +130,8 @@ public class HeadlessRunTests : IDisposable
         Assert.Equal(0, game.ExitCode);
         using var json = JsonDocument.Parse(File.ReadAllText(stats));
         Assert.True(json.RootElement.GetProperty("frames").GetInt32() > 0);
-=======
+    }
+
     [Fact]
     public void QuitButton_EndsTheRunAfterItsFrame_WithExitCode0()
     {
@@ -145,6 +145,5 @@ public class HeadlessRunTests : IDisposable
         Assert.EndsWith(" info quit", File.ReadAllLines(Path.Combine(dir, "log.txt"))[^1]);
         using var json = JsonDocument.Parse(File.ReadAllText(stats));
         Assert.InRange(json.RootElement.GetProperty("frames").GetInt32(), 240, 300);
->>>>>>> flow
     }
 }
