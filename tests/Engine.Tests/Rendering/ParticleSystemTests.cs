@@ -50,6 +50,21 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void ABurstThatDestroysItselfWhenDone_GoesWithItsLastParticle_AndNotBeforeItPlayed()
+    {
+        ParticleSystem system = Make(p => (p.loop, p.duration, p.rate, p.burst, p.lifetime, p.destroyWhenDone) = (false, 0.1f, 0, 20, 0.5f, true));
+        host.StepSeconds(1);
+        Assert.True(system.IsAlive());
+
+        system.Play();
+        host.StepSeconds(0.45f);
+        Assert.True(system.IsAlive());
+        Assert.Equal(20, system.particleCount);
+        host.StepSeconds(0.1f);
+        Assert.False(system.SceneObject.IsAlive());
+    }
+
+    [Fact]
     public void Particles_FlyAlongTheObjectsDirection_WithinTheSpread_AndGravityPullsThemDown()
     {
         ParticleSystem system = Make(p => (p.burst, p.rate, p.spread, p.speed, p.lifetime, p.direction) = (50, 0, 10, 4, 10, Vector3.UnitZ),
