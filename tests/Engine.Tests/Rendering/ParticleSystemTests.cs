@@ -102,6 +102,19 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void APlayingSystem_AllocatesNothingPerFrame()
+    {
+        ParticleSystem system = Make(p => (p.rate, p.lifetime, p.gravity, p.shape, p.radius, p.maxParticles) = (200, 0.5f, 1, ParticleShape.Sphere, 1, 150));
+        system.Play();
+        host.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, system.particleCount);
+    }
+
+    [Fact]
     public void ACopy_StartsWithoutParticles_AndPlaysOnItsOwn()
     {
         ParticleSystem original = Make(p => (p.burst, p.rate) = (8, 0));
