@@ -61,6 +61,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 Log.OpenFile(DataDirectory.Path);
 Prefs.Open(DataDirectory.Path);
+CityRoam.Kits.GamesServices.StorageDirectory = DataDirectory.Path;
 if (options.Seed is int seed)
     Rng.Seed(seed);
 
@@ -83,7 +84,7 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
         Rng.Seed(seed);
     var stats = new FrameStats();
     Scenes.Load(scene);
-    for (int frame = 0; !signals.Requested && (options.Frames is not int n || frame < n); frame++)
+    for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
     {
         long begin = Stopwatch.GetTimestamp();
         host.Step();

@@ -28,6 +28,7 @@ sealed class WindowHost : GameHost, IDisposable
         if (audio is not null)
             Audio.Device = audio;
         DeviceMemory.Report();
+        Application.WebPageOpener = new DesktopWebPageOpener();
         ScreenCapture.windowDraws = true;
     }
 

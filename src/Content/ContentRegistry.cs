@@ -22,5 +22,8 @@ public static class ContentRegistry
         Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
         Scenes.Register(CameraDemo.Name, CameraDemo.Build);
+        Demos.RideDemos.Register();
+        Demos.LoadingDemo.Register();
+        Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
     }
 }

@@ -25,6 +25,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly List<(StaticChunks.Chunk Chunk, float Distance)> nearFirst = new();
     readonly List<MeshRenderer> withTexture = new();
     readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
+    readonly MotionBlurPass motionBlur = new();
 
     public SceneRenderer(GpuCache cache)
     {
@@ -62,8 +63,11 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
+            bool blurred = motionBlur.Begin(camera, width, height);
             Clear(camera);
             DrawWorld(camera, i, width, height);
+            if (blurred)
+                motionBlur.End();
         }
     }
 
@@ -239,6 +243,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        motionBlur.Dispose();
         particles.Dispose();
         chunks.Dispose();
         skyQuad.Dispose();

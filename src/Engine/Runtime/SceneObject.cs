@@ -10,6 +10,8 @@ public sealed class SceneObject
     bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool dead;
+    // Built by a background load that has not opened yet: asleep, like an object under construction.
+    internal bool staged;
     internal Scene? scene;
     internal readonly long id;
     internal readonly List<Component> components = new(4);
