@@ -7,6 +7,9 @@ public static class DataDirectory
 
     static string? current;
 
+    /// <summary>Whether the executable (or a test) has set <see cref="Path"/>.</summary>
+    public static bool IsSet => current is not null;
+
     /// <summary>The data directory of this run, set by the executable (or a test) from <see cref="Resolve"/>.</summary>
     public static string Path
     {
@@ -31,8 +34,10 @@ public static class DataDirectory
 
     static string UserDataFolder()
     {
+        // Windows: %APPDATA%; macOS: ~/Library/Application Support; Linux: $XDG_CONFIG_HOME or ~/.config.
         // Without DoNotVerify a folder that does not exist yet (a fresh account without ~/.config) reads as "".
-        string folder = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        var kind = OperatingSystem.IsMacOS() ? Environment.SpecialFolder.LocalApplicationData : Environment.SpecialFolder.ApplicationData;
+        string folder = Environment.GetFolderPath(kind, Environment.SpecialFolderOption.DoNotVerify);
         return folder.Length > 0
             ? folder
             : throw new IOException($"this user has no application data folder; pass --data-dir or set {EnvironmentVariable}");
