@@ -3,8 +3,8 @@ namespace CityRoam.Engine;
 /// <summary>
 /// What a window backend needs of the engine beyond the scene everyone sees: the renderers to draw with their world
 /// bounds, which cameras see each one and a version that changes whenever one moves (so merged static meshes are
-/// rebuilt only then), the screen mode the game asked for, and where to report the window's real size. The engine's
-/// one instance is <see cref="Backend.Seam"/>.
+/// rebuilt only then), the screen mode the game asked for, where to report the window's real size, and the
+/// screenshots asked for. The engine's one instance is <see cref="Backend.Seam"/>.
 /// </summary>
 public interface IBackendSeam
 {
@@ -24,6 +24,12 @@ public interface IBackendSeam
 
     /// <summary>The window's size (after a resize by the user, too), whether it is full screen, and the display's resolution.</summary>
     void ReportScreen(int width, int height, bool fullScreen, Resolution display);
+
+    /// <summary>Set by a backend that draws frames: screenshots the game asks for are then saved instead of refused.</summary>
+    bool DrawsFrames { get; set; }
+
+    /// <summary>Takes the next screenshot the game asked for during the frame just drawn.</summary>
+    bool TakeScreenshotRequest(out string path);
 }
 
 /// <summary>The engine's side of <see cref="IBackendSeam"/>.</summary>
@@ -53,5 +59,9 @@ public static class Backend
         }
 
         public void ReportScreen(int width, int height, bool fullScreen, Resolution display) => Screen.Report(width, height, fullScreen, display);
+
+        public bool DrawsFrames { get => ScreenCapture.windowDraws; set => ScreenCapture.windowDraws = value; }
+
+        public bool TakeScreenshotRequest(out string path) => ScreenCapture.TryTake(out path);
     }
 }
