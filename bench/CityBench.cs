@@ -6,7 +6,8 @@ namespace CityRoam.Bench;
 
 /// <summary>
 /// One headless frame (logic and physics) of the real City with its traffic and pedestrians live around the player
-/// standing at the start, after a warm-up that lets the traffic fill in.
+/// standing at the start, after five minutes of warm-up in which the traffic fills in and its pools and lists reach
+/// their working sizes.
 /// </summary>
 static class CityBench
 {
@@ -15,7 +16,7 @@ static class CityBench
         var host = new HeadlessHost();
         ContentRegistry.RegisterAll();
         Scenes.Load(ContentRegistry.StartScene);
-        host.Step(1200);
+        host.Step(18000);
 
         const int frames = 3600;
         var samples = new double[frames];
