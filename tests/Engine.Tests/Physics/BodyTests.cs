@@ -291,7 +291,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void Gravity_PullsAsSet_OnlyBodiesThatUseIt_AndDragSlowsThem()
+    public void Gravity_PullsAsSet_OnlyBodiesThatUseItAndDragSlowsThem()
     {
         CityRoam.Engine.Physics.gravity = new Vector3(0, -2, 0);
         Rigidbody falling = Box("falling", Vector3.Zero, motion: Motion.Dynamic).GetComponent<Rigidbody>()!;

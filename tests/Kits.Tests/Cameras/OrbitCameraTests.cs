@@ -74,7 +74,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void Wall_BetweenPivotAndCamera_PullsTheCameraInFrontOfIt_AndItEasesBackOut()
+    public void Wall_BetweenPivotAndCamera_PullsTheCameraInFrontOfItAndItEasesBackOut()
     {
         SceneObject wall = null!;
         Make(() => wall = District.Block("Wall", new Vector3(0, 0, -1.5f), new Vector3(6, 4, 0.2f)));

@@ -31,7 +31,7 @@ public class CityGeneratorTests
     [InlineData(1)]
     [InlineData(977)]
     [InlineData(123456789)]
-    public void Buildings_StandOnTheirLots_ApartFromEachOther_AndRoundEveryBlockButThePark(int seed)
+    public void Buildings_StandOnTheirLots_ApartFromEachOtherAndRoundEveryBlockButThePark(int seed)
     {
         CityPlan plan = Plan(seed);
 
@@ -57,7 +57,7 @@ public class CityGeneratorTests
     [Theory]
     [InlineData(0)]
     [InlineData(977)]
-    public void Buildings_ShowWindowsOnTheirFronts_AndOnTheSidesThatShow_NotAgainstANeighbourOrTheYard(int seed)
+    public void Buildings_ShowWindowsOnTheirFronts_AndOnTheSidesThatShowNotAgainstANeighbourOrTheYard(int seed)
     {
         CityPlan plan = Plan(seed);
         Assert.All(plan.Buildings.Where(b => b.Floors >= CityGenerator.TowerFloors), b => Assert.Equal(Facades.All, b.Windows));
