@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["render"] = RenderBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["traffic"] = TrafficBench.Run,
+    ["city"] = CityBench.Run,
 };
 
 if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Kits;
 
 namespace CityRoam.Bench;
 

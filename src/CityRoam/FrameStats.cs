@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CityRoam.Engine;
 
 namespace CityRoam;
 
@@ -31,6 +32,19 @@ public sealed class FrameStats
             ["peakMemoryMb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
         };
         File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    /// <summary>Writes the statistics; a failure (a full disk, a folder gone) is one error line and the run ends as it would.</summary>
+    public void TryWrite(string path, int liveVehicles, int livePedestrians)
+    {
+        try
+        {
+            Write(path, liveVehicles, livePedestrians);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot write the statistics to {path}: {e.Message}");
+        }
     }
 
     static Dictionary<string, double> Summary(List<double> values)

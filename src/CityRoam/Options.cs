@@ -1,4 +1,5 @@
 using System.Globalization;
+using CityRoam.Engine;
 
 namespace CityRoam;
 
@@ -15,9 +16,12 @@ public sealed record Options
     public int? Seed { get; init; }
     public bool Vsync { get; init; } = true;
     public int? Fps { get; init; }
+    /// <summary>Print the usage (--help) or the version (--version) and stop, successfully.</summary>
+    public bool ShowUsage { get; init; }
+    public bool ShowVersion { get; init; }
 
     public const string Usage =
-        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N] [--vsync on|off] [--fps N]";
+        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N] [--vsync on|off] [--fps N] [--version] [--help]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> with the reason.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -36,14 +40,16 @@ public sealed record Options
             {
                 string text = Value();
                 if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new OptionsException($"{arg} needs a whole number of at least {min}, not \"{text}\"");
+                    throw new OptionsException(min == int.MinValue
+                        ? $"{arg} needs a whole number, not \"{Excerpt.Of(text)}\""
+                        : $"{arg} needs a whole number of at least {min}, not \"{Excerpt.Of(text)}\"");
                 return n;
             }
             bool OnOff() => Value() switch
             {
                 "on" => true,
                 "off" => false,
-                var text => throw new OptionsException($"{arg} needs on or off, not \"{text}\""),
+                var text => throw new OptionsException($"{arg} needs on or off, not \"{Excerpt.Of(text)}\""),
             };
             o = arg switch
             {
@@ -57,14 +63,25 @@ public sealed record Options
                 "--seed" => o with { Seed = Number(int.MinValue) },
                 "--vsync" => o with { Vsync = OnOff() },
                 "--fps" => o with { Fps = Number(1) },
-                "--help" or "-h" => throw new OptionsException(Usage),
-                _ => throw new OptionsException($"unknown option \"{arg}\"; {Usage}"),
+                "--help" or "-h" => o with { ShowUsage = true },
+                "--version" => o with { ShowVersion = true },
+                _ => throw new OptionsException($"unknown option \"{Excerpt.Of(arg)}\"; {Usage}"),
             };
         }
+        if (o.ShowUsage || o.ShowVersion)
+            return o;
         if (o.Screenshot is not null && o.Headless)
             throw new OptionsException("--screenshot needs the window: drop --headless");
         if (o.Script is not null && !File.Exists(o.Script))
-            throw new OptionsException($"no script file \"{o.Script}\"");
+            throw new OptionsException($"no script file \"{Excerpt.Of(o.Script)}\"");
+        if (o.Stats is not null)
+        {
+            string full = Path.GetFullPath(o.Stats);
+            if (Directory.Exists(full))
+                throw new OptionsException($"--stats needs a file name, and \"{Excerpt.Of(o.Stats)}\" is a folder");
+            if (!Directory.Exists(Path.GetDirectoryName(full)))
+                throw new OptionsException($"--stats needs a file in a folder that exists, and the folder of \"{Excerpt.Of(o.Stats)}\" does not");
+        }
         return o;
     }
 }

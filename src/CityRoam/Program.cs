@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CityRoam;
 using CityRoam.Content;
+using CityRoam.Devices;
 using CityRoam.Engine;
 
 Options options;
@@ -14,6 +15,19 @@ catch (OptionsException e)
     return 2;
 }
 
+if (options.ShowUsage)
+{
+    Console.WriteLine(Options.Usage);
+    return 0;
+}
+if (options.ShowVersion)
+{
+    Console.WriteLine($"CityRoam {GameVersion.Text}");
+    return 0;
+}
+
+// From here on a signal ends the run cleanly instead of killing it.
+using var signals = new StopSignals();
 ScriptedInput? script = null;
 if (options.Script is string scriptPath)
 {
@@ -23,7 +37,7 @@ if (options.Script is string scriptPath)
     }
     catch (ScriptError e)
     {
-        Console.Error.WriteLine($"CityRoam: {scriptPath}: {e.Message}");
+        Console.Error.WriteLine($"CityRoam: {Excerpt.Of(scriptPath)}: {e.Message}");
         return 2;
     }
 }
@@ -32,11 +46,19 @@ ContentRegistry.RegisterAll();
 string scene = options.Scene ?? ContentRegistry.StartScene;
 if (!Scenes.IsRegistered(scene))
 {
-    Console.Error.WriteLine($"CityRoam: unknown scene \"{scene}\"; known scenes: {string.Join(", ", Scenes.RegisteredNames.Order())}");
+    Console.Error.WriteLine($"CityRoam: unknown scene \"{Excerpt.Of(scene)}\"; known scenes: {string.Join(", ", Scenes.RegisteredNames.Order())}");
     return 2;
 }
 
-DataDirectory.Path = DataDirectory.Resolve(options.DataDir);
+try
+{
+    DataDirectory.Path = DataDirectory.Resolve(options.DataDir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"CityRoam: cannot use the data directory: {e.Message}");
+    return 2;
+}
 Log.OpenFile(DataDirectory.Path);
 Prefs.Open(DataDirectory.Path);
 if (options.Seed is int seed)
@@ -44,7 +66,7 @@ if (options.Seed is int seed)
 
 try
 {
-    return options.Headless ? RunHeadless(options, scene, script) : WindowApp.Run(options, scene, script);
+    return options.Headless ? RunHeadless(options, scene, script, signals) : WindowApp.Run(options, scene, script, signals);
 }
 finally
 {
@@ -52,17 +74,16 @@ finally
     Log.CloseFile();
 }
 
-static int RunHeadless(Options options, string scene, ScriptedInput? script)
+static int RunHeadless(Options options, string scene, ScriptedInput? script, StopSignals signals)
 {
     var host = new HeadlessHost(1f / 60f, isolated: false);
+    DeviceMemory.Report();
     script?.Attach();
     if (options.Seed is int seed)
         Rng.Seed(seed);
     var stats = new FrameStats();
     Scenes.Load(scene);
-    bool stop = false;
-    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-    for (int frame = 0; !stop && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
+    for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
     {
         long begin = Stopwatch.GetTimestamp();
         host.Step();
@@ -70,6 +91,6 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script)
         stats.Add(total, FrameLoop.LogicMs, FrameLoop.PhysicsMs, Math.Max(0, total - FrameLoop.LogicMs - FrameLoop.PhysicsMs));
     }
     if (options.Stats is string path)
-        stats.Write(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
+        stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
     return 0;
 }

@@ -7,18 +7,12 @@ namespace CityRoam;
 /// <summary>The windowed game: raylib window, renderer, input and audio around the frame loop.</summary>
 internal static class WindowApp
 {
-    public static int Run(Options options, string scene, ScriptedInput? script)
+    public static int Run(Options options, string scene, ScriptedInput? script, StopSignals signals)
     {
         using WindowSession? session = WindowSession.Open(options.Vsync);
         if (session is null)
             return 1;
         script?.Attach();
-        bool stop = false;
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop = true;
-        };
         var stats = new FrameStats();
         if (options.Seed is int seed)
             Rng.Seed(seed);
@@ -28,9 +22,9 @@ internal static class WindowApp
         float frameSeconds = 1f / 60f;
         for (int frame = 0; ; frame++)
         {
-            // The last frame is the one that is saved: the frame count is reached, or the window or Ctrl+C closes it.
+            // The last frame is the one that is saved: the frame count is reached, or the window or a signal closes it.
             // A quit the game asks for ends the loop after the frame that asked.
-            bool last = stop || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
+            bool last = signals.Requested || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
             long begin = Stopwatch.GetTimestamp();
             session.Frame(frameSeconds, last ? options.Screenshot : null);
             Cap(options.Fps ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : null), begin);
@@ -44,7 +38,7 @@ internal static class WindowApp
                 break;
         }
         if (options.Stats is string path)
-            stats.Write(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
+            stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
         return 0;
     }
 

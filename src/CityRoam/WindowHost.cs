@@ -27,6 +27,7 @@ sealed class WindowHost : GameHost, IDisposable
         audio = RaylibAudioDevice.Open();
         if (audio is not null)
             Audio.Device = audio;
+        DeviceMemory.Report();
         Application.WebPageOpener = new DesktopWebPageOpener();
     }
 

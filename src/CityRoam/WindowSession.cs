@@ -37,9 +37,21 @@ sealed class WindowSession : IDisposable
         // Escape belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        SetIcon();
         var session = new WindowSession(new WindowHost());
         ReportScreen();
         return session;
+    }
+
+    static unsafe void SetIcon()
+    {
+        const int size = 64;
+        byte[] pixels = GameIcon.Pixels(size);
+        Raylib_cs.Image icon = Raylib.GenImageColor(size, size, Raylib_cs.Color.Blank);
+        fixed (byte* source = pixels)
+            Buffer.MemoryCopy(source, icon.Data, pixels.Length, pixels.Length);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

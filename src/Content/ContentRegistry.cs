@@ -1,4 +1,4 @@
-using CityRoam.Content.Town;
+using CityRoam.Content.City;
 using CityRoam.Engine;
 
 namespace CityRoam.Content;
@@ -18,6 +18,8 @@ public static class ContentRegistry
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
+        Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
+        Scenes.Register(CameraDemo.Name, CameraDemo.Build);
         Demos.LoadingDemo.Register();
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content;
 
@@ -46,7 +48,9 @@ public static class RenderDemo
     {
         SceneObject canvas = b.Object("Canvas");
         canvas.AddComponent<Canvas>();
-        DemoControls controls = canvas.AddComponent<DemoControls>();
+        FogSwitch fogSwitch = canvas.AddComponent<FogSwitch>();
+        canvas.AddComponent<FullScreenKey>();
+        canvas.AddComponent<FrameTimeLabel>();
 
         SceneObject panel = Element(canvas, "Panel", new Vector2(0, 1), new Vector2(24, -24), new Vector2(390, 210));
         panel.AddComponent<Image>(i =>
@@ -58,7 +62,7 @@ public static class RenderDemo
         Label(panel, "Help", new Vector2(20, -56), new Vector2(350, 60),
             "Sun, sky, fog and the city's models. F5 switches full screen.", 17, FontStyle.Normal, TextAnchor.UpperLeft);
         SceneObject fog = ButtonElement(panel, "FogButton", new Vector2(20, -136), "Fog on / off", Palette.Orange, interactable: true);
-        fog.GetComponent<Button>()!.onClick.AddListener(controls, nameof(DemoControls.ToggleFog));
+        fog.GetComponent<Button>()!.onClick.AddListener(fogSwitch, nameof(FogSwitch.ToggleFog));
         ButtonElement(panel, "LockedButton", new Vector2(205, -136), "Locked", Palette.Orange, interactable: false);
     }
 
@@ -111,11 +115,11 @@ public static class RenderDemo
 
     static void Street()
     {
-        Place(City.Ground(new Vector2(600, 600), Palette.Grass), new Vector3(0, 0, 100));
-        Place(City.Road(StreetLength, RoadWidth), new Vector3(0, 0, StreetLength / 2 - 20));
-        Place(City.Crossing(RoadWidth), new Vector3(0, 0, 30));
-        Place(City.Sidewalk(StreetLength), new Vector3(RoadWidth / 2 + 1.5f, 0, StreetLength / 2 - 20));
-        Place(City.Sidewalk(StreetLength), new Vector3(-RoadWidth / 2 - 1.5f, 0, StreetLength / 2 - 20), 180);
+        Place(Fixtures.Ground(new Vector2(600, 600), Palette.Grass), new Vector3(0, 0, 100));
+        Place(Fixtures.Road(StreetLength, RoadWidth), new Vector3(0, 0, StreetLength / 2 - 20));
+        Place(Fixtures.Crossing(RoadWidth), new Vector3(0, 0, 30));
+        Place(Fixtures.Sidewalk(StreetLength), new Vector3(RoadWidth / 2 + 1.5f, 0, StreetLength / 2 - 20));
+        Place(Fixtures.Sidewalk(StreetLength), new Vector3(-RoadWidth / 2 - 1.5f, 0, StreetLength / 2 - 20), 180);
 
         // A row of blocks either side, of varied height, width and colour.
         var random = new Random(7);
@@ -132,23 +136,23 @@ public static class RenderDemo
                 Color wall = Palette.Walls[random.Next(Palette.Walls.Length)];
                 float x = side * (RoadWidth / 2 + 3.4f + depth / 2);
                 // Buildings face the street: their front (+z) turned toward the road.
-                Place(City.Building(width, depth, floors, wall, seed: n * 2 + (side > 0 ? 1 : 0)), new Vector3(x, 0, z + width / 2), side > 0 ? -90 : 90);
+                Place(Fixtures.Building(width, depth, floors, wall, seed: n * 2 + (side > 0 ? 1 : 0)), new Vector3(x, 0, z + width / 2), side > 0 ? -90 : 90);
                 z += width + 2;
                 n++;
             }
             for (float lz = 6; lz < StreetLength - 40; lz += 18)
-                Place(City.LampPost(), new Vector3(side * (RoadWidth / 2 + 0.5f), 0, lz), side > 0 ? -90 : 90);
+                Place(Fixtures.LampPost(), new Vector3(side * (RoadWidth / 2 + 0.5f), 0, lz), side > 0 ? -90 : 90);
             for (float tz = side > 0 ? 60 : 15; tz < StreetLength - 40; tz += 18)
-                Place(City.Tree(conifer: false, scale: 0.8f + (float)random.NextDouble() * 0.3f), new Vector3(side * (RoadWidth / 2 + 2.2f), 0.15f, tz));
+                Place(Fixtures.Tree(conifer: false, scale: 0.8f + (float)random.NextDouble() * 0.3f), new Vector3(side * (RoadWidth / 2 + 2.2f), 0.15f, tz));
         }
 
         // The park: trees round a pond with the ship on it.
         for (int i = 0; i < 12; i++)
         {
             float a = i * 0.55f - 0.4f;
-            Place(City.Tree(conifer: i % 3 == 0, scale: 0.9f + (i % 4) * 0.15f), new Vector3(34 + MathF.Cos(a) * 24, 0, 30 + MathF.Sin(a) * 20));
+            Place(Fixtures.Tree(conifer: i % 3 == 0, scale: 0.9f + (i % 4) * 0.15f), new Vector3(34 + MathF.Cos(a) * 24, 0, 30 + MathF.Sin(a) * 20));
         }
-        Place(City.Ground(new Vector2(34, 22), Palette.Water), new Vector3(38, 0.03f, 34));
+        Place(Fixtures.Ground(new Vector2(34, 22), Palette.Water), new Vector3(38, 0.03f, 34));
     }
 
     static void Vehicles()
@@ -213,40 +217,5 @@ public static class RenderDemo
         Place(Props.Barrier(), new Vector3(2.5f, 0.06f, 64));
         Place(Props.Bench(), new Vector3(RoadWidth / 2 + 5f, 0, 16), -90);
         Place(Props.Bench(), new Vector3(-RoadWidth / 2 - 2.3f, 0.15f, 33), 90);
-    }
-
-    /// <summary>The panel's button, the full-screen key and a frame-time readout in the immediate-mode interface.</summary>
-    sealed class DemoControls : Behaviour
-    {
-        float smoothed = 1f / 60f;
-
-        public void ToggleFog() => RenderSettings.fog = !RenderSettings.fog;
-
-        protected override void Update()
-        {
-            smoothed += (Time.unscaledDeltaTime - smoothed) * 0.1f;
-            if (Input.GetKeyDown(Key.F5))
-                Screen.fullScreen = !Screen.fullScreen;
-        }
-
-        protected override void OnGUI() =>
-            Gui.Label(new Rect(Screen.width - 190, 12, 180, 24), $"{smoothed * 1000:0.0} ms ({1 / smoothed:0.} fps)");
-    }
-
-    /// <summary>Keeps its object moving along its own forward axis and brings it back to the start of the street.</summary>
-    sealed class Cruise : Behaviour
-    {
-        public float speed = 8f, from, to = 200f;
-
-        protected override void Update()
-        {
-            Transform.Translate(Vector3.UnitZ * speed * Time.deltaTime);
-            Vector3 p = Transform.Position;
-            bool north = Transform.Forward.Z > 0;
-            if (north && p.Z > to)
-                Transform.Position = p with { Z = from };
-            else if (!north && p.Z < from)
-                Transform.Position = p with { Z = to };
-        }
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// Lays out the district for a seed: rows of buildings round every block but the park, taller toward the middle

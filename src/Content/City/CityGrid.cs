@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>A side of a block: north is +z, east +x.</summary>
 public enum Side { North, East, South, West }

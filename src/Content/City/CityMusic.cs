@@ -1,7 +1,7 @@
 using CityRoam.Engine;
 using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// The district's sounds, synthesised once per run: the on-foot, vehicle and mission tracks the music switcher

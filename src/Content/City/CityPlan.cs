@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// A building standing on its lot: <see cref="Position"/> is the middle of its footprint on the ground, its front
@@ -16,7 +16,7 @@ public readonly record struct BuildingSpot(Vector3 Position, float Yaw, float Wi
         ? new Vector2(Depth / 2, Width / 2)
         : new Vector2(Width / 2, Depth / 2);
 
-    public float Height => Floors * Models.City.FloorHeight + 0.5f;
+    public float Height => Floors * Fixtures.FloorHeight + 0.5f;
 
     public bool Covers(Vector3 p, float margin = 0)
     {

@@ -1,6 +1,7 @@
 using CityRoam.Engine;
+using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// The open city: a generated district of blocks, roads and a park under a high sun, the walking player on the

@@ -1,7 +1,7 @@
 using CityRoam.Engine;
 using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>The game state with the displays it keeps and its reward chime, and the position save that outlives the scene.</summary>
 static class CityState

@@ -1,9 +1,8 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
-using CityModels = CityRoam.Content.Models.City;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// Builds a plan's fixed world: ground, roads with their markings, junctions and crossings, the raised blocks,
@@ -44,7 +43,7 @@ static class CityWorld
 
     static void Ground(SceneBuilder b, SceneObject root, CityGrid g)
     {
-        SceneObject ground = Place(CityModels.Ground(g.Size + new Vector2(900, 900), Palette.Grass), root, g.Centre);
+        SceneObject ground = Place(Fixtures.Ground(g.Size + new Vector2(900, 900), Palette.Grass), root, g.Centre);
         ground.AddComponent<GroundCollider>();
     }
 
@@ -65,22 +64,22 @@ static class CityWorld
                 if (j < g.BlocksZ)
                 {
                     Vector3 mid = node + new Vector3(0, 0, g.Pitch / 2);
-                    Place(CityModels.Road(length, g.RoadWidth), roads, mid + drop);
+                    Place(Fixtures.Road(length, g.RoadWidth), roads, mid + drop);
                     // Walkers cross only between two blocks, so the outer roads have no crossings.
                     if (i > 0 && i < g.BlocksX)
                     {
-                        Place(CityModels.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, crossingAt) + drop);
-                        Place(CityModels.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, g.Pitch - crossingAt) + drop);
+                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, crossingAt) + drop);
+                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, g.Pitch - crossingAt) + drop);
                     }
                 }
                 if (i < g.BlocksX)
                 {
                     Vector3 mid = node + new Vector3(g.Pitch / 2, 0, 0);
-                    Place(CityModels.Road(length, g.RoadWidth), roads, mid + drop, 90);
+                    Place(Fixtures.Road(length, g.RoadWidth), roads, mid + drop, 90);
                     if (j > 0 && j < g.BlocksZ)
                     {
-                        Place(CityModels.Crossing(g.RoadWidth), roads, node + new Vector3(crossingAt, 0, 0) + drop, 90);
-                        Place(CityModels.Crossing(g.RoadWidth), roads, node + new Vector3(g.Pitch - crossingAt, 0, 0) + drop, 90);
+                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(crossingAt, 0, 0) + drop, 90);
+                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(g.Pitch - crossingAt, 0, 0) + drop, 90);
                     }
                 }
             }
@@ -107,7 +106,7 @@ static class CityWorld
         SceneObject buildings = Group(b, root, "Buildings");
         foreach (BuildingSpot s in plan.Buildings)
         {
-            SceneObject building = Place(CityModels.Building(s.Width, s.Depth, s.Floors, Palette.Walls[s.Wall], s.WindowSeed, windows: s.Windows), buildings, s.Position, s.Yaw);
+            SceneObject building = Place(Fixtures.Building(s.Width, s.Depth, s.Floors, Palette.Walls[s.Wall], s.WindowSeed, windows: s.Windows), buildings, s.Position, s.Yaw);
             Solid(building, new Vector3(s.Width, s.Height, s.Depth), new Vector3(0, s.Height / 2, 0));
         }
     }
@@ -118,13 +117,13 @@ static class CityWorld
         SceneObject trees = Group(b, root, "Trees");
         foreach (TreeSpot t in plan.Trees)
         {
-            SceneObject tree = Place(CityModels.Tree(t.Conifer, t.Scale), trees, t.Position);
+            SceneObject tree = Place(Fixtures.Tree(t.Conifer, t.Scale), trees, t.Position);
             Solid(tree, new Vector3(0.45f, 2.4f, 0.45f) * t.Scale, new Vector3(0, 1.2f * t.Scale, 0));
         }
         SceneObject lamps = Group(b, root, "Lamps");
         foreach (LampSpot l in plan.Lamps)
         {
-            SceneObject lamp = Place(CityModels.LampPost(), lamps, l.Position, l.Yaw);
+            SceneObject lamp = Place(Fixtures.LampPost(), lamps, l.Position, l.Yaw);
             Solid(lamp, new Vector3(0.3f, 5.5f, 0.3f), new Vector3(0, 2.75f, 0));
         }
     }

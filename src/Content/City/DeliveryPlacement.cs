@@ -2,7 +2,7 @@ using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// The first delivery: the truck parked at the depot east of the avenue, the loading bay just up the road (the
@@ -12,7 +12,6 @@ namespace CityRoam.Content.Town;
 /// </summary>
 static class DeliveryPlacement
 {
-    public static readonly Color Family = Color.FromBytes(60, 170, 90);
     const float RoadSpan = 2.4f;
     const float Crate = 0.8f;
 
@@ -62,38 +61,23 @@ static class DeliveryPlacement
 
     public static void Build(MissionContext c, CityGrid g)
     {
-        const int Money = 12000, Gem = 10;
-        MissionSite site = Site(g);
         Bay bay = TruckBay(g);
         SceneObject truck = VehicleBodies.Truck(Color.FromBytes(236, 236, 230), bay.Ground, bay.Yaw, "DeliveryTruck");
-
-        var (zone, marker, sign) = MissionPlacement.Zone(c, site, Family, new Vector3(9.5f, 4f, 12f), "Mission1");
-        var (route, _) = MissionPlacement.Route(c, site, RoadSpan);
         Transform canvas = c.Hud.Canvas.Transform;
-        var (info, start) = MissionPanels.Briefing(c.Builder, canvas, "DeliveryBriefing", Family, "Delivery",
-            "Six crates go to the drop-off by the park. Drive gently: they ride loose on the bed.", Money, Gem);
-        var (reward, collect) = MissionPanels.Reward(c.Builder, canvas, "DeliveryReward", Family, "Delivery", Money, Gem);
         SceneObject truckPanel = Hud.Notice(c.Builder, canvas, "TruckPanel", "Bring the delivery truck here to load it.", new Color(0.1f, 0.3f, 0.55f, 0.9f));
         SceneObject fallPanel = Hud.Notice(c.Builder, canvas, "FallPanel", "The cargo fell off! Try again.");
-
         SceneObject boxStart = Crates(c.Builder, "BoxStart", BoxStart(g), active: true);
         SceneObject boxFinish = Crates(c.Builder, "BoxFinish", BoxFinish(g), active: false);
         Cargo(c.Builder, truck);
 
-        Mission01 mission = zone.AddComponent<Mission01>(m =>
+        MissionPlacement.Place<Mission01>(c, new(Site(g), "Delivery",
+            "Six crates go to the drop-off by the park. Drive gently: they ride loose on the bed.", 12000, 10, nameof(Mission01.GetReward1))
         {
-            MissionPlacement.Frame(m, c, info, reward, route, Money, Gem);
-            m.Player = c.Player.Root;
-            m.TruckPanel = truckPanel;
-            m.FallPanel = fallPanel;
-            m.BoxStart = boxStart;
-            m.BoxFinish = boxFinish;
-            m.Mission1 = marker;
-            m.Sign1 = sign;
-        });
-        MissionPlacement.Finish<GetReward_truck>(c, site, route, reward, RoadSpan);
-        MissionPlacement.BindWithMusic(c, start, collect, mission, nameof(Mission01.GetReward1));
-        c.Pointer.panels.AddRange([info, reward]);
+            Counted = false,
+            ZoneSize = new Vector3(9.5f, 4f, 12f),
+            ZoneTag = "Mission1",
+            Span = RoadSpan,
+        }, m => (m.TruckPanel, m.FallPanel, m.BoxStart, m.BoxFinish) = (truckPanel, fallPanel, boxStart, boxFinish));
     }
 
     /// <summary>The holder tagged "Box1" with the stack put away under it: three columns of two loose crates down the bed.</summary>

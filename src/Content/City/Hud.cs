@@ -1,8 +1,9 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>What the standing interface of the district holds, for the parts of the scene that fill it.</summary>
 sealed class HudRefs
@@ -33,9 +34,6 @@ sealed class HudRefs
 /// </summary>
 static class Hud
 {
-    /// <summary>How far the progress marker travels along its bar for all fifteen missions.</summary>
-    const float MarkerTravel = 396f;
-
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), TopCentre = new(0.5f, 1), Middle = new(0.5f, 0.5f), BottomLeft = Vector2.Zero;
 
     static AnimatorController? pulse, timeBar;
@@ -81,7 +79,7 @@ static class Hud
         Ui.Label(missions.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(200, 36), "Missions", 24, style: FontStyle.Bold);
         Text count = Ui.Label(missions.Transform, "Count", TopRight, new Vector2(-70, -10), new Vector2(80, 36), "0", 26, TextAnchor.MiddleRight, FontStyle.Bold, Ui.Accent);
         Ui.Label(missions.Transform, "OfAll", TopRight, new Vector2(-18, -10), new Vector2(52, 36), "/ 15", 22, TextAnchor.MiddleRight, color: Ui.SoftText);
-        SceneObject track = Ui.Panel(missions.Transform, "Bar", TopLeft, new Vector2(18, -62), new Vector2(MarkerTravel + 24, 24), new Color(1, 1, 1, 0.16f), 12);
+        SceneObject track = Ui.Panel(missions.Transform, "Bar", TopLeft, new Vector2(18, -62), new Vector2(ProgressBar.MarkerTravel + 24, 24), new Color(1, 1, 1, 0.16f), 12);
         SceneObject marker = Ui.Panel(track.Transform, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 24), Ui.Accent, 12);
 
         // The running race's panel: its clock on top (the countdown or the time bar), the checkpoints passed below.

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>The briefing a mission zone brings up, with its start button, and the reward panel of its finish.</summary>
 static class MissionPanels

@@ -1,135 +1,122 @@
+using System.Globalization;
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>What every mission of the district shares: the screens, the player's arrow, the music, the success sound.</summary>
 sealed record MissionContext(SceneBuilder Builder, HudRefs Hud, PlayerRefs Player, AudioControl Music, SceneObject SuccessSound, PointerLock Pointer);
 
 /// <summary>
+/// One mission in the district: where it lies, what its briefing says (<c>{0}</c> stands for the number of rings,
+/// <c>{1}</c> for a countdown's seconds), what it pays and the reward handler its collect button calls. A delivery
+/// names its zone's size and tag and widens its rings across the road.
+/// </summary>
+sealed record MissionPlan(MissionSite Site, string Title, string Description, int Money, int Gem, string Collect)
+{
+    /// <summary>A countdown race's allowance.</summary>
+    public float Seconds { get; init; }
+
+    /// <summary>Whether the checkpoint count shows while the run lasts.</summary>
+    public bool Counted { get; init; } = true;
+
+    public Vector3? ZoneSize { get; init; }
+    public string? ZoneTag { get; init; }
+    public float Span { get; init; } = 1f;
+}
+
+/// <summary>
 /// Puts the missions in the district: each zone with its marker and sign, its briefing and reward panels with
 /// their buttons bound, its route of ring checkpoints under a checkpoint controller that aims the player's arrow,
-/// and its finish zone, which opens once the route's last checkpoint is passed.
+/// and its finish zone, which opens once the route's last checkpoint is passed. Each mission is one line of data.
 /// </summary>
 static class MissionPlacement
 {
     public static readonly Color Simple = Color.FromBytes(40, 130, 230);
     public static readonly Color Countdown = Palette.Orange;
     public static readonly Color TimeBar = Color.FromBytes(170, 80, 220);
+    public static readonly Color Delivery = Color.FromBytes(60, 170, 90);
 
-    const string CheckpointTag = "checkpoint";
-
-    public static void Build(MissionContext context, CityGrid g)
+    public static void Build(MissionContext c, CityGrid g)
     {
-        AvenueWalk(context, MissionSites.AvenueWalk(g));
-        ParkRun(context, MissionSites.ParkRun(g));
-        ParkSprint(context, MissionSites.ParkSprint(g));
-    }
-
-    static void AvenueWalk(MissionContext c, MissionSite site)
-    {
-        const int Money = 5000, Gem = 5;
-        var (zone, marker, sign) = Zone(c, site, Simple);
-        var (route, _) = Route(c, site);
-        var (info, start) = MissionPanels.Briefing(c.Builder, c.Hud.Canvas.Transform, "AvenueWalkBriefing", Simple, "Avenue walk",
-            "Follow the arrow up the avenue through the rings, then collect your pay at the finish.", Money, Gem);
-        var (reward, collect) = MissionPanels.Reward(c.Builder, c.Hud.Canvas.Transform, "AvenueWalkReward", Simple, "Avenue walk", Money, Gem);
-        Mission04 mission = zone.AddComponent<Mission04>(m =>
-        {
-            Frame(m, c, info, reward, route, Money, Gem);
-            m.Player = c.Player.Root;
-            m.Mission4 = marker;
-            m.Sign4 = sign;
-        });
-        Finish<GetReward>(c, site, route, reward);
-        start.onClick.AddListener(mission, nameof(Mission04.StartMission));
-        collect.onClick.AddListener(mission, nameof(Mission04.GetReward4));
-        c.Pointer.panels.AddRange([info, reward]);
-    }
-
-    static void ParkRun(MissionContext c, MissionSite site)
-    {
-        const int Money = 8000, Gem = 8;
-        const float Allowed = 70f;
-        var (zone, marker, sign) = Zone(c, site, Countdown);
-        var (route, checkpoints) = Route(c, site);
-        var (info, start) = MissionPanels.Briefing(c.Builder, c.Hud.Canvas.Transform, "ParkRunBriefing", Countdown, "Park run",
-            $"Run round the park through all {checkpoints.Length} rings in {Allowed:0} seconds. Hold Shift to run!", Money, Gem);
-        var (reward, collect) = MissionPanels.Reward(c.Builder, c.Hud.Canvas.Transform, "ParkRunReward", Countdown, "Park run", Money, Gem);
-        CityMusic.WarningSource(zone);
-        Mission02 mission = zone.AddComponent<Mission02>(m =>
-        {
-            Frame(m, c, info, reward, route, Money, Gem);
-            Clock(m, c, checkpoints.Length);
-            m.Mission2 = marker;
-            m.Sign2 = sign;
-            m.text = c.Hud.Countdown;
-            m.i = Allowed;
-        });
-        Finish<GetReward>(c, site, route, reward);
-        BindWithMusic(c, start, collect, mission, nameof(Mission02.GetReward2));
-        c.Pointer.panels.AddRange([info, reward]);
-    }
-
-    static void ParkSprint(MissionContext c, MissionSite site)
-    {
-        const int Money = 6000, Gem = 6;
-        var (zone, marker, sign) = Zone(c, site, TimeBar);
-        var (route, checkpoints) = Route(c, site);
-        var (info, start) = MissionPanels.Briefing(c.Builder, c.Hud.Canvas.Transform, "ParkSprintBriefing", TimeBar, "Park sprint",
-            $"Sprint down the path through {checkpoints.Length} rings before the bar fills: twelve seconds. Hold Shift!", Money, Gem);
-        var (reward, collect) = MissionPanels.Reward(c.Builder, c.Hud.Canvas.Transform, "ParkSprintReward", TimeBar, "Park sprint", Money, Gem);
-        CityMusic.WarningSource(zone);
-        Mission03 mission = zone.AddComponent<Mission03>(m =>
-        {
-            Frame(m, c, info, reward, route, Money, Gem);
-            Clock(m, c, checkpoints.Length);
-            m.Mission3 = marker;
-            m.Sign3 = sign;
-            m.slider = c.Hud.TimeBar;
-            m.anim = c.Hud.TimeBarAnimator;
-        });
-        Finish<GetReward>(c, site, route, reward);
-        BindWithMusic(c, start, collect, mission, nameof(Mission03.GetReward3));
-        c.Pointer.panels.AddRange([info, reward]);
-    }
-
-    public static void Frame(MissionBase m, MissionContext c, SceneObject info, SceneObject reward, SceneObject route, int money, int gem)
-    {
-        m.Arrow = c.Player.Arrow.SceneObject;
-        m.InfoPanel = info;
-        m.RewardPanel = reward;
-        m.CheckpointController = route;
-        m.AudioEffect = c.SuccessSound;
-        m.money = money;
-        m.gem = gem;
-    }
-
-    static void Clock(TimedMission m, MissionContext c, int checkpoints)
-    {
-        m.CheckpointPanel = c.Hud.CheckpointPanel;
-        m.CheckpointText = c.Hud.CheckpointText;
-        m.Player = c.Player.Root;
-        m.point = checkpoints;
-        m.Timepanel = c.Hud.TimeUpPanel;
+        Place<Mission04>(c, new(MissionSites.AvenueWalk(g), "Avenue walk",
+            "Follow the arrow up the avenue through the rings, then collect your pay at the finish.", 5000, 5, nameof(Mission04.GetReward4))
+        { Counted = false });
+        Place<Mission02>(c, new(MissionSites.ParkRun(g), "Park run",
+            "Run round the park through all {0} rings in {1:0} seconds. Hold Shift to run!", 8000, 8, nameof(Mission02.GetReward2))
+        { Seconds = 70 });
+        Place<Mission03>(c, new(MissionSites.ParkSprint(g), "Park sprint",
+            "Sprint down the path through {0} rings before the bar fills: twelve seconds. Hold Shift!", 6000, 6, nameof(Mission03.GetReward3)));
     }
 
     /// <summary>
-    /// The races and deliveries switch to the mission music when they start and back when they pay; their failures
-    /// switch back by themselves.
+    /// Places the mission <typeparamref name="T"/> as <paramref name="plan"/> says, with what its family needs: a race's
+    /// clock and warning, a delivery's truck finish; <paramref name="extra"/> sets what only this mission has.
     /// </summary>
-    public static void BindWithMusic(MissionContext c, Button start, Button collect, MissionBase mission, string reward)
+    public static T Place<T>(MissionContext c, MissionPlan plan, Action<T>? extra = null) where T : MissionBase, new()
     {
+        MissionSite site = plan.Site;
+        Color family = Family<T>();
+        var (zone, marker, sign) = Zone(c, site, family, plan.ZoneSize, plan.ZoneTag);
+        var (route, checkpoints) = Route(c, site, plan.Span);
+        string name = site.Name;
+        Transform canvas = c.Hud.Canvas.Transform;
+        string description = string.Format(CultureInfo.InvariantCulture, plan.Description, checkpoints.Length, plan.Seconds);
+        var (info, start) = MissionPanels.Briefing(c.Builder, canvas, name + "Briefing", family, plan.Title, description, plan.Money, plan.Gem);
+        var (reward, collect) = MissionPanels.Reward(c.Builder, canvas, name + "Reward", family, plan.Title, plan.Money, plan.Gem);
+        bool timed = typeof(TimedMission).IsAssignableFrom(typeof(T));
+        if (timed)
+            CityMusic.WarningSource(zone);
+        T mission = zone.AddComponent<T>(m =>
+        {
+            m.Arrow = c.Player.Arrow.SceneObject;
+            m.InfoPanel = info;
+            m.RewardPanel = reward;
+            m.CheckpointController = route;
+            m.AudioEffect = c.SuccessSound;
+            m.Player = c.Player.Root;
+            m.Marker = marker;
+            m.Sign = sign;
+            m.money = plan.Money;
+            m.gem = plan.Gem;
+            if (plan.Counted)
+                (m.CheckpointPanel, m.CheckpointText) = (c.Hud.CheckpointPanel, c.Hud.CheckpointText);
+            if (m is TimedMission t)
+                (t.point, t.Timepanel) = (checkpoints.Length, c.Hud.TimeUpPanel);
+            if (m is CountdownMission countdown)
+                (countdown.text, countdown.i) = (c.Hud.Countdown, plan.Seconds);
+            if (m is TimeBarMission bar)
+                (bar.slider, bar.anim) = (c.Hud.TimeBar, c.Hud.TimeBarAnimator);
+            extra?.Invoke(m);
+        });
+        if (mission is DeliveryMission)
+            Finish<GetReward_truck>(c, site, route, reward, plan.Span);
+        else
+            Finish<GetReward>(c, site, route, reward, plan.Span);
         start.onClick.AddListener(mission, nameof(MissionBase.StartMission));
-        start.onClick.AddListener(c.Music, nameof(AudioControl.Start_mission));
-        collect.onClick.AddListener(mission, reward);
-        collect.onClick.AddListener(c.Music, nameof(AudioControl.End_mission));
+        collect.onClick.AddListener(mission, plan.Collect);
+        // The races and deliveries switch to the mission music when they start and back when they pay; their
+        // failures switch back by themselves. A plain route keeps the music as it is.
+        if (mission is not SimpleMission)
+        {
+            start.onClick.AddListener(c.Music, nameof(AudioControl.Start_mission));
+            collect.onClick.AddListener(c.Music, nameof(AudioControl.End_mission));
+        }
+        c.Pointer.panels.AddRange([info, reward]);
+        return mission;
     }
 
+    /// <summary>The colour of the mission's family, on its marker, sign and panels.</summary>
+    static Color Family<T>() where T : MissionBase =>
+        typeof(DeliveryMission).IsAssignableFrom(typeof(T)) ? Delivery
+        : typeof(CountdownMission).IsAssignableFrom(typeof(T)) ? Countdown
+        : typeof(TimeBarMission).IsAssignableFrom(typeof(T)) ? TimeBar
+        : Simple;
+
     /// <summary>The zone's trigger volume (the mission component goes on it), its marker and its sign.</summary>
-    public static (SceneObject Zone, SceneObject Marker, SceneObject Sign) Zone(MissionContext c, MissionSite site, Color family, Vector3? size = null, string? tag = null)
+    static (SceneObject Zone, SceneObject Marker, SceneObject Sign) Zone(MissionContext c, MissionSite site, Color family, Vector3? size = null, string? tag = null)
     {
         SceneObject zone = c.Builder.Object(site.Name, position: site.Zone, tag: tag);
         Vector3 extent = size ?? new Vector3(3.6f, 3f, 3.6f);
@@ -150,13 +137,13 @@ static class MissionPlacement
     /// The route: an inactive controller holding the ring checkpoints, which it shows one at a time. Rings on foot
     /// span a sidewalk; <paramref name="span"/> widens them across a road.
     /// </summary>
-    public static (SceneObject Controller, Checkpoint[] Checkpoints) Route(MissionContext c, MissionSite site, float span = 1f)
+    static (SceneObject Controller, Checkpoint[] Checkpoints) Route(MissionContext c, MissionSite site, float span = 1f)
     {
         SceneObject controller = c.Builder.Inactive(site.Name + "Route");
         var checkpoints = new Checkpoint[site.Route.Length];
         for (int n = 0; n < site.Route.Length; n++)
         {
-            SceneObject point = c.Builder.Object($"Checkpoint {n + 1}", controller.Transform, site.Route[n], CheckpointTag);
+            SceneObject point = c.Builder.Object($"Checkpoint {n + 1}", controller.Transform, site.Route[n], Tags.Checkpoint);
             point.Transform.Rotation = Rotation.Euler(0, site.Heading(n), 0);
             point.AddComponent<BoxCollider>(b =>
             {
@@ -178,7 +165,7 @@ static class MissionPlacement
     }
 
     /// <summary>The finish under the route's controller, closed until the last checkpoint; standing in it brings up the reward.</summary>
-    public static void Finish<T>(MissionContext c, MissionSite site, SceneObject route, SceneObject reward, float span = 1f) where T : FinishZone, new()
+    static void Finish<T>(MissionContext c, MissionSite site, SceneObject route, SceneObject reward, float span = 1f) where T : FinishZone, new()
     {
         SceneObject finish = c.Builder.Inactive("Finish", route.Transform, site.Finish);
         finish.Transform.Rotation = Rotation.Euler(0, MathF.Atan2(site.Finish.X - site.Route[^1].X, site.Finish.Z - site.Route[^1].Z) * 180 / MathF.PI, 0);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// Where a mission lies: its zone, its route of checkpoints in order, its finish, and its sign beside the zone,

@@ -2,7 +2,7 @@ using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>The coins on the sidewalks, each worth 1000, and the gems, each dropped somewhere along its strip of sidewalk.</summary>
 static class PickupPlacement

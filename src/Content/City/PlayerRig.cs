@@ -4,7 +4,7 @@ using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>The player as the rest of the scene knows it.</summary>
 sealed class PlayerRefs
@@ -29,12 +29,9 @@ sealed class PlayerRefs
 /// </summary>
 static class PlayerRig
 {
-    public const string PlayerTag = "Player";
-    public const string TargetTag = "Target";
-
     public static PlayerRefs Build(SceneBuilder b, HudRefs hud, Vector3 start, float yaw)
     {
-        SceneObject player = b.Object("Player", tag: PlayerTag);
+        SceneObject player = b.Object("Player", tag: Tags.Player);
         player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
         SceneObject model = Figures.Player();
         model.Name = "Model";
@@ -43,7 +40,7 @@ static class PlayerRig
         var (movement, input, driver) = CharacterRig.Build(player);
         model.AddComponent<RidingPose>(r => r.driver = driver);
 
-        SceneObject target = b.Object("PlayerTrigger", player.Transform, tag: TargetTag);
+        SceneObject target = b.Object("PlayerTrigger", player.Transform, tag: Tags.Target);
         target.AddComponent<BoxCollider>(c =>
         {
             c.isTrigger = true;

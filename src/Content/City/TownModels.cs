@@ -1,9 +1,10 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Game;
 using static CityRoam.Content.Models.ModelKit;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// The district's own pieces on top of the shared city models: the raised block with its kerb and sidewalk, the

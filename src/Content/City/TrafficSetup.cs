@@ -2,7 +2,7 @@ using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Kits;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// Live traffic and pedestrians: the lane graph and sidewalk paths of the district's own grid, cars of several

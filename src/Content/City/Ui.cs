@@ -2,7 +2,7 @@ using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>The interface pieces the district's screens are made of: anchored boxes, rounded panels, labels and buttons.</summary>
 static class Ui

@@ -1,9 +1,10 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Game;
 using CityRoam.Kits;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>
 /// Drivable vehicles: the kit's physical car or motorbike with the matching model on it. The model's wheels become
@@ -25,7 +26,7 @@ static class VehicleBodies
     /// </summary>
     public static SceneObject Truck(Color paint, Vector3 ground, float yaw, string name)
     {
-        SceneObject truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), ground, Rotation.Euler(0, yaw, 0), name, "Truck");
+        SceneObject truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), ground, Rotation.Euler(0, yaw, 0), name, Tags.Truck);
         SceneObject model = Vehicles.DeliveryTruck(paint);
         model.Transform.Find("WheelRL")!.SceneObject.SetActive(false);
         model.Transform.Find("WheelRR")!.SceneObject.SetActive(false);

@@ -2,7 +2,7 @@ using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Town;
+namespace CityRoam.Content.City;
 
 /// <summary>A parking place at a kerb: where the vehicle stands and which way it faces (with the traffic on its side).</summary>
 readonly record struct Bay(Vector3 Ground, float Yaw);

@@ -44,7 +44,7 @@ public static class LoadingDemo
         Controls(b, Sky(b));
         b.Object("Options").AddComponent<FullScreenOption>();
         float half = Blocks * Pitch / 2;
-        Place(City.Ground(new Vector2(Blocks * Pitch + 200, Blocks * Pitch + 200), Palette.Asphalt), Vector3.Zero);
+        Place(Fixtures.Ground(new Vector2(Blocks * Pitch + 200, Blocks * Pitch + 200), Palette.Asphalt), Vector3.Zero);
         yield return 0.01f;
 
         var random = new Random(11);
@@ -62,12 +62,12 @@ public static class LoadingDemo
     /// <summary>One block: a park now and then, otherwise four buildings of their own height and colour.</summary>
     static void Block(Vector3 corner, Random random, int seed)
     {
-        Place(City.Ground(new Vector2(BlockSize, BlockSize), Palette.Pavement), corner + new Vector3(BlockSize / 2, 0.02f, BlockSize / 2));
+        Place(Fixtures.Ground(new Vector2(BlockSize, BlockSize), Palette.Pavement), corner + new Vector3(BlockSize / 2, 0.02f, BlockSize / 2));
         if (random.NextDouble() < 0.12)
         {
-            Place(City.Ground(new Vector2(BlockSize - 4, BlockSize - 4), Palette.Grass), corner + new Vector3(BlockSize / 2, 0.04f, BlockSize / 2));
+            Place(Fixtures.Ground(new Vector2(BlockSize - 4, BlockSize - 4), Palette.Grass), corner + new Vector3(BlockSize / 2, 0.04f, BlockSize / 2));
             for (int t = 0; t < 6; t++)
-                Place(City.Tree(conifer: t % 3 == 0, scale: 0.8f + 0.4f * (float)random.NextDouble()),
+                Place(Fixtures.Tree(conifer: t % 3 == 0, scale: 0.8f + 0.4f * (float)random.NextDouble()),
                     corner + new Vector3(4 + (float)random.NextDouble() * (BlockSize - 8), 0.04f, 4 + (float)random.NextDouble() * (BlockSize - 8)));
             return;
         }
@@ -77,7 +77,7 @@ public static class LoadingDemo
         {
             float x = i % 2 == 0 ? 6.5f : 19.5f, z = i < 2 ? 6.5f : 19.5f;
             Color wall = Palette.Walls[random.Next(Palette.Walls.Length)];
-            SceneObject building = City.Building(11f, 11f, 2 + random.Next(tallest), wall, seed * 4 + i);
+            SceneObject building = Fixtures.Building(11f, 11f, 2 + random.Next(tallest), wall, seed * 4 + i);
             Place(building, corner + new Vector3(x, 0.05f, z), 90 * random.Next(4));
         }
     }

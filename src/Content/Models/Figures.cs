@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Kits;
 using static CityRoam.Content.Models.ModelKit;
 
 namespace CityRoam.Content.Models;
@@ -28,7 +29,8 @@ public readonly record struct Outfit(Color skin, Color hair, Color shirt, Color 
 /// </summary>
 public static class Figures
 {
-    public const string Torso = "Torso", Head = "Torso/Head", ArmLeft = "ArmL", ArmRight = "ArmR", LegLeft = "LegL", LegRight = "LegR";
+    public const string Torso = "Torso", Head = "Torso/Head", ArmLeft = StrideCycle.ArmLeft, ArmRight = StrideCycle.ArmRight,
+        LegLeft = StrideCycle.LegLeft, LegRight = StrideCycle.LegRight;
 
     const float HipHeight = 0.92f, ShoulderHeight = 1.46f;
 

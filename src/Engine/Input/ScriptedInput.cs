@@ -39,12 +39,12 @@ public sealed class ScriptedInput
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path))
                 throw new ScriptError(0, $"script {path} does not exist");
-            if (info.Length > MaxBytes)
+            byte[] bytes = BoundedFile.Read(path, MaxBytes);
+            if (bytes.Length > MaxBytes)
                 throw new ScriptError(0, $"script {path} is larger than {MaxBytes} bytes");
-            text = File.ReadAllText(path);
+            text = System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -150,6 +150,9 @@ public sealed class SceneObject
 
     public static void Destroy(Component? component) => World.Destroy(component);
 
+    /// <summary>Destroys the component after <paramref name="seconds"/> of game time, unless it is gone by then.</summary>
+    public static void Destroy(Component? component, float seconds) => World.DestroyLater(component, seconds);
+
     /// <summary>Keeps the object (its root, with everything under it) alive through scene loads.</summary>
     public static void KeepAcrossLoads(SceneObject obj) => Scenes.Keep(obj);
 

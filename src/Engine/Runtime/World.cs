@@ -360,6 +360,16 @@ internal static class World
             Scheduler.After(seconds, () => Destroy(obj));
     }
 
+    internal static void DestroyLater(Component? component, float seconds)
+    {
+        if (!component.IsAlive())
+            return;
+        if (seconds <= 0)
+            Destroy(component);
+        else
+            Scheduler.After(seconds, () => Destroy(component));
+    }
+
     static void MarkDead(SceneObject obj)
     {
         obj.dead = true;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace CityRoam.Engine;
 
 /// <summary>Moves a damaged file aside under a name with the time, so that nothing a player had is silently lost.</summary>
-internal static class DamagedFile
+public static class DamagedFile
 {
     internal static Func<DateTime> UtcNow = () => DateTime.UtcNow;
 

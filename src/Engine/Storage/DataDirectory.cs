@@ -31,8 +31,10 @@ public static class DataDirectory
 
     static string UserDataFolder()
     {
+        // Windows: %APPDATA%; macOS: ~/Library/Application Support; Linux: $XDG_CONFIG_HOME or ~/.config.
         // Without DoNotVerify a folder that does not exist yet (a fresh account without ~/.config) reads as "".
-        string folder = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        var kind = OperatingSystem.IsMacOS() ? Environment.SpecialFolder.LocalApplicationData : Environment.SpecialFolder.ApplicationData;
+        string folder = Environment.GetFolderPath(kind, Environment.SpecialFolderOption.DoNotVerify);
         return folder.Length > 0
             ? folder
             : throw new IOException($"this user has no application data folder; pass --data-dir or set {EnvironmentVariable}");

@@ -57,7 +57,14 @@ public static class Log
     {
         lock (Gate)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines could not reach a full disk; standard error had them.
+            }
             file = null;
         }
     }
@@ -76,9 +83,13 @@ public static class Log
             {
                 file?.WriteLine(line);
             }
-            catch (IOException)
+            catch (IOException e)
             {
-                // A full disk must not take the game down with it; standard error still has the line.
+                // A full disk must not take the game down with it: from here on the log goes to standard error alone.
+                CloseFile();
+                Console.Error.WriteLine($"{Stamp()} error cannot write the log file ({e.Message}); logging to standard error only");
+                if (!ToStandardError)
+                    Console.Error.WriteLine(line);
             }
         }
     }

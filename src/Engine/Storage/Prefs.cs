@@ -14,8 +14,11 @@ public static class Prefs
     static readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
     static byte[] buffer = new byte[4096];
     static StoreFile? file;
+    // What the file would take now; a change that would take it over the limit is refused, so whatever the store
+    // holds can always be written.
+    static long size = PrefsFile.EmptySize;
     static volatile bool dirty;
-    static bool failing;
+    static bool failing, refusing;
 
     /// <summary>Files written since the process started; lets tests see that a clean flush does no I/O.</summary>
     internal static int WriteCount { get; private set; }
@@ -83,8 +86,11 @@ public static class Prefs
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
-            if (Values.Remove(key))
+            if (Values.Remove(key, out var old))
+            {
+                size -= PrefsFile.EntrySize(key, old);
                 dirty = true;
+            }
     }
 
     public static void DeleteAll()
@@ -94,6 +100,7 @@ public static class Prefs
             if (Values.Count == 0)
                 return;
             Values.Clear();
+            size = PrefsFile.EmptySize;
             dirty = true;
         }
     }
@@ -116,10 +123,21 @@ public static class Prefs
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
-            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(Values, key, out bool existed);
-            if (existed && slot == value)
+            bool existed = Values.TryGetValue(key, out var old);
+            if (existed && old == value)
                 return;
-            slot = value;
+            long resized = size + PrefsFile.EntrySize(key, value) - (existed ? PrefsFile.EntrySize(key, old) : 0);
+            if (resized > PrefsFile.MaxSize)
+            {
+                // The game sets its values every frame: one line until a change fits again.
+                if (!refusing)
+                    Log.Error($"the preferences would take {resized} bytes, over the limit of {PrefsFile.MaxSize}; \"{Excerpt.Of(key)}\" keeps its value");
+                refusing = true;
+                return;
+            }
+            refusing = false;
+            Values[key] = value;
+            size = resized;
             dirty = true;
         }
     }
@@ -130,6 +148,7 @@ public static class Prefs
             Flush();
         file = null;
         Values.Clear();
+        size = PrefsFile.EmptySize;
         dirty = false;
         failing = false;
     }
@@ -139,12 +158,6 @@ public static class Prefs
         if (file is null)
         {
             dirty = false;
-            return;
-        }
-        long size = PrefsFile.SizeOf(Values);
-        if (size > PrefsFile.MaxSize)
-        {
-            ReportWriteFailure($"the preferences take {size} bytes, over the limit of {PrefsFile.MaxSize}; {file.Path} is not written");
             return;
         }
         if (buffer.Length < size)
@@ -195,7 +208,10 @@ public static class Prefs
         }
 
         if (PrefsFile.TryRead(content, Values, out string problem))
+        {
+            size = PrefsFile.SizeOf(Values);
             return true;
+        }
         Values.Clear();
         try
         {

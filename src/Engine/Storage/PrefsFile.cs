@@ -20,13 +20,19 @@ internal static class PrefsFile
     const int ChecksumSize = 4;
     static ReadOnlySpan<byte> Magic => "CRPF"u8;
 
+    /// <summary>The size of a file with no entries.</summary>
+    public const long EmptySize = HeaderSize + ChecksumSize;
+
     public static long SizeOf(Dictionary<string, PrefValue> values)
     {
-        long size = HeaderSize + ChecksumSize;
+        long size = EmptySize;
         foreach (var (key, value) in values)
-            size += 1 + 4 + 2L * key.Length + (value.Text is { } text ? 4 + 2L * text.Length : 4);
+            size += EntrySize(key, value);
         return size;
     }
+
+    public static long EntrySize(string key, PrefValue value) =>
+        1 + 4 + 2L * key.Length + (value.Text is { } text ? 4 + 2L * text.Length : 4);
 
     /// <summary>Writes the file into <paramref name="destination"/>, which holds at least <see cref="SizeOf"/> bytes; returns the length.</summary>
     public static int Write(Dictionary<string, PrefValue> values, Span<byte> destination)

@@ -9,7 +9,7 @@ public sealed class Checkpoint : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!CompareTag("checkpoint") || !other.CompareTag("Target"))
+        if (!CompareTag(Tags.Checkpoint) || !other.CompareTag(Tags.Target))
             return;
         Log.Info("Activate");
         Log.Info(CheckpointActivated?.ToString() ?? "Null");

@@ -24,7 +24,8 @@ public abstract class CountdownMission : TimedMission
     {
         if (!Save.save.IsAlive())
             return;
-        ShowRoute();
+        // The clock itself was reset when the last run ended.
+        BeginRoute();
         SetText(true);
         ind = true;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using CityRoam.Engine;
 
 namespace CityRoam.Game;
@@ -10,7 +9,6 @@ namespace CityRoam.Game;
 /// </summary>
 public abstract class DeliveryMission : MissionBase
 {
-    public SceneObject? Player;
     public SceneObject? TruckPanel;
     public SceneObject? FallPanel;
     public bool Begin;
@@ -28,25 +26,24 @@ public abstract class DeliveryMission : MissionBase
         SetActive(BoxStart, false);
     }
 
+    protected override string Visitor => Tags.Truck;
+
+    /// <summary>The truck opens the briefing; the player on foot is told to bring it.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Truck"))
-        {
-            OfferBriefing();
+        base.OnTriggerEnter(other);
+        if (other.CompareTag(Tags.Truck))
             Begin = true;
-        }
-        else if (other.CompareTag("Target") && !Begin)
+        else if (other.CompareTag(Tags.Target) && !Begin)
             SetActive(TruckPanel, true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Truck"))
-        {
-            SetActive(InfoPanel, false);
+        base.OnTriggerExit(other);
+        if (other.CompareTag(Tags.Truck))
             Begin = false;
-        }
-        else if (other.CompareTag("Target"))
+        else if (other.CompareTag(Tags.Target))
             SetActive(TruckPanel, false);
     }
 
@@ -54,10 +51,7 @@ public abstract class DeliveryMission : MissionBase
     {
         if (!Save.save.IsAlive())
             return;
-        Save.save.ind_panel = true;
-        SetActive(InfoPanel, false);
-        SetActive(Arrow, true);
-        SetActive(CheckpointController, true);
+        BeginRoute();
         Box = SceneObject.FindWithTag(CargoTag);
         ShowCargo(true);
         SetActive(BoxStart, false);
@@ -72,24 +66,11 @@ public abstract class DeliveryMission : MissionBase
     /// <summary>The cargo fell: the run ends, the boxes wait at the start again, and the notice shows for 2 s.</summary>
     public void MissionBreak()
     {
-        if (Save.save.IsAlive())
-            Save.save.ind_panel = false;
-        SetActive(Arrow, false);
+        AbandonRoute();
         SetActive(RewardPanel, false);
-        SetActive(CheckpointController, false);
-        Point.point = 0;
-        if (AudioControl.sound.IsAlive())
-            AudioControl.sound.End_mission();
         ShowCargo(false);
         SetActive(BoxStart, true);
-        SetActive(FallPanel, true);
-        StartSequence(pan());
-    }
-
-    IEnumerator pan()
-    {
-        yield return Wait.Seconds(2f);
-        SetActive(FallPanel, false);
+        Flash(FallPanel);
     }
 
     void ShowCargo(bool shown)

@@ -18,7 +18,7 @@ public sealed class Goal : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Udar"))
+        if (!other.CompareTag(Tags.Ball))
             return;
         if (panel.IsAlive())
             panel.SetActive(true);

@@ -9,8 +9,8 @@ public sealed class Mission01 : DeliveryMission
     public SceneObject? Sign1;
 
     protected override string CargoTag => "Box1";
-    protected override SceneObject? Marker => Mission1;
-    protected override SceneObject? Sign => Sign1;
+    public override SceneObject? Marker { get => Mission1; set => Mission1 = value; }
+    public override SceneObject? Sign { get => Sign1; set => Sign1 = value; }
     protected override ref int DoneFlag(Save save) => ref save.mis1;
 
     public void GetReward1() => Reward();

@@ -9,8 +9,8 @@ public sealed class Mission07 : DeliveryMission
     public SceneObject? Sign7;
 
     protected override string CargoTag => "Box2";
-    protected override SceneObject? Marker => Mission7;
-    protected override SceneObject? Sign => Sign7;
+    public override SceneObject? Marker { get => Mission7; set => Mission7 = value; }
+    public override SceneObject? Sign { get => Sign7; set => Sign7 = value; }
     protected override ref int DoneFlag(Save save) => ref save.mis7;
 
     public void GetReward7() => Reward();

@@ -9,8 +9,8 @@ public sealed class Mission08 : DeliveryMission
     public SceneObject? Sign8;
 
     protected override string CargoTag => "Box3";
-    protected override SceneObject? Marker => Mission8;
-    protected override SceneObject? Sign => Sign8;
+    public override SceneObject? Marker { get => Mission8; set => Mission8 = value; }
+    public override SceneObject? Sign { get => Sign8; set => Sign8 = value; }
     protected override ref int DoneFlag(Save save) => ref save.mis8;
 
     public void GetReward8() => Reward();

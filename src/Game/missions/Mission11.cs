@@ -8,8 +8,8 @@ public sealed class Mission11 : CountdownMission
     public SceneObject? Mission011;
     public SceneObject? Sign11;
 
-    protected override SceneObject? Marker => Mission011;
-    protected override SceneObject? Sign => Sign11;
+    public override SceneObject? Marker { get => Mission011; set => Mission011 = value; }
+    public override SceneObject? Sign { get => Sign11; set => Sign11 = value; }
     protected override ref int DoneFlag(Save save) => ref save.mis11;
 
     public void GetReward11() => Reward();

@@ -8,8 +8,8 @@ public sealed class Mission12 : CountdownMission
     public SceneObject? Mission012;
     public SceneObject? Sign12;
 
-    protected override SceneObject? Marker => Mission012;
-    protected override SceneObject? Sign => Sign12;
+    public override SceneObject? Marker { get => Mission012; set => Mission012 = value; }
+    public override SceneObject? Sign { get => Sign12; set => Sign12 = value; }
     protected override ref int DoneFlag(Save save) => ref save.mis12;
 
     public void GetReward12() => Reward();

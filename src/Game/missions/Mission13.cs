@@ -8,8 +8,8 @@ public sealed class Mission13 : TimeBarMission
     public SceneObject? Mission013;
     public SceneObject? Sign13;
 
-    protected override SceneObject? Marker => Mission013;
-    protected override SceneObject? Sign => Sign13;
+    public override SceneObject? Marker { get => Mission013; set => Mission013 = value; }
+    public override SceneObject? Sign { get => Sign13; set => Sign13 = value; }
     protected override ref int DoneFlag(Save save) => ref save.mis13;
 
     public void GetReward13() => Reward();

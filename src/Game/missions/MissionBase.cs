@@ -1,11 +1,12 @@
+using System.Collections;
 using CityRoam.Engine;
 
 namespace CityRoam.Game;
 
 /// <summary>
-/// What every mission zone has: its briefing, route, arrow, reward panel and success sound, the amounts it pays,
-/// and its own marker, sign and done flag, which each mission names for itself. The reward is paid the same way
-/// by all fifteen.
+/// What every mission zone has: its briefing, route, arrow, checkpoint count, reward panel and success sound, the
+/// amounts it pays, and its own marker, sign and done flag, which each mission names for itself. The zone opens its
+/// briefing to its visitor, a run starts and ends, and the reward is paid, the same way for all fifteen.
 /// </summary>
 public abstract class MissionBase : Behaviour
 {
@@ -14,12 +15,22 @@ public abstract class MissionBase : Behaviour
     public SceneObject? RewardPanel;
     public SceneObject? CheckpointController;
     public SceneObject? AudioEffect;
+    public SceneObject? CheckpointPanel;
+    public SceneObject? CheckpointText;
+    public SceneObject? Player;
     public int money;
     public int gem;
 
-    protected abstract SceneObject? Marker { get; }
-    protected abstract SceneObject? Sign { get; }
+    /// <summary>The zone's marker, hidden once the mission is done.</summary>
+    public abstract SceneObject? Marker { get; set; }
+
+    /// <summary>The sign beside the zone, hidden once the mission is done.</summary>
+    public abstract SceneObject? Sign { get; set; }
+
     protected abstract ref int DoneFlag(Save save);
+
+    /// <summary>Who opens the briefing: the player's trigger collider, unless a family or mission says otherwise.</summary>
+    protected virtual string Visitor => Tags.Target;
 
     /// <summary>The briefing's start button.</summary>
     public abstract void StartMission();
@@ -30,6 +41,18 @@ public abstract class MissionBase : Behaviour
             ShowDone();
     }
 
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Visitor))
+            OfferBriefing();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(Visitor))
+            SetActive(InfoPanel, false);
+    }
+
     /// <summary>How the zone looks once the mission is done for good.</summary>
     protected virtual void ShowDone()
     {
@@ -37,14 +60,41 @@ public abstract class MissionBase : Behaviour
         SetActive(Sign, false);
     }
 
-    /// <summary>Shows or hides the checkpoint count, for the missions that have one.</summary>
-    protected virtual void ShowCounter(bool shown) { }
+    /// <summary>Shows or hides the checkpoint count; a mission the scene gives none shows nothing.</summary>
+    protected void ShowCounter(bool shown)
+    {
+        SetActive(CheckpointPanel, shown);
+        SetActive(CheckpointText, shown);
+    }
 
     /// <summary>The briefing is offered only while no mission at all is running.</summary>
     protected void OfferBriefing()
     {
         if (Save.save.IsAlive() && !Save.save.ind_panel)
             SetActive(InfoPanel, true);
+    }
+
+    /// <summary>The run starts: no other briefing is offered, and the route, its arrow and the count come up.</summary>
+    protected void BeginRoute()
+    {
+        Save.save!.ind_panel = true;
+        SetActive(InfoPanel, false);
+        SetActive(Arrow, true);
+        ShowCounter(true);
+        SetActive(CheckpointController, true);
+    }
+
+    /// <summary>The run failed: the route goes away, the count starts over and the music leaves the mission.</summary>
+    protected void AbandonRoute()
+    {
+        if (Save.save.IsAlive())
+            Save.save.ind_panel = false;
+        SetActive(Arrow, false);
+        ShowCounter(false);
+        SetActive(CheckpointController, false);
+        Point.point = 0;
+        if (AudioControl.sound.IsAlive())
+            AudioControl.sound.End_mission();
     }
 
     /// <summary>The collect button: every press pays; the mission counts toward the total once.</summary>
@@ -75,6 +125,19 @@ public abstract class MissionBase : Behaviour
     }
 
     protected virtual void AfterReward() { }
+
+    /// <summary>Shows a notice for two seconds; every call starts its own wait, so the first of two quick ones hides it.</summary>
+    protected void Flash(SceneObject? notice)
+    {
+        SetActive(notice, true);
+        StartSequence(HideLater(notice));
+    }
+
+    static IEnumerator HideLater(SceneObject? notice)
+    {
+        yield return Wait.Seconds(2f);
+        SetActive(notice, false);
+    }
 
     /// <summary>Activates or deactivates an object the scene may have left unset.</summary>
     protected static void SetActive(SceneObject? obj, bool active)

@@ -20,7 +20,7 @@ public sealed class Point : Behaviour
     // The same contact also fires the checkpoint itself, so each checkpoint passed counts once.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (CompareTag("Target") && other.CompareTag("checkpoint"))
+        if (CompareTag(Tags.Target) && other.CompareTag(Tags.Checkpoint))
             point++;
     }
 

@@ -8,29 +8,9 @@ namespace CityRoam.Game;
 /// </summary>
 public abstract class SimpleMission : MissionBase
 {
-    /// <summary>Who opens the briefing: the player's trigger collider, or the horse for the riding routes.</summary>
-    protected virtual string Visitor => "Target";
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.CompareTag(Visitor))
-            OfferBriefing();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.CompareTag(Visitor))
-            SetActive(InfoPanel, false);
-    }
-
     public override void StartMission()
     {
-        if (!Save.save.IsAlive())
-            return;
-        Save.save.ind_panel = true;
-        SetActive(InfoPanel, false);
-        SetActive(Arrow, true);
-        ShowCounter(true);
-        SetActive(CheckpointController, true);
+        if (Save.save.IsAlive())
+            BeginRoute();
     }
 }

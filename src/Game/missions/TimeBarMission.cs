@@ -18,7 +18,8 @@ public abstract class TimeBarMission : TimedMission
         SetActive(slider, true);
         if (anim.IsAlive())
             anim.SetBool("slid", true);
-        ShowRoute();
+        // The clock itself was reset when the last run ended.
+        BeginRoute();
         ind = true;
     }
 

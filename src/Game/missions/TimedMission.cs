@@ -1,4 +1,3 @@
-using System.Collections;
 using CityRoam.Engine;
 
 namespace CityRoam.Game;
@@ -10,9 +9,6 @@ namespace CityRoam.Game;
 /// </summary>
 public abstract class TimedMission : MissionBase
 {
-    public SceneObject? CheckpointPanel;
-    public SceneObject? CheckpointText;
-    public SceneObject? Player;
     /// <summary>The warning sound, on the zone's own object.</summary>
     AudioSource? source;
     public int point;
@@ -26,52 +22,16 @@ public abstract class TimedMission : MissionBase
         base.Start();
     }
 
-    protected override void ShowCounter(bool shown)
-    {
-        SetActive(CheckpointPanel, shown);
-        SetActive(CheckpointText, shown);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.CompareTag("Target"))
-            OfferBriefing();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.CompareTag("Target"))
-            SetActive(InfoPanel, false);
-    }
-
-    /// <summary>The part of the start both variants share; the clock itself was reset when the last run ended.</summary>
-    protected void ShowRoute()
-    {
-        Save.save!.ind_panel = true;
-        SetActive(InfoPanel, false);
-        SetActive(Arrow, true);
-        ShowCounter(true);
-        SetActive(CheckpointController, true);
-    }
-
     /// <summary>The last checkpoint has been passed.</summary>
     protected bool RouteCleared => point == Point.point;
 
     public void TimeOut()
     {
-        SetActive(Timepanel, true);
-        StartSequence(pan());
+        Flash(Timepanel);
         StopWarning();
         ind = false;
         HideClock();
-        if (Save.save.IsAlive())
-            Save.save.ind_panel = false;
-        SetActive(Arrow, false);
-        ShowCounter(false);
-        SetActive(CheckpointController, false);
-        Point.point = 0;
-        if (AudioControl.sound.IsAlive())
-            AudioControl.sound.End_mission();
+        AbandonRoute();
     }
 
     protected abstract void StopWarning();
@@ -82,11 +42,5 @@ public abstract class TimedMission : MissionBase
     {
         if (source.IsAlive())
             source.enabled = on;
-    }
-
-    IEnumerator pan()
-    {
-        yield return Wait.Seconds(2f);
-        SetActive(Timepanel, false);
     }
 }

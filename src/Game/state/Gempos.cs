@@ -19,7 +19,7 @@ public sealed class Gempos : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Target") || !Save.save.IsAlive())
+        if (!other.CompareTag(Tags.Target) || !Save.save.IsAlive())
             return;
         Save.save.gem += 1;
         Save.save.plus_gem();

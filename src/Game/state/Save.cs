@@ -14,7 +14,6 @@ namespace CityRoam.Game;
 [ExecutionOrder(ExecutionOrderAttribute.Last)]
 public sealed class Save : Behaviour
 {
-    const float MarkerTravel = 396f;
     const int MissionCount = 15;
     const int RewardedAdvertBonus = 10000;
     const float NoRewardSeconds = 1f;
@@ -99,7 +98,7 @@ public sealed class Save : Behaviour
         if (!mission_image.IsAlive())
             return;
         xcord = mission_image.Transform.LocalPosition.X;
-        ycord = xcord + MarkerTravel;
+        ycord = xcord + ProgressBar.MarkerTravel;
         slid();
     }
 

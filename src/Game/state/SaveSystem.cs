@@ -90,10 +90,16 @@ public sealed class SaveSystem : Behaviour
 
     /// <summary>
     /// Writes <see cref="pos"/>, <see cref="rot"/> and <see cref="level"/> to the file. The new file replaces the old
-    /// one only once it is whole, so a failed write (a full disk) leaves the last position in place.
+    /// one only once it is whole, so a failed write (a full disk) leaves the last position in place. A position or
+    /// rotation that is not a finite number is never written: the next run could not read it back.
     /// </summary>
     public void Save()
     {
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(pos.Z) || !float.IsFinite(rot))
+        {
+            Log.Error($"the player position ({pos.X}, {pos.Y}, {pos.Z}) or rotation {rot} is not finite; {FilePath} keeps the last good one");
+            return;
+        }
         byte[] content = PlayerDataFile.Write(new PlayerData { x = pos.X, y = pos.Y, z = pos.Z, r = rot, l = level });
         string path = FilePath;
         try
@@ -106,9 +112,23 @@ public sealed class SaveSystem : Behaviour
         }
     }
 
+    static void KeepAside(string path, string problem)
+    {
+        try
+        {
+            string aside = DamagedFile.KeepAside(path);
+            Log.Error($"cannot read the player position file {path}: {problem}; kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot read the player position file {path}: {problem}; it cannot be moved aside ({e.Message})");
+        }
+    }
+
     /// <summary>
     /// Reads the file back into <see cref="pos"/> and <see cref="rot"/> and sets <see cref="saved"/>; without a file,
-    /// clears <see cref="saved"/>. A file that is not a whole position record changes nothing and is logged.
+    /// clears <see cref="saved"/>. A file that is not a whole position record changes nothing, is logged and is moved
+    /// aside, so the next <see cref="Save"/> does not overwrite what a player may want back.
     /// </summary>
     public void Load()
     {
@@ -125,10 +145,11 @@ public sealed class SaveSystem : Behaviour
             byte[] content = BoundedFile.Read(path, PlayerDataFile.MaxSize);
             if (content.Length > PlayerDataFile.MaxSize)
             {
-                Log.Error($"cannot read the player position file {path}: {new FileInfo(path).Length} bytes, over the limit of {PlayerDataFile.MaxSize}");
-                return;
+                data = null;
+                problem = $"over the limit of {PlayerDataFile.MaxSize} bytes";
             }
-            PlayerDataFile.TryRead(content, out data, out problem);
+            else
+                PlayerDataFile.TryRead(content, out data, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,7 +158,7 @@ public sealed class SaveSystem : Behaviour
         }
         if (data is null)
         {
-            Log.Error($"cannot read the player position file {path}: {problem}");
+            KeepAside(path, problem);
             return;
         }
         pos = data.l == HomeMarker ? Home : new Vector3(data.x + Shift, data.y, data.z);

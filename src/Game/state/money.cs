@@ -12,7 +12,7 @@ public sealed class money : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Target") || !Save.save.IsAlive())
+        if (!other.CompareTag(Tags.Target) || !Save.save.IsAlive())
             return;
         Save.save.money += Amount;
         Destroy(SceneObject, VanishSeconds);
@@ -20,7 +20,7 @@ public sealed class money : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("Target"))
+        if (!other.CompareTag(Tags.Target))
             return;
         Transform.Position += Transform.Up * (speed * Time.deltaTime);
     }

@@ -10,14 +10,10 @@ namespace CityRoam.Kits;
 /// reads <see cref="VehicleStatus.Player"/>; with nobody on it, it brakes and stands.
 /// </summary>
 [ExecutionOrder(10)]
-public sealed class BikeController : Behaviour
+public sealed class BikeController : VehicleController
 {
     public BikeSettings settings = new();
 
-    /// <summary>-1 (full brake, then reverse at walking pace) to 1 (full throttle).</summary>
-    public float throttleInput;
-    /// <summary>-1 (full left) to 1 (full right).</summary>
-    public float steerInput;
     /// <summary>0 to 1, on top of what a negative throttle brakes.</summary>
     public float frontBrakeInput;
     public float rearBrakeInput;
@@ -27,16 +23,10 @@ public sealed class BikeController : Behaviour
     /// <summary>Front and rear wheel models, spun and (the front) turned to match.</summary>
     public Transform?[] wheelModels = new Transform?[2];
 
-    const float Gravity = 9.81f;
-
-    Rigidbody? body;
-    Vehicle? vehicle;
     readonly float[] compression = new float[2];
     readonly float[] spinAngle = new float[2];
     float steer;
     bool reversing;
-
-    public float ForwardSpeed { get; private set; }
 
     public float SpeedKmh => ForwardSpeed * 3.6f;
 
@@ -59,28 +49,15 @@ public sealed class BikeController : Behaviour
         return MathF.Min(s.maxSteerAngle, held);
     }
 
-    protected override void Awake()
+    protected override void ReadDriver()
     {
-        body = GetComponent<Rigidbody>();
-        vehicle = GetComponent<Vehicle>();
-    }
-
-    protected override void Update()
-    {
-        if (vehicle?.status != VehicleStatus.Player)
-            return;
-        throttleInput = DriverInput.Throttle;
-        steerInput = DriverInput.Steer;
         // The handbrake key works the rear brake alone, for sliding the back round.
         rearBrakeInput = Input.GetKey(Key.Space) || Input.GetButton(CarController.HandbrakeButton) ? 1 : 0;
         frontBrakeInput = 0;
     }
 
-    protected override void FixedUpdate()
+    protected override void Step(Rigidbody body, float dt)
     {
-        float dt = Time.deltaTime;
-        if (body is null || body.isKinematic || dt <= 0)
-            return;
         BikeSettings s = settings;
         Transform t = Transform;
         Vector3 up = t.Up, forward = t.Forward;
@@ -150,7 +127,7 @@ public sealed class BikeController : Behaviour
             spinAngle[i] = Mathx.Repeat(spinAngle[i] + vLong / s.wheelRadius * dt * Mathx.Rad2Deg, 360f);
         }
 
-        Balance(up, level, flatForward, angular, dt);
+        Balance(body, up, level, flatForward, angular, dt);
         float speed = velocity.Length();
         if (speed > 0.01f)
             body.AddForce(-velocity * (s.drag * speed));
@@ -196,7 +173,7 @@ public sealed class BikeController : Behaviour
     /// Leans the bike toward the lean that balances its turn (from its speed and yaw rate): a well damped spring on
     /// the lean, applied as a roll acceleration about the bike's forward axis so it does not leak into yaw.
     /// </summary>
-    void Balance(Vector3 up, Vector3 level, Vector3 flatForward, Vector3 angular, float dt)
+    void Balance(Rigidbody body, Vector3 up, Vector3 level, Vector3 flatForward, Vector3 angular, float dt)
     {
         BikeSettings s = settings;
         float lean = MathF.Atan2(Vector3.Dot(up, level), up.Y);
@@ -207,7 +184,7 @@ public sealed class BikeController : Behaviour
         float rollRate = Vector3.Dot(angular, flatForward);
         float w = s.leanResponse;
         float acceleration = w * w * (lean - wanted) - 2 * s.leanDamping * w * rollRate;
-        body!.AddTorque(flatForward * acceleration, ForceMode.Acceleration);
+        body.AddTorque(flatForward * acceleration, ForceMode.Acceleration);
         // In the air the bike is kept from tumbling.
         if (GroundedWheels == 0)
             body.angularVelocity = Vector3.Lerp(angular, Vector3.Zero, 2f * dt);

@@ -2,12 +2,17 @@ using CityRoam.Engine;
 
 namespace CityRoam.Kits;
 
-/// <summary>The driver's controls as every player-driven vehicle reads them, so cars, bikes and the ship answer alike.</summary>
+/// <summary>
+/// The driver's controls as every player-driven vehicle reads them, so cars, bikes and the ship answer alike. With
+/// touch controls they come from the on-screen stick's axes (which the keys still feed while it rests).
+/// </summary>
 static class DriverInput
 {
     /// <summary>Forward positive, back or brake negative.</summary>
-    public static float Throttle => Input.GetAxis("Vertical");
+    public static float Throttle => Input.GetAxis(Touch ? CharacterInput.VerticalAxis : "Vertical");
 
     /// <summary>Right positive.</summary>
-    public static float Steer => Input.GetAxis("Horizontal");
+    public static float Steer => Input.GetAxis(Touch ? CharacterInput.HorizontalAxis : "Horizontal");
+
+    static bool Touch => GameControlManager.Instance is { } manager && manager.IsAlive() && manager.controlMode == GameControlManager.Touch;
 }

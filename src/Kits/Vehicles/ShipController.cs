@@ -9,22 +9,11 @@ namespace CityRoam.Kits;
 /// player's input when its <see cref="Vehicle"/> reads <see cref="VehicleStatus.Player"/>; otherwise it drifts.
 /// </summary>
 [ExecutionOrder(10)]
-public sealed class ShipController : Behaviour
+public sealed class ShipController : VehicleController
 {
     public ShipSettings settings = new();
 
-    /// <summary>-1 (full astern) to 1 (full ahead).</summary>
-    public float throttleInput;
-    /// <summary>-1 (hard to port) to 1 (hard to starboard).</summary>
-    public float steerInput;
-
-    const float Gravity = 9.81f;
-
-    Rigidbody? body;
-    Vehicle? vehicle;
     float rudder;
-
-    public float ForwardSpeed { get; private set; }
 
     /// <summary>Rudder angle, degrees, positive turning to the right.</summary>
     public float RudderAngle => rudder;
@@ -32,25 +21,8 @@ public sealed class ShipController : Behaviour
     /// <summary>How many float points are in the water.</summary>
     public int PointsInWater { get; private set; }
 
-    protected override void Awake()
+    protected override void Step(Rigidbody body, float dt)
     {
-        body = GetComponent<Rigidbody>();
-        vehicle = GetComponent<Vehicle>();
-    }
-
-    protected override void Update()
-    {
-        if (vehicle?.status != VehicleStatus.Player)
-            return;
-        throttleInput = DriverInput.Throttle;
-        steerInput = DriverInput.Steer;
-    }
-
-    protected override void FixedUpdate()
-    {
-        float dt = Time.deltaTime;
-        if (body is null || body.isKinematic || dt <= 0)
-            return;
         ShipSettings s = settings;
         Transform t = Transform;
         Vector3 forward = t.Forward, right = t.Right;

@@ -163,25 +163,39 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ValuesOverTheFileLimit_AreNotWritten_AndTheOldFileStays()
+    public void AChangeOverTheFileLimit_IsRefused_AndLaterChangesAreStillWritten()
     {
         Prefs.Open(dir.Path);
         Prefs.SetInt("coins", 1);
-        Prefs.Save();
-        var before = File.ReadAllBytes(dir.PrefsFile);
-
         Prefs.SetString("huge", new string('h', 600_000));
         Prefs.Save();
 
         Assert.Single(dir.Errors);
-        Assert.Equal(before, File.ReadAllBytes(dir.PrefsFile));
-        Assert.Equal(600_000, Prefs.GetString("huge").Length);
-
-        Prefs.DeleteKey("huge");
+        Assert.Equal("", Prefs.GetString("huge"));
         Prefs.SetInt("coins", 2);
         Prefs.Close();
         Prefs.Open(dir.Path);
         Assert.Equal(2, Prefs.GetInt("coins"));
         Assert.Single(dir.Errors);
+    }
+
+    [Fact]
+    public void AFileJustUnderTheLimit_Loads_AndItsValuesCanStillBeChangedAndWritten()
+    {
+        Prefs.Open(dir.Path);
+        Prefs.SetInt("coins", 1);
+        Prefs.SetString("notes", new string('n', (1 << 19) - 30));
+        Prefs.Close();
+        Assert.InRange(new FileInfo(dir.PrefsFile).Length, (1 << 20) - 100, 1 << 20);
+
+        Prefs.Open(dir.Path);
+        Prefs.SetInt("coins", 2);
+        Prefs.SetInt("gems", 5);
+        Prefs.Close();
+        Prefs.Open(dir.Path);
+
+        Assert.Equal(2, Prefs.GetInt("coins"));
+        Assert.Equal(0, Prefs.GetInt("gems"));
+        Assert.Single(dir.Errors, e => e.Contains("over the limit"));
     }
 }

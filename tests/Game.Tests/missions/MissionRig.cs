@@ -66,11 +66,8 @@ public sealed class MissionRig
         m.AudioEffect = effect;
         m.money = 1000 * n;
         m.gem = n;
-        string marker = type.GetFields().Single(f => f.Name.StartsWith("Mission")).Name;
-        Set(m, marker, rig.Marker);
-        Set(m, $"Sign{n}", rig.Sign);
-        Set(m, "CheckpointPanel", rig.CheckpointPanel);
-        Set(m, "CheckpointText", rig.CheckpointText);
+        (m.Marker, m.Sign) = (rig.Marker, rig.Sign);
+        (m.CheckpointPanel, m.CheckpointText) = (rig.CheckpointPanel, rig.CheckpointText);
         switch (m)
         {
             case DeliveryMission d:
@@ -112,7 +109,4 @@ public sealed class MissionRig
         obj.SetActive(false);
         return obj;
     }
-
-    static void Set(Component component, string field, object value) =>
-        component.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.SetValue(component, value);
 }

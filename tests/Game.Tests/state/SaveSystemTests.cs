@@ -96,21 +96,51 @@ public sealed class SaveSystemTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
-    [Fact]
-    public void Load_OfAFileOver64KiB_IsRefusedUnread()
+    [Theory]
+    [InlineData("over the limit")]
+    [InlineData("cut short")]
+    [InlineData("not a record")]
+    public void Load_OfADamagedFile_ChangesNothing_AndKeepsItAsideFromTheNextSave(string damage)
     {
         SaveSystem system = Build(s => s.pos = new Vector3(1, 2, 3));
         system.setSaved(true);
         system.Save();
-        using (var stream = new FileStream(PositionFile, FileMode.Open))
-            stream.SetLength(64 * 1024 + 1);
+        byte[] whole = File.ReadAllBytes(PositionFile);
+        byte[] damaged = damage switch
+        {
+            "over the limit" => [.. whole, .. new byte[64 * 1024]],
+            "cut short" => whole[..(whole.Length / 2)],
+            _ => "not a position record at all"u8.ToArray(),
+        };
+        File.WriteAllBytes(PositionFile, damaged);
 
         system.pos = Vector3.Zero;
         system.Load();
+        system.Save();
 
         Assert.Equal(Vector3.Zero, system.pos);
         Assert.True(system.saved);
-        Assert.Contains("65537 bytes", Assert.Single(host.Errors));
+        Assert.Contains("kept as", Assert.Single(host.Errors));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "playerInfo.dat.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(0f, float.NegativeInfinity)]
+    public void Save_OfANonFinitePositionOrRotation_WritesNothing_AndTheLastGoodPositionLoads(float x, float rotation)
+    {
+        SaveSystem system = Build(s => s.pos = new Vector3(1, 2, 3));
+        system.Save();
+
+        system.pos = new Vector3(x, 2, 3);
+        system.setRot(rotation);
+        system.Save();
+        system.Load();
+
+        Assert.Contains("not finite", Assert.Single(host.Errors));
+        Assert.Equal((new Vector3(3, 2, 3), 0f), (system.pos, system.rot));
     }
 
     [Fact]

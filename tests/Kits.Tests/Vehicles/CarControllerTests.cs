@@ -158,4 +158,32 @@ public class CarControllerTests
         host.StepSeconds(10f);
         Assert.True(Vector3.Distance(settled, Position) < 0.05f, $"the parked car crept {Vector3.Distance(settled, Position):0.000} m");
     }
+
+    [Fact]
+    public void TheOnScreenStick_DrivesAndSteersTheCar_InTouchMode()
+    {
+        Canvas.ScreenSize = Canvas.ReferenceResolution;
+        OnScreenControlsLayout.Controls controls = null!;
+        Build(world: () =>
+        {
+            TestWorld.Ground(2000f);
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            GameControlManager manager = new SceneObject("GameControl").AddComponent<GameControlManager>(g => g.controlMode = GameControlManager.Touch);
+            controls = OnScreenControlsLayout.Build(canvas.Transform, manager);
+        });
+        vehicle.status = VehicleStatus.Player;
+        host.StepSeconds(0.5f);
+
+        // Thumb on the stick, then pushed forward and a little to the right, and held there.
+        Vector2 centre = controls.joystick.GetComponent<RectTransform>()!.GetScreenRect().center;
+        Input.QueuePointer(centre);
+        Input.QueueMouseButton(0, down: true);
+        host.Step();
+        Input.QueuePointer(centre + new Vector2(0.4f, 1f) * controls.joystick.range);
+        host.StepSeconds(3f);
+
+        Assert.True(controller.ForwardSpeed > 5f, $"the car only reached {controller.ForwardSpeed:0.0} m/s");
+        Assert.True(controller.SteerAngle > 1f, $"the wheels turned {controller.SteerAngle:0.0}°");
+    }
 }

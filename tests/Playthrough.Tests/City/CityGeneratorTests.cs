@@ -1,6 +1,6 @@
 using System.Numerics;
 using CityRoam.Content.Models;
-using CityRoam.Content.Town;
+using CityRoam.Content.City;
 
 namespace CityRoam.Playthrough.Tests.City;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.Town;
+using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Game;
 

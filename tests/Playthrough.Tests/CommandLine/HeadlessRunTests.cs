@@ -12,16 +12,22 @@ public class HeadlessRunTests : IDisposable
 
     static (int Code, string Errors) Run(params string[] args)
     {
+        var (code, errors, _) = RunWithOutput(args);
+        return (code, errors);
+    }
+
+    static (int Code, string Errors, string Output) RunWithOutput(params string[] args)
+    {
         string exe = Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         info.ArgumentList.Add(exe);
         foreach (string a in args)
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
         string errors = process.StandardError.ReadToEnd();
-        process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), "the run did not end");
-        return (process.ExitCode, errors);
+        return (process.ExitCode, errors, output.Result);
     }
 
     [Fact]
@@ -39,6 +45,19 @@ public class HeadlessRunTests : IDisposable
                 Assert.True(root.GetProperty(part).GetProperty(figure).GetDouble() >= 0);
         Assert.True(root.GetProperty("peakMemoryMb").GetDouble() > 0);
         Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+    }
+
+    [Theory]
+    [InlineData("--help", "usage: CityRoam")]
+    [InlineData("-h", "usage: CityRoam")]
+    [InlineData("--version", "CityRoam 0.")]
+    public void UsageAndVersion_PrintOneLine_AndExitWithCode0(string option, string start)
+    {
+        var (code, errors, output) = RunWithOutput(option, "--data-dir", dir);
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.StartsWith(start, output);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     [Fact]
@@ -59,6 +78,58 @@ public class HeadlessRunTests : IDisposable
         var (code, errors) = Run("--headless", "--frames", "10", "--script", script, "--data-dir", dir);
         Assert.Equal(2, code);
         Assert.Equal($"CityRoam: {script}: line 3: unknown key 'Fooo'", errors.Trim());
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    [InlineData("/dev/null")]
+    public void AnUnusableDataDirectory_ExitsWithCode2_AndOneLine(string kind)
+    {
+        string file = Path.Combine(dir, "plain");
+        File.WriteAllText(file, "x");
+        string dataDir = kind switch { "a file" => file, "under a file" => Path.Combine(file, "data"), _ => kind };
+
+        var (code, errors) = Run("--headless", "--frames", "5", "--data-dir", dataDir);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("CityRoam: cannot use the data directory", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Theory]
+    [InlineData("--script", "/dev/zero", "not a regular file")]
+    [InlineData("--stats", "/no/such/folder/s.json", "--stats needs a file in a folder that exists")]
+    public void AnOptionNamingSomethingUnusable_ExitsWithCode2_AndOneLine_WithoutReadingIt(string option, string path, string reason)
+    {
+        var (code, errors) = Run("--headless", "--frames", "5", option, path, "--data-dir", dir);
+
+        Assert.Equal(2, code);
+        Assert.Contains(reason, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void ASignal_EndsTheRunAsItsLastFrameWould_WithTheStatisticsWritten(string signal)
+    {
+        string stats = Path.Combine(dir, $"{signal}.json");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "CityRoam.dll"), "--headless", "--data-dir", dir, "--stats", stats })
+            info.ArgumentList.Add(a);
+        using var game = Process.Start(info)!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        // Long enough for the City to be built and running.
+        Thread.Sleep(3000);
+
+        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            kill.WaitForExit();
+
+        Assert.True(game.WaitForExit(30_000), "the run did not end");
+        Assert.Equal(0, game.ExitCode);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        Assert.True(json.RootElement.GetProperty("frames").GetInt32() > 0);
     }
 
     [Fact]

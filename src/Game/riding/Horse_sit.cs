@@ -1,0 +1,24 @@
+using CityRoam.Engine;
+using static CityRoam.Game.Activation;
+
+namespace CityRoam.Game;
+
+/// <summary>The volume round the horse: its mount control is up while the player character stands in it.</summary>
+public sealed class Horse_sit : Behaviour
+{
+    public SceneObject? sit;
+
+    protected override void Start() => Show(sit, false);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(Tags.Player))
+            Show(sit, true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(Tags.Player))
+            Show(sit, false);
+    }
+}

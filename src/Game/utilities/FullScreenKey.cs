@@ -1,0 +1,13 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Game;
+
+/// <summary>F5 switches between full screen and the window.</summary>
+public sealed class FullScreenKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.F5))
+            Screen.fullScreen = !Screen.fullScreen;
+    }
+}

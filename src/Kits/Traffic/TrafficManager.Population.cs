@@ -1,0 +1,199 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Kits;
+
+// Population: keeping the ring around the player filled, and letting cars and walkers go.
+public sealed partial class TrafficManager
+{
+    void Maintain(bool fill)
+    {
+        if (!Prepare() || !player.IsAlive())
+            return;
+        Vector3 centre = player!.Position;
+        for (int i = cars.Count - 1; i >= 0; i--)
+        {
+            TrafficCar car = cars[i];
+            if (!car.IsAlive())
+            {
+                // Destroyed by someone else this frame: it stops counting now, not when its end comes round.
+                Forget(car);
+                continue;
+            }
+            Vector3 p = car.Transform.Position;
+            bool playerDriving = car.GetComponent<Vehicle>()?.status == VehicleStatus.Player;
+            if (!playerDriving && (Flat(p - centre) > despawnRadius || liveVehicles > maxVehicles) && !InView(p))
+                Remove(car);
+        }
+        for (int i = pedestrians.Count - 1; i >= 0; i--)
+        {
+            Pedestrian walker = pedestrians[i];
+            if (!walker.IsAlive())
+            {
+                Forget(walker);
+                continue;
+            }
+            Vector3 p = walker.Transform.Position;
+            if ((Flat(p - centre) > pedestrianDespawnRadius || livePedestrians > maxPedestrians) && !InView(p))
+                Remove(walker);
+        }
+
+        int carBudget = fill ? maxVehicles : 2;
+        while (carBudget-- > 0 && liveVehicles < maxVehicles && SpawnCar(centre))
+        {
+        }
+        int walkerBudget = fill ? maxPedestrians : 3;
+        while (walkerBudget-- > 0 && livePedestrians < maxPedestrians && SpawnPedestrian(centre))
+        {
+        }
+    }
+
+    /// <summary>Random places tried for each new car or walker.</summary>
+    const int SpawnAttempts = 40;
+
+    bool SpawnCar(Vector3 centre)
+    {
+        // Out of sight if any candidate is; otherwise the farthest seen one, far enough to pop in unnoticed.
+        Lane? best = null;
+        float bestS = 0;
+        bool bestHidden = false;
+        if (roadLanes.Length == 0)
+            return false;
+        for (int attempt = 0; attempt < SpawnAttempts; attempt++)
+        {
+            Lane lane = roadLanes[Rng.Range(0, roadLanes.Length)];
+            float s = Rng.Range(6f, lane.Length - 6f);
+            Vector3 p = lane.PointAt(s);
+            float d = Flat(p - centre);
+            if (d < spawnRadiusMin || d > spawnRadiusMax || !RoomForCar(lane, s, p))
+                continue;
+            bool hidden = !InView(p);
+            if (best is null || (hidden && !bestHidden))
+            {
+                best = lane;
+                bestS = s;
+                bestHidden = hidden;
+                if (hidden)
+                    break;
+            }
+        }
+        if (best is null)
+            return false;
+        Vector3 at = best.PointAt(bestS);
+        Quaternion facing = Rotation.LookRotation(best.DirectionAt(bestS));
+        SceneObject obj = carTemplates.Count > 0
+            ? Instantiate(carTemplates[Rng.Range(0, carTemplates.Count)], at + new Vector3(0, 0.05f, 0), facing)
+            : VehicleFactory.Car(CarSettings.Ordinary(), at, facing, "TrafficCar");
+        if (!obj.ActiveSelf)
+            obj.SetActive(true);
+        TrafficCar car = obj.GetComponent<TrafficCar>() ?? obj.AddComponent<TrafficCar>();
+        car.Begin(this, best, bestS);
+        Rigidbody? body = obj.GetComponent<Rigidbody>();
+        if (body is not null)
+            body.velocity = best.DirectionAt(bestS) * MathF.Min(best.speedLimit, 8f);
+        cars.Add(car);
+        liveVehicles++;
+        if (lanes.Length > best.id)
+        {
+            lanes[best.id].Add(car);
+            lanes[best.id].Sort(ByDistance);
+        }
+        return true;
+    }
+
+    bool RoomForCar(Lane lane, float s, Vector3 p)
+    {
+        foreach (TrafficCar other in lanes[lane.id])
+            if (MathF.Abs(other.LaneDistance - s) < 16f)
+                return false;
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
+            if (Flat(vehicles[i].Transform.Position - p) < 9f)
+                return false;
+        return player is null || Flat(player.Position - p) > 9f;
+    }
+
+    bool SpawnPedestrian(Vector3 centre)
+    {
+        PedestrianPaths paths = network!.Sidewalks;
+        if (paths.Count == 0)
+            return false;
+        int bestA = -1, bestB = -1;
+        float bestT = 0;
+        bool bestHidden = false;
+        for (int attempt = 0; attempt < SpawnAttempts; attempt++)
+        {
+            int a = Rng.Range(0, paths.Count);
+            var links = paths.Links(a);
+            if (links.Count == 0)
+                continue;
+            var link = links[Rng.Range(0, links.Count)];
+            if (link.Crossing)
+                continue;
+            float t = Rng.Value;
+            Vector3 p = Vector3.Lerp(paths.Node(a), paths.Node(link.To), t);
+            float d = Flat(p - centre);
+            if (d < pedestrianSpawnRadiusMin || d > pedestrianSpawnRadiusMax || Crowded(p))
+                continue;
+            bool hidden = !InView(p);
+            if (bestA < 0 || (hidden && !bestHidden))
+            {
+                (bestA, bestB, bestT, bestHidden) = (a, link.To, t, hidden);
+                if (hidden)
+                    break;
+            }
+        }
+        if (bestA < 0)
+            return false;
+        Vector3 at = Vector3.Lerp(paths.Node(bestA), paths.Node(bestB), bestT);
+        SceneObject obj = pedestrianTemplates.Count > 0
+            ? Instantiate(pedestrianTemplates[Rng.Range(0, pedestrianTemplates.Count)], at, Quaternion.Identity)
+            : Pedestrian.Create(at);
+        if (!obj.ActiveSelf)
+            obj.SetActive(true);
+        Pedestrian walker = obj.GetComponent<Pedestrian>() ?? obj.AddComponent<Pedestrian>();
+        walker.Begin(this, bestA, bestB, bestT);
+        pedestrians.Add(walker);
+        livePedestrians++;
+        return true;
+    }
+
+    bool Crowded(Vector3 p)
+    {
+        foreach (Pedestrian other in pedestrians)
+            if (other.IsAlive() && Flat(other.Transform.Position - p) < 2f)
+                return true;
+        return false;
+    }
+
+    void Remove(TrafficCar car)
+    {
+        cars.Remove(car);
+        liveVehicles--;
+        car.LetGo();
+        car.manager = null;
+        Destroy(car.SceneObject);
+    }
+
+    void Remove(Pedestrian walker)
+    {
+        pedestrians.Remove(walker);
+        livePedestrians--;
+        walker.manager = null;
+        Destroy(walker.SceneObject);
+    }
+
+    /// <summary>A traffic car was destroyed by someone else: it no longer counts.</summary>
+    internal void Forget(TrafficCar car)
+    {
+        Control?.Release(car);
+        if (cars.Remove(car))
+            liveVehicles--;
+    }
+
+    internal void Forget(Pedestrian walker)
+    {
+        if (pedestrians.Remove(walker))
+            livePedestrians--;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Kits;
+
+// Walker queries: what the pedestrians ask about the vehicles and the crowd around them.
+public sealed partial class TrafficManager
+{
+    /// <summary>
+    /// The nearest moving vehicle heading at <paramref name="p"/> within <paramref name="distance"/>. A walker on the
+    /// sidewalk fears only vehicles off the road: the traffic keeps to its lanes.
+    /// </summary>
+    internal bool CarThreat(Vector3 p, float distance, out Vector3 carPosition, out Vector3 carHeading)
+    {
+        carPosition = carHeading = default;
+        float nearest = distance;
+        bool onSidewalk = !network!.IsOnRoad(p);
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            Vehicle v = vehicles[i];
+            if (onSidewalk && v.status == VehicleStatus.TrafficAI && network.IsOnRoad(v.Transform.Position))
+                continue;
+            Rigidbody? body = v.Body;
+            if (body is null)
+                continue;
+            Vector3 velocity = body.velocity;
+            velocity.Y = 0;
+            float speed = velocity.Length();
+            if (speed < 2f)
+                continue;
+            Vector3 heading = velocity / speed;
+            Vector3 rel = p - v.Transform.Position;
+            float ahead = Vector3.Dot(rel, heading);
+            if (ahead <= 0 || ahead > nearest || ahead > speed * 2.5f + 3f)
+                continue;
+            if (MathF.Abs(Vector3.Dot(rel, RoadNetwork.RightOf(heading))) > 2.2f)
+                continue;
+            nearest = ahead;
+            carPosition = v.Transform.Position;
+            carHeading = heading;
+        }
+        return nearest < distance;
+    }
+
+    /// <summary>
+    /// Whether a walker may step onto the crossing from <paramref name="a"/> to <paramref name="b"/>: no vehicle
+    /// about the junction (one there may turn across the crossing) and none coming at it.
+    /// </summary>
+    internal bool CrossingClear(Vector3 a, Vector3 b)
+    {
+        Vector3 middle = (a + b) / 2;
+        var vehicles = Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            Vehicle v = vehicles[i];
+            Vector3 rel = middle - v.Transform.Position;
+            float d = Flat(rel);
+            if (d < 22f)
+                return false;
+            Rigidbody? body = v.Body;
+            if (body is null || d > 35f)
+                continue;
+            Vector3 velocity = body.velocity;
+            if (velocity.Length() > 1f && Vector3.Dot(velocity, rel) > 0)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Sideways drift (m/s, positive to the walker's right) away from the walkers within <paramref name="space"/>,
+    /// and whether one stands right in its way.
+    /// </summary>
+    internal float Crowd(Pedestrian self, Vector3 p, Vector3 direction, float space, out bool blocked)
+    {
+        blocked = false;
+        float drift = 0;
+        Vector3 right = RoadNetwork.RightOf(direction);
+        foreach (Pedestrian other in pedestrians)
+        {
+            if (ReferenceEquals(other, self) || other.Toppled)
+                continue;
+            Vector3 rel = other.Transform.Position - p;
+            rel.Y = 0;
+            float d2 = rel.LengthSquared();
+            if (d2 > 4 * space * space)
+                continue;
+            float along = Vector3.Dot(rel, direction), side = Vector3.Dot(rel, right);
+            if (along > 0 && along < space && MathF.Abs(side) < 0.5f)
+                blocked = true;
+            if (d2 < space * space * 2.25f && along > -0.3f)
+                drift -= (side >= 0 ? 1f : -1f) * 0.8f;
+        }
+        return Math.Clamp(drift, -1.2f, 1.2f);
+    }
+}
