@@ -116,6 +116,19 @@ public static partial class Scenes
         background.Add(leaving);
     }
 
+    static void FinishUnloads()
+    {
+        for (int i = background.Count - 1; i >= 0; i--)
+        {
+            if (background[i] is not BackgroundUnload leaving)
+                continue;
+            while (leaving.Slice())
+            {
+            }
+            background.RemoveAt(i);
+        }
+    }
+
     static void ResetBackground()
     {
         background.Clear();

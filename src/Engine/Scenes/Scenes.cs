@@ -170,10 +170,13 @@ public static partial class Scenes
         }
     }
 
+    /// <summary>Closes every open scene; a scene still being taken down in the background goes at once too.</summary>
     static void CloseAll()
     {
+        FinishUnloads();
         foreach (Scene s in open.ToArray())
             Close(s);
+        World.ApplyDestructions();
     }
 
     static void Open(string name)

@@ -196,6 +196,24 @@ public class ScenesTests
     }
 
     [Fact]
+    public void PlainLoad_DuringABackgroundUnload_TakesTheRestOfThatSceneDownAtOnce()
+    {
+        Engine.Scenes.Register("Large", b => Sliced(b, 3));
+        Engine.Scenes.Load("One");
+        Engine.Scenes.LoadAdditive("Large");
+        Engine.Scenes.BackgroundBudgetMs = 0;
+        SceneLoad unload = Engine.Scenes.UnloadInBackground("Large")!;
+        host.Step();
+        Assert.NotNull(SceneObject.Find("slice-2"));
+
+        Engine.Scenes.Load("Two");
+
+        Assert.True(unload.isDone);
+        Assert.Null(SceneObject.Find("slice-2"));
+        Assert.NotNull(SceneObject.Find("two-thing"));
+    }
+
+    [Fact]
     public void UnloadInBackground_OfASceneStillLoading_TakesItDownOnceItHasOpened()
     {
         Engine.Scenes.Register("Large", b => Sliced(b, 3));
