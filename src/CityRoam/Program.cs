@@ -61,6 +61,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 Log.OpenFile(DataDirectory.Path);
 Prefs.Open(DataDirectory.Path);
+CityRoam.Kits.GamesServices.StorageDirectory = DataDirectory.Path;
 if (options.Seed is int seed)
     Rng.Seed(seed);
 

@@ -21,6 +21,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMesh skyQuad;
     readonly GpuCache cache;
     readonly StaticChunks chunks = new();
+    readonly ParticleRenderer particles = new();
     readonly List<(StaticChunks.Chunk Chunk, float Distance)> nearFirst = new();
     readonly List<MeshRenderer> withTexture = new();
     readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
@@ -165,6 +166,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        particles.Draw(camera, viewProjection);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(RaylibFrame.CullFaceDefault);
     }
@@ -242,6 +244,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         motionBlur.Dispose();
+        particles.Dispose();
         chunks.Dispose();
         skyQuad.Dispose();
         plain.Dispose();

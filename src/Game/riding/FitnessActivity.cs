@@ -1,5 +1,4 @@
 using CityRoam.Engine;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -14,16 +13,16 @@ public abstract class FitnessActivity : Behaviour
     public SceneObject? button1;
     public SceneObject? player;
 
-    protected override void Start() => Show(button1, false);
+    protected override void Start() => button1.Show(false);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Visitor))
-            Show(button1, true);
+            button1.Show(true);
     }
 
     // Whoever leaves takes the control away, even while the player is still inside.
-    protected override void OnTriggerExit(Collider other) => Show(button1, false);
+    protected override void OnTriggerExit(Collider other) => button1.Show(false);
 
     protected void Play(string parameter, bool on)
     {

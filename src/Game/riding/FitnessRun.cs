@@ -1,7 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Kits;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -35,6 +34,6 @@ public sealed class FitnessRun : FitnessStation
             Joystick.enabled = !running;
         if (speed.IsAlive())
             speed.scrollSpeed_Y = running ? BeltSpeed : 0;
-        Show(gem, running);
+        gem.Show(running);
     }
 }

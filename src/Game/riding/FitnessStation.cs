@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityRoam.Engine;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -23,7 +22,7 @@ public abstract class FitnessStation : FitnessActivity
     protected override void Start()
     {
         base.Start();
-        Show(button2, false);
+        button2.Show(false);
     }
 
     protected void Begin()
@@ -31,15 +30,15 @@ public abstract class FitnessStation : FitnessActivity
         Play(Parameter, true);
         if (player.IsAlive())
             player.Transform.SetPositionAndRotation(Spot, Rotation.Euler(0, Yaw, 0));
-        Show(button2, true);
-        Show(button1, false);
+        button2.Show(true);
+        button1.Show(false);
         Started();
     }
 
     public void stop()
     {
         Play(Parameter, false);
-        Show(button2, false);
+        button2.Show(false);
         Stopped();
     }
 

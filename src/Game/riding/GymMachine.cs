@@ -1,6 +1,5 @@
 using CityRoam.Engine;
 using CityRoam.Kits;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -33,8 +32,8 @@ public abstract class GymMachine : Behaviour
     protected override void Start()
     {
         anim = player.IsAlive() ? player.GetComponentInChildren<Animator>() : null;
-        Show(StartControl, false);
-        Show(stop_button, false);
+        StartControl.Show(false);
+        stop_button.Show(false);
     }
 
     protected override void OnTriggerEnter(Collider other) => Offer(other, true);
@@ -45,30 +44,30 @@ public abstract class GymMachine : Behaviour
     {
         if (!other.CompareTag(Visitor))
             return;
-        Show(StartControl, inside);
-        Show(jump_button, !inside);
+        StartControl.Show(inside);
+        jump_button.Show(!inside);
     }
 
     protected void Begin(int exercise)
     {
         if (anim.IsAlive())
             anim.SetInteger(Parameter, exercise);
-        Show(StartControl, false);
-        Show(stop_button, true);
+        StartControl.Show(false);
+        stop_button.Show(true);
         SetMovementControls(false);
         Equip(exercise);
-        Show(gem_plus, true);
+        gem_plus.Show(true);
     }
 
     public void Stop_fit()
     {
         if (anim.IsAlive())
             anim.SetInteger(Parameter, 0);
-        Show(StartControl, true);
-        Show(stop_button, false);
+        StartControl.Show(true);
+        stop_button.Show(false);
         SetMovementControls(true);
         Unequip();
-        Show(gem_plus, false);
+        gem_plus.Show(false);
     }
 
     void SetMovementControls(bool on)

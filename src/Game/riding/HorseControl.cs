@@ -1,6 +1,5 @@
 using CityRoam.Engine;
 using CityRoam.Kits;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -36,7 +35,7 @@ public sealed class HorseControl : Behaviour
     /// <summary>A jump or turn holds the button locked and the frame step frozen.</summary>
     public bool check_bool;
 
-    protected override void Start() => Show(Horse_panel, false);
+    protected override void Start() => Horse_panel.Show(false);
 
     protected override void Update()
     {
@@ -106,14 +105,14 @@ public sealed class HorseControl : Behaviour
 
     public void Horse_panel_On()
     {
-        Show(Horse_panel, true);
-        Show(Main_panel, false);
+        Horse_panel.Show(true);
+        Main_panel.Show(false);
     }
 
     public void Horse_panel_Off()
     {
-        Show(Horse_panel, false);
-        Show(Main_panel, true);
+        Horse_panel.Show(false);
+        Main_panel.Show(true);
     }
 
     void SetTouches(bool receive)

@@ -1,5 +1,4 @@
 using CityRoam.Engine;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -8,17 +7,17 @@ public sealed class Horse_sit : Behaviour
 {
     public SceneObject? sit;
 
-    protected override void Start() => Show(sit, false);
+    protected override void Start() => sit.Show(false);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Tags.Player))
-            Show(sit, true);
+            sit.Show(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(Tags.Player))
-            Show(sit, false);
+            sit.Show(false);
     }
 }

@@ -1,5 +1,4 @@
 using CityRoam.Engine;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -16,13 +15,13 @@ public sealed class fit1 : GymMachine
 
     protected override void Equip(int exercise)
     {
-        Show(shtanga_stat, false);
-        Show(shtanga_mob, true);
+        shtanga_stat.Show(false);
+        shtanga_mob.Show(true);
     }
 
     protected override void Unequip()
     {
-        Show(shtanga_stat, true);
-        Show(shtanga_mob, false);
+        shtanga_stat.Show(true);
+        shtanga_mob.Show(false);
     }
 }

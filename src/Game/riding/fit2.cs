@@ -1,5 +1,4 @@
 using CityRoam.Engine;
-using static CityRoam.Game.Activation;
 
 namespace CityRoam.Game;
 
@@ -17,15 +16,15 @@ public sealed class fit2 : GymMachine
 
     protected override void Equip(int exercise)
     {
-        Show(gantel_stat, false);
-        Show(gantel_mob1, true);
-        Show(gantel_mob2, true);
+        gantel_stat.Show(false);
+        gantel_mob1.Show(true);
+        gantel_mob2.Show(true);
     }
 
     protected override void Unequip()
     {
-        Show(gantel_stat, true);
-        Show(gantel_mob1, false);
-        Show(gantel_mob2, false);
+        gantel_stat.Show(true);
+        gantel_mob1.Show(false);
+        gantel_mob2.Show(false);
     }
 }
