@@ -67,12 +67,8 @@ public static partial class Scenes
         // Work that finishes leaves the list, so the walk goes over a copy.
         foreach (BackgroundWork work in background.ToArray())
         {
-            bool first = true;
-            while (first || Stopwatch.GetElapsedTime(begin).TotalMilliseconds < BackgroundBudgetMs && BackgroundBudgetMs > 0)
+            while (work.Slice() && BackgroundBudgetMs > 0 && Stopwatch.GetElapsedTime(begin).TotalMilliseconds < BackgroundBudgetMs)
             {
-                first = false;
-                if (!work.Slice())
-                    break;
             }
             if (work.Finished())
                 background.Remove(work);
@@ -141,7 +137,7 @@ public static partial class Scenes
 
         public SceneLoad Operation { get; }
 
-        /// <summary>Does one slice of the work; false when there was none left to do.</summary>
+        /// <summary>Does one slice of the work; true while more remains.</summary>
         public abstract bool Slice();
 
         /// <summary>True when this work leaves the background list (it has handed itself on or is done).</summary>

@@ -36,8 +36,8 @@ public static partial class Scenes
     public static void Register(string name, Action<SceneBuilder> build) => Definitions[name] = b => Whole(build, b);
 
     /// <summary>
-    /// Registers a large scene built in slices: after each slice the definition yields the share of the scene built so
-    /// far, from 0 to 1. A background load builds a few slices a frame; a plain load builds them all at once.
+    /// Registers a large scene built in slices: an iterator that yields, after each slice, the share of the scene built
+    /// so far, from 0 to 1. A background load builds a few slices a frame; a plain load builds them all at once.
     /// </summary>
     public static void Register(string name, Func<SceneBuilder, IEnumerable<float>> build) => Definitions[name] = build;
 

@@ -233,6 +233,33 @@ public class ScenesTests
         Assert.NotNull(SceneObject.Find("one-thing"));
     }
 
+    static IEnumerable<float> Broken(SceneBuilder b)
+    {
+        Recorder.On(b.Object("half-built"), "half-built");
+        yield return 0.5f;
+        throw new InvalidOperationException("the second half is missing");
+    }
+
+    [Fact]
+    public void BackgroundLoad_WhoseDefinitionFails_ReportsIt_AndLeavesNothingBehind()
+    {
+        Engine.Scenes.Register("Broken", Broken);
+        Engine.Scenes.Load("One");
+        Engine.Scenes.BackgroundBudgetMs = 0;
+        Recorder.Journal.Clear();
+        SceneLoad op = Engine.Scenes.LoadInBackground("Broken")!;
+        host.Step();
+
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        host.Step(3);
+
+        Assert.False(op.isDone);
+        Assert.Single(host.Errors, e => e.Contains("the second half is missing"));
+        Assert.Empty(Recorder.Journal);
+        Assert.DoesNotContain(World.Objects, o => o.Name == "half-built" && !o.dead);
+        Assert.Equal("One", Engine.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void BackgroundRequests_ForNoSuchScene_LogAnError_AndReturnNothing()
     {
