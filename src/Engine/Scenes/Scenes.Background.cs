@@ -54,7 +54,7 @@ public static partial class Scenes
         {
             requests.Add(new Change(name, Kind.BeginUnload, Leaving: leaving));
             if (!FrameLoop.InFrame)
-                ApplyRequests();
+                ApplyChanges();
         }
         return leaving.Operation;
     }

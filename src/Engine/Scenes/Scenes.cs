@@ -125,7 +125,7 @@ public static partial class Scenes
             return;
         requests.Add(new Change(name, kind, operation));
         if (!FrameLoop.InFrame)
-            ApplyRequests();
+            ApplyChanges();
     }
 
     internal static void Keep(SceneObject obj)
@@ -135,12 +135,18 @@ public static partial class Scenes
     }
 
     /// <summary>
-    /// Step 8 of the frame: background work advances (within its time budget), then the frame's requests take effect
-    /// in request order, background loads that have finished among them.
+    /// Step 8 of the frame: background work advances (within its time budget), then the frame's requests take effect,
+    /// background loads that have finished among them.
     /// </summary>
     internal static void ApplyRequests()
     {
         AdvanceBackground();
+        ApplyChanges();
+    }
+
+    /// <summary>The waiting requests take effect, in request order (at once for those made between frames).</summary>
+    static void ApplyChanges()
+    {
         while (requests.Count > 0)
         {
             Change request = requests[0];
