@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CityRoam;
 using CityRoam.Content;
+using CityRoam.Devices;
 using CityRoam.Engine;
 
 Options options;
@@ -66,7 +67,9 @@ if (options.Seed is int seed)
 
 try
 {
-    return options.Headless ? RunHeadless(options, scene, script, signals) : WindowApp.Run(options, scene, script, signals);
+    return CrashReport.Guard(
+        () => options.Headless ? RunHeadless(options, scene, script, signals) : WindowApp.Run(options, scene, script, signals),
+        DataDirectory.Path);
 }
 finally
 {
@@ -77,12 +80,13 @@ finally
 static int RunHeadless(Options options, string scene, ScriptedInput? script, StopSignals signals)
 {
     var host = new HeadlessHost(1f / 60f, isolated: false);
+    DeviceMemory.Report();
     script?.Attach();
     if (options.Seed is int seed)
         Rng.Seed(seed);
     var stats = new FrameStats();
     Scenes.Load(scene);
-    for (int frame = 0; !signals.Requested && (options.Frames is not int n || frame < n); frame++)
+    for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
     {
         long begin = Stopwatch.GetTimestamp();
         host.Step();

@@ -23,6 +23,7 @@ internal static class WindowApp
         for (int frame = 0; ; frame++)
         {
             // The last frame is the one that is saved: the frame count is reached, or the window or a signal closes it.
+            // A quit the game asks for ends the loop after the frame that asked.
             bool last = signals.Requested || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
             long begin = Stopwatch.GetTimestamp();
             session.Frame(frameSeconds, last ? options.Screenshot : null);
@@ -33,7 +34,7 @@ internal static class WindowApp
             previous = now;
             frameSeconds = (float)(frameMs / 1000);
             stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, session.Host.DrawMs);
-            if (last)
+            if (last || Application.QuitRequested)
                 break;
         }
         if (options.Stats is string path)

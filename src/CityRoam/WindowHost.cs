@@ -27,6 +27,9 @@ sealed class WindowHost : GameHost, IDisposable
         audio = RaylibAudioDevice.Open();
         if (audio is not null)
             Audio.Device = audio;
+        DeviceMemory.Report();
+        Application.WebPageOpener = new DesktopWebPageOpener();
+        ScreenCapture.windowDraws = true;
     }
 
     /// <summary>Milliseconds spent drawing and presenting the last frame.</summary>
@@ -44,17 +47,23 @@ sealed class WindowHost : GameHost, IDisposable
         drawTicks = Stopwatch.GetTimestamp() - begin;
     }
 
-    /// <summary>Finishes the frame the frame loop drew; with <paramref name="screenshot"/>, first saves it as a PNG.</summary>
+    /// <summary>
+    /// Finishes the frame the frame loop drew; with <paramref name="screenshot"/>, first saves it as a PNG, and so every
+    /// screenshot the game asked for during the frame.
+    /// </summary>
     public void Present(string? screenshot)
     {
         long begin = Stopwatch.GetTimestamp();
         if (screenshot is not null)
             SaveScreenshot(screenshot);
+        while (ScreenCapture.TryTake(out string requested))
+            if (SaveScreenshot(requested))
+                Log.Info($"screenshot saved as {requested}");
         Raylib.EndDrawing();
         DrawMs = Stopwatch.GetElapsedTime(0, drawTicks + Stopwatch.GetTimestamp() - begin).TotalMilliseconds;
     }
 
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
@@ -63,8 +72,10 @@ sealed class WindowHost : GameHost, IDisposable
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder is not null)
                 Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, path))
-                Log.Error($"could not write the screenshot \"{path}\"");
+            if (Raylib.ExportImage(image, path))
+                return true;
+            Log.Error($"could not write the screenshot \"{path}\"");
+            return false;
         }
         finally
         {

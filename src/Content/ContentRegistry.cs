@@ -18,6 +18,12 @@ public static class ContentRegistry
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
+        Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
+        Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
+        Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
+        Scenes.Register(CameraDemo.Name, CameraDemo.Build);
+        Demos.RideDemos.Register();
+        Demos.LoadingDemo.Register();
         Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
     }
 }

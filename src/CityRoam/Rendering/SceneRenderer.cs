@@ -21,9 +21,11 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly GpuMesh skyQuad;
     readonly GpuCache cache;
     readonly StaticChunks chunks = new();
+    readonly ParticleRenderer particles = new();
     readonly List<(StaticChunks.Chunk Chunk, float Distance)> nearFirst = new();
     readonly List<MeshRenderer> withTexture = new();
     readonly List<(MeshRenderer Renderer, float Distance)> seeThrough = new();
+    readonly MotionBlurPass motionBlur = new();
 
     public SceneRenderer(GpuCache cache)
     {
@@ -61,8 +63,11 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
+            bool blurred = motionBlur.Begin(camera, width, height);
             Clear(camera);
             DrawWorld(camera, i, width, height);
+            if (blurred)
+                motionBlur.End();
         }
     }
 
@@ -161,6 +166,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        particles.Draw(camera, viewProjection);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(RaylibFrame.CullFaceDefault);
     }
@@ -237,6 +243,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        motionBlur.Dispose();
+        particles.Dispose();
         chunks.Dispose();
         skyQuad.Dispose();
         plain.Dispose();

@@ -105,13 +105,19 @@ public class InterfaceEvent
     }
 
     /// <summary>Calls every binding in order, then the code listeners; bindings to destroyed components are skipped.</summary>
-    public void Invoke(Component source)
+    public void Invoke(Component source) => Invoke(source, null);
+
+    /// <summary>
+    /// Like <see cref="Invoke(Component)"/>, for an event that carries a value (a purchased product, say): bindings
+    /// without a value of their own are called with <paramref name="value"/>.
+    /// </summary>
+    public void Invoke(Component source, object? value)
     {
         // A handler may rebind this event; the calls of this press are the ones bound when it came.
         ClickBinding[] calls = bindings.ToArray();
         foreach (ClickBinding b in calls)
             if (b.target.IsAlive())
-                MethodCalls.Call(b.target, b.method, b.argument, source.ToString());
+                MethodCalls.Call(b.target, b.method, b.argument ?? value, source.ToString());
         if (listeners is null)
             return;
         foreach (Action? listener in listeners.ToArray())

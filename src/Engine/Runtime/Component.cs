@@ -37,6 +37,8 @@ public abstract class Component
 
     protected static void Destroy(Component? component) => SceneObject.Destroy(component);
 
+    protected static void Destroy(Component? component, float seconds) => SceneObject.Destroy(component, seconds);
+
     internal void Attach(SceneObject obj)
     {
         owner = obj;

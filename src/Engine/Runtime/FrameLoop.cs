@@ -7,7 +7,10 @@ public static class FrameLoop
     const double StepTolerance = 1e-7;
     static double physicsOwed;
 
-    /// <summary>True while a frame runs; scene requests made outside a frame take effect at once.</summary>
+    /// <summary>
+    /// True from the first step of a frame to the end of its last. Scene requests made outside a frame take effect at
+    /// once; those made inside wait for step 8, of this frame or, from step 10, of the next.
+    /// </summary>
     public static bool InFrame { get; private set; }
 
     /// <summary>Physics steps taken in the last frame (0 to 5).</summary>
@@ -80,19 +83,20 @@ public static class FrameLoop
 
             // 9. Destructions.
             World.ApplyDestructions();
+            LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs;
+
+            // 10. Visibility, the immediate-mode interface's commands (drawn last, over everything), drawing by
+            // camera depth, then sound levels for the frame. A scene change asked for here waits for the next
+            // frame's step 8, so the pass draws the scenes it began with.
+            Visibility.Update();
+            Gui.BeginFrame();
+            World.RunGui();
+            draw?.Invoke();
+            Audio.Update();
         }
         finally
         {
             InFrame = false;
         }
-        LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs;
-
-        // 10. Visibility, the immediate-mode interface's commands (drawn last, over everything), drawing by
-        // camera depth, then sound levels for the frame.
-        Visibility.Update();
-        Gui.BeginFrame();
-        World.RunGui();
-        draw?.Invoke();
-        Audio.Update();
     }
 }

@@ -10,6 +10,8 @@ public sealed class SceneObject
     bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool dead;
+    // Built by a background load that has not opened yet: asleep, like an object under construction.
+    internal bool staged;
     internal Scene? scene;
     internal readonly long id;
     internal readonly List<Component> components = new(4);
@@ -147,6 +149,9 @@ public sealed class SceneObject
     public static void Destroy(SceneObject? obj, float seconds) => World.DestroyLater(obj, seconds);
 
     public static void Destroy(Component? component) => World.Destroy(component);
+
+    /// <summary>Destroys the component after <paramref name="seconds"/> of game time, unless it is gone by then.</summary>
+    public static void Destroy(Component? component, float seconds) => World.DestroyLater(component, seconds);
 
     /// <summary>Keeps the object (its root, with everything under it) alive through scene loads.</summary>
     public static void KeepAcrossLoads(SceneObject obj) => Scenes.Keep(obj);

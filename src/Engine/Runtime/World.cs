@@ -17,6 +17,7 @@ internal static class World
     static readonly List<Component> destroyedComponents = new();
     static int constructionDepth;
     static readonly List<SceneObject> underConstruction = new();
+    static List<SceneObject>? staging;
 
     internal static Scheduler Scheduler { get; private set; } = new();
 
@@ -42,6 +43,7 @@ internal static class World
         destroyedComponents.Clear();
         constructionDepth = 0;
         underConstruction.Clear();
+        staging = null;
         Scheduler = new Scheduler();
     }
 
@@ -51,7 +53,12 @@ internal static class World
     {
         objects.Add(obj);
         obj.scene = Scenes.SceneForNewObjects;
-        if (constructionDepth > 0)
+        if (staging is not null)
+        {
+            obj.staged = true;
+            staging.Add(obj);
+        }
+        else if (constructionDepth > 0)
             underConstruction.Add(obj);
         else
             obj.activeInHierarchy = obj.ActiveSelf;
@@ -76,12 +83,43 @@ internal static class World
             WakeConstructed();
     }
 
-    internal static bool IsUnderConstruction(SceneObject obj) => constructionDepth > 0 && underConstruction.Contains(obj);
+    internal static bool IsUnderConstruction(SceneObject obj) => obj.staged || constructionDepth > 0 && underConstruction.Contains(obj);
+
+    /// <summary>
+    /// Runs one slice of a scene built over several frames. Objects created in it, copies included, join
+    /// <paramref name="into"/> and sleep (no Awake, no physics, not found) until <see cref="WakeStaged"/>.
+    /// </summary>
+    internal static bool StageSlice(List<SceneObject> into, IEnumerator<float> slices)
+    {
+        List<SceneObject>? previous = staging;
+        staging = into;
+        try
+        {
+            return slices.MoveNext();
+        }
+        finally
+        {
+            staging = previous;
+        }
+    }
+
+    /// <summary>Wakes the objects of a staged scene together, as a scene built in one go wakes.</summary>
+    internal static void WakeStaged(List<SceneObject> batch)
+    {
+        foreach (SceneObject obj in batch)
+            obj.staged = false;
+        WakeBatch(batch.ToArray());
+    }
 
     static void WakeConstructed()
     {
         var batch = underConstruction.ToArray();
         underConstruction.Clear();
+        WakeBatch(batch);
+    }
+
+    static void WakeBatch(SceneObject[] batch)
+    {
         var inBatch = new HashSet<SceneObject>(batch);
         foreach (SceneObject obj in batch)
         {
@@ -320,6 +358,16 @@ internal static class World
             Destroy(obj);
         else
             Scheduler.After(seconds, () => Destroy(obj));
+    }
+
+    internal static void DestroyLater(Component? component, float seconds)
+    {
+        if (!component.IsAlive())
+            return;
+        if (seconds <= 0)
+            Destroy(component);
+        else
+            Scheduler.After(seconds, () => Destroy(component));
     }
 
     static void MarkDead(SceneObject obj)

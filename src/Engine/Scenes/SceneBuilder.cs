@@ -12,14 +12,17 @@ public sealed class SceneBuilder
 
     public Scene Scene { get; }
 
-    /// <summary>A new object, at the top of the scene or under <paramref name="parent"/>, at a local position.</summary>
+    /// <summary>Where objects made without a parent go: the top of the scene, or a template's root.</summary>
+    internal Transform? Top { get; init; }
+
+    /// <summary>A new object, at the top of the scene (of the template) or under <paramref name="parent"/>, at a local position.</summary>
     public SceneObject Object(string name, Transform? parent = null, Vector3 position = default, string? tag = null, int layer = 0)
     {
         var obj = new SceneObject(name) { Layer = layer };
         if (tag is not null)
             obj.Tag = tag;
-        if (parent is not null)
-            obj.Transform.SetParent(parent, keepWorldPose: false);
+        if ((parent ?? Top) is { } under)
+            obj.Transform.SetParent(under, keepWorldPose: false);
         obj.Transform.LocalPosition = position;
         return obj;
     }

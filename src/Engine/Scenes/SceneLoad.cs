@@ -1,28 +1,28 @@
 namespace CityRoam.Engine;
 
-/// <summary>A scene loading in the background: progress runs from 0 to 1 over several frames, then the scene opens.</summary>
+/// <summary>
+/// A scene loading or unloading in the background. <see cref="progress"/> runs from 0 to 0.9 while the work goes on
+/// and is 1 once it is done: the loaded scene is open, or the unloaded one is gone.
+/// </summary>
 public sealed class SceneLoad
 {
-    internal SceneLoad(string name, bool additive, int frames)
-    {
-        SceneName = name;
-        Additive = additive;
-        FramesNeeded = Math.Max(1, frames);
-    }
+    float share;
+
+    internal SceneLoad(string name) => SceneName = name;
 
     public string SceneName { get; }
 
-    internal bool Additive { get; }
-
-    internal int FramesNeeded { get; }
-
-    internal int FramesDone { get; set; }
-
-    /// <summary>With this false the load stops at 0.9 and waits; setting it true lets the scene open.</summary>
+    /// <summary>With this false a load stops at 0.9 once built and waits; setting it true lets the scene open.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
-    /// <summary>0 to 0.9 while preparing, 1 once the scene is open.</summary>
-    public float progress => isDone ? 1f : 0.9f * Math.Min(1f, FramesDone / (float)FramesNeeded);
+    public float progress => isDone ? 1f : 0.9f * share;
 
     public bool isDone { get; internal set; }
+
+    /// <summary>The share of the work done, 0 to 1; it never goes back.</summary>
+    internal float Share
+    {
+        get => share;
+        set => share = float.IsNaN(value) ? share : Math.Max(share, Mathx.Clamp01(value));
+    }
 }

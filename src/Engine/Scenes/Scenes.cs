@@ -2,22 +2,23 @@ namespace CityRoam.Engine;
 
 /// <summary>
 /// The scene registry and loading. Scenes are definitions registered by name; loading one builds its objects.
-/// Requests made during a frame take effect after LateUpdate; requests made between frames take effect at once.
+/// Requests made during a frame take effect after LateUpdate (a request from the interface pass, in the next frame);
+/// requests made between frames take effect at once. Background loading and unloading live in Scenes.Background.cs.
 /// </summary>
-public static class Scenes
+public static partial class Scenes
 {
-    static readonly Dictionary<string, Action<SceneBuilder>> Definitions = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Func<SceneBuilder, IEnumerable<float>>> Definitions = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Action<SceneBuilder>> Templates = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, SceneObject> loadedTemplates = new(StringComparer.Ordinal);
     static readonly List<Scene> open = new();
-    static readonly List<(string Name, Kind Kind, SceneLoad? Operation)> requests = new();
-    static readonly List<SceneLoad> background = new();
+    static readonly List<Change> requests = new();
     static Scene kept = new("KeptAcrossLoads");
     static Scene? active;
 
-    enum Kind { Load, LoadAdditive, Unload }
+    enum Kind { Load, LoadAdditive, Unload, Activate, BeginUnload }
 
-    /// <summary>Frames a background load spends preparing before the scene opens.</summary>
-    public static int BackgroundFrames { get; set; } = 10;
+    /// <summary>One change waiting for the frame's scene step; background work rides along with its operation.</summary>
+    readonly record struct Change(string Name, Kind Kind, SceneLoad? Operation = null, BackgroundLoad? Staged = null, BackgroundUnload? Leaving = null);
 
     public static string ActiveSceneName => active?.Name ?? "";
 
@@ -32,7 +33,19 @@ public static class Scenes
 
     static Scene? building;
 
-    public static void Register(string name, Action<SceneBuilder> build) => Definitions[name] = build;
+    public static void Register(string name, Action<SceneBuilder> build) => Definitions[name] = b => Whole(build, b);
+
+    /// <summary>
+    /// Registers a large scene built in slices: after each slice the definition yields the share of the scene built so
+    /// far, from 0 to 1. A background load builds a few slices a frame; a plain load builds them all at once.
+    /// </summary>
+    public static void Register(string name, Func<SceneBuilder, IEnumerable<float>> build) => Definitions[name] = build;
+
+    static IEnumerable<float> Whole(Action<SceneBuilder> build, SceneBuilder builder)
+    {
+        build(builder);
+        yield break;
+    }
 
     public static bool IsRegistered(string name) => Definitions.ContainsKey(name);
 
@@ -46,7 +59,7 @@ public static class Scenes
 
     public static void Unload(string name)
     {
-        if (!IsOpen(name) && !requests.Exists(r => r.Name == name && r.Kind != Kind.Unload))
+        if (!IsOpen(name) && !requests.Exists(r => r.Name == name && r.Kind is Kind.Load or Kind.LoadAdditive))
         {
             Log.Error($"cannot unload scene \"{name}\": it is not open");
             return;
@@ -54,35 +67,24 @@ public static class Scenes
         Request(name, Kind.Unload, null);
     }
 
-    /// <summary>Prepares the scene over several frames, then opens it (replacing the open scenes unless additive).</summary>
-    public static SceneLoad? LoadInBackground(string name, bool additive = false)
+    /// <summary>
+    /// Registers a template: a definition that builds one object tree, copied with Instantiate. What it builds goes
+    /// under a root named after the path.
+    /// </summary>
+    public static void RegisterTemplate(string path, Action<SceneBuilder> build)
     {
-        if (!Known(name))
-            return null;
-        var operation = new SceneLoad(name, additive, BackgroundFrames);
-        background.Add(operation);
-        return operation;
+        Templates[path] = build;
+        loadedTemplates.Remove(path);
     }
 
-    /// <summary>Removes the scene at the end of this frame; the returned operation is done then.</summary>
-    public static SceneLoad? UnloadInBackground(string name)
-    {
-        if (!IsOpen(name))
-        {
-            Log.Error($"cannot unload scene \"{name}\": it is not open");
-            return null;
-        }
-        var operation = new SceneLoad(name, additive: true, frames: 1);
-        Request(name, Kind.Unload, operation);
-        return operation;
-    }
-
-    /// <summary>Registers a template: a definition that builds one object tree, copied with Instantiate.</summary>
-    public static void RegisterTemplate(string path, Action<SceneBuilder> build) => Templates[path] = build;
-
-    /// <summary>Builds the registered template at <paramref name="path"/> as an inactive object in the kept set, or null.</summary>
+    /// <summary>
+    /// The registered template at <paramref name="path"/>, built once as an inactive object among the kept objects
+    /// (later calls give the same object), or null.
+    /// </summary>
     public static SceneObject? LoadTemplate(string path)
     {
+        if (loadedTemplates.TryGetValue(path, out SceneObject? loaded) && loaded.IsAlive())
+            return loaded;
         if (!Templates.TryGetValue(path, out var build))
         {
             Log.Error($"no template at \"{path}\"");
@@ -95,16 +97,17 @@ public static class Scenes
         {
             World.Construct(() =>
             {
-                var builder = new SceneBuilder(kept);
-                root = builder.Object(path);
+                root = new SceneBuilder(kept).Object(path);
                 root.SetActive(false);
-                build(builder);
+                build(new SceneBuilder(kept) { Top = root.Transform });
             });
         }
         finally
         {
             building = previous;
         }
+        if (root is not null)
+            loadedTemplates[path] = root;
         return root;
     }
 
@@ -120,7 +123,7 @@ public static class Scenes
     {
         if (kind != Kind.Unload && !Known(name))
             return;
-        requests.Add((name, kind, operation));
+        requests.Add(new Change(name, kind, operation));
         if (!FrameLoop.InFrame)
             ApplyRequests();
     }
@@ -131,59 +134,76 @@ public static class Scenes
         root.scene = kept;
     }
 
-    /// <summary>Background progress and the frame's load and unload requests take effect here, in request order.</summary>
+    /// <summary>
+    /// Step 8 of the frame: background work advances (within its time budget), then the frame's requests take effect
+    /// in request order, background loads that have finished among them.
+    /// </summary>
     internal static void ApplyRequests()
     {
-        for (int i = 0; i < background.Count; i++)
-        {
-            SceneLoad op = background[i];
-            op.FramesDone++;
-            if (op.FramesDone >= op.FramesNeeded && op.allowSceneActivation)
-            {
-                background.RemoveAt(i--);
-                requests.Add((op.SceneName, op.Additive ? Kind.LoadAdditive : Kind.Load, op));
-            }
-        }
+        AdvanceBackground();
         while (requests.Count > 0)
         {
-            var (name, kind, operation) = requests[0];
+            Change request = requests[0];
             requests.RemoveAt(0);
-            switch (kind)
+            switch (request.Kind)
             {
                 case Kind.Load:
-                    foreach (Scene s in open.ToArray())
-                        Close(s);
-                    Open(name);
+                    CloseAll();
+                    Open(request.Name);
                     break;
                 case Kind.LoadAdditive:
-                    Open(name);
+                    Open(request.Name);
                     break;
                 case Kind.Unload:
-                    if (open.Find(s => s.Name == name) is { } scene)
+                    if (open.Find(s => s.Name == request.Name) is { } scene)
                         Close(scene);
                     break;
+                case Kind.Activate:
+                    Activate(request.Staged!);
+                    break;
+                case Kind.BeginUnload:
+                    BeginUnload(request.Leaving!);
+                    break;
             }
-            if (operation is not null)
-                operation.isDone = true;
+            if (request.Operation is not null)
+                request.Operation.isDone = true;
         }
+    }
+
+    static void CloseAll()
+    {
+        foreach (Scene s in open.ToArray())
+            Close(s);
     }
 
     static void Open(string name)
     {
-        var scene = new Scene(name);
-        open.Add(scene);
-        if (active is null || !open.Contains(active))
-            active = scene;
+        Scene scene = AddOpen(name);
         Scene? previous = building;
         building = scene;
         try
         {
-            World.Construct(() => Definitions[name](new SceneBuilder(scene)));
+            World.Construct(() =>
+            {
+                foreach (float _ in Definitions[name](new SceneBuilder(scene)))
+                {
+                }
+            });
         }
         finally
         {
             building = previous;
         }
+    }
+
+    static Scene AddOpen(string name) => AddOpen(new Scene(name));
+
+    static Scene AddOpen(Scene scene)
+    {
+        open.Add(scene);
+        if (active is null || !open.Contains(active))
+            active = scene;
+        return scene;
     }
 
     static void Close(Scene scene)
@@ -202,7 +222,8 @@ public static class Scenes
     {
         open.Clear();
         requests.Clear();
-        background.Clear();
+        ResetBackground();
+        loadedTemplates.Clear();
         kept = new Scene("KeptAcrossLoads");
         active = null;
         building = null;
@@ -213,5 +234,6 @@ public static class Scenes
     {
         Definitions.Clear();
         Templates.Clear();
+        loadedTemplates.Clear();
     }
 }

@@ -7,6 +7,9 @@ public static class DataDirectory
 
     static string? current;
 
+    /// <summary>Whether the executable (or a test) has set <see cref="Path"/>.</summary>
+    public static bool IsSet => current is not null;
+
     /// <summary>The data directory of this run, set by the executable (or a test) from <see cref="Resolve"/>.</summary>
     public static string Path
     {

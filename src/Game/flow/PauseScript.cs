@@ -3,11 +3,95 @@ using CityRoam.Engine;
 namespace CityRoam.Game;
 
 /// <summary>
-/// The pause screen. So far it is the shared pause flag <see cref="pause"/>, which the advert manager reads when an
-/// advert closes; the screen itself is not built yet.
+/// The pause screen. The back key (escape) or its button freezes and silences the game, swaps the gameplay camera for
+/// the pause camera at the same place and shows the screen; continue undoes it, and the menu and new-game buttons
+/// leave through a transit scene. <see cref="pause"/> mirrors the state for the advert manager, which must not resume
+/// a paused game when an advert closes.
 /// </summary>
 public class PauseScript : Behaviour
 {
     /// <summary>True while the pause screen is up.</summary>
     [Global] public static bool pause;
+
+    public SceneObject? Main_panel1;
+    public SceneObject? Main_panel2;
+    public SceneObject? Pause_canvas;
+    public SceneObject? MainCamera;
+    public SceneObject? PauseCamera;
+    public SceneObject? Horse_panel;
+    public SceneObject? Ballon_panel;
+    public SceneObject? Hover_panel;
+    public SceneObject? Heli_panel;
+    bool pauseEnabled;
+
+    /// <summary>The pause screen is up.</summary>
+    public bool PauseEnabled => pauseEnabled;
+
+    protected override void Start()
+    {
+        Pause_canvas?.SetActive(false);
+        PauseCamera?.SetActive(false);
+        pauseEnabled = false;
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape))
+            return;
+        if (pauseEnabled)
+            Continue();
+        else
+            Pause();
+    }
+
+    public void Pause()
+    {
+        MainCamera?.SetActive(false);
+        Time.timeScale = 0;
+        AudioListener.volume = 0;
+        Pause_canvas?.SetActive(true);
+        Main_panel1?.SetActive(false);
+        Main_panel2?.SetActive(false);
+        pauseEnabled = true;
+        if (PauseCamera.IsAlive())
+        {
+            PauseCamera.SetActive(true);
+            if (MainCamera.IsAlive())
+                PauseCamera.Transform.SetPositionAndRotation(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
+        }
+        if (PlayService.inst.IsAlive())
+            PlayService.inst.Report_Gem();
+        pause = true;
+    }
+
+    public void Continue()
+    {
+        Time.timeScale = 1;
+        AudioListener.volume = 1;
+        Pause_canvas?.SetActive(false);
+        Main_panel2?.SetActive(true);
+        pauseEnabled = false;
+        PauseCamera?.SetActive(false);
+        MainCamera?.SetActive(true);
+        if (!Active(Horse_panel) && !Active(Ballon_panel) && !Active(Hover_panel) && !Active(Heli_panel))
+            Main_panel1?.SetActive(true);
+        pause = false;
+    }
+
+    public void Menu() => Leave("ToMenu");
+
+    /// <summary>A new game; unlike the death screen's, it leaves the saved position as it is.</summary>
+    public void NewGame() => Leave("ToHome");
+
+    void Leave(string transit)
+    {
+        if (Ad.ad.IsAlive())
+            Ad.ad.AdGoogle();
+        Time.timeScale = 1;
+        AudioListener.volume = 1;
+        Scenes.Load(transit);
+        pause = false;
+    }
+
+    static bool Active(SceneObject? panel) => panel.IsAlive() && panel.ActiveSelf;
 }

@@ -29,9 +29,9 @@ public static class HorseAnimations
 
         // Footfall phases (share of a cycle) of the fore left, fore right, hind left and hind right legs.
         Gait(controller, HorseGait.Stand, new AnimationClip("stand", 3f), fade: 0.3f);
-        Gait(controller, HorseGait.Walk, Cycle("walk", 1.0f, 20f, [0.25f, 0.75f, 0f, 0.5f], bob: 0.02f, rock: 1f), fade: 0.3f);
-        Gait(controller, HorseGait.Trot, Cycle("trot", 0.62f, 28f, [0f, 0.5f, 0.5f, 0f], bob: 0.05f, rock: 1.5f), fade: 0.25f);
-        Gait(controller, HorseGait.Gallop, Cycle("gallop", 0.45f, 42f, [0.4f, 0.5f, 0f, 0.1f], bob: 0.08f, rock: 5f), fade: 0.2f);
+        Gait(controller, HorseGait.Walk, Cycle("walk", 1.0f, 20f, [0.25f, 0.75f, 0f, 0.5f], bob: 0.02f, rock: 0.5f), fade: 0.3f);
+        Gait(controller, HorseGait.Trot, Cycle("trot", 0.62f, 28f, [0f, 0.5f, 0.5f, 0f], bob: 0.04f, rock: 1f), fade: 0.25f);
+        Gait(controller, HorseGait.Gallop, Cycle("gallop", 0.45f, 42f, [0.4f, 0.5f, 0f, 0.1f], bob: 0.06f, rock: 3f), fade: 0.2f);
         Gait(controller, HorseGait.Swim, Cycle("swim", 1.1f, 32f, [0f, 0.5f, 0.5f, 0f], bob: 0.04f, rock: 0f), fade: 0.5f);
 
         AnimationClip tuck = new("jump", 0.5f, loop: false);

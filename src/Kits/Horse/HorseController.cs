@@ -71,7 +71,6 @@ public sealed class HorseController : Behaviour
     float yaw, yawRate, speed;
     float forwardInput, turnInput;
     HorseGait wantedGait;
-    bool gaitButton;
     float jumpRequestTime = float.NegativeInfinity, takeOffTime = float.NegativeInfinity;
     // Water volumes report themselves after each physics step; the next step takes what they said.
     float waterSurface = float.NegativeInfinity;
@@ -140,12 +139,11 @@ public sealed class HorseController : Behaviour
         if (!Ridden)
         {
             forwardInput = turnInput = 0;
-            gaitButton = false;
             return;
         }
         float v = Stronger(Input.GetAxis("VerticalJoystick"), Input.GetAxis("Vertical"));
         turnInput = Math.Clamp(Stronger(Input.GetAxis("HorizontalJoystick"), Input.GetAxis("Horizontal")), -1f, 1f);
-        gaitButton = true;
+        bool gaitButton = true;
         if (Input.GetButton(GallopButton) || Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
             wantedGait = HorseGait.Gallop;
         else if (Input.GetButton(TrotButton))
@@ -157,8 +155,13 @@ public sealed class HorseController : Behaviour
             gaitButton = false;
             wantedGait = MathF.Abs(v) >= StickTrot ? HorseGait.Trot : HorseGait.Walk;
         }
-        // A held gait moves the horse on by itself; pulling back still stops it.
-        forwardInput = gaitButton && v > -0.1f ? 1f : Math.Clamp(v, -1f, 1f);
+        v = Math.Clamp(v, -1f, 1f);
+        // A held gait moves the horse on by itself; pulling back still stops it. The stick walks up to full walking
+        // pace short of the trot.
+        if (gaitButton)
+            forwardInput = v > -0.1f ? 1f : v;
+        else
+            forwardInput = v > 0 && v < StickTrot ? v / StickTrot : v;
         if (Input.GetButtonDown(JumpButton))
             jumpRequestTime = Time.time;
     }

@@ -8,7 +8,8 @@ namespace CityRoam.Kits;
 /// underside. Each thruster casts a ray along the craft's down axis and pushes up with its share of the weight plus
 /// a damped spring on the difference between the height it sees and the hover height, so the craft settles at that
 /// height, level, and rides over kerbs and slopes; over a drop deeper than it can see it falls. While
-/// <see cref="controlEnabled"/>, "Vertical" (W/S) drives it forward and back and "Horizontal" (A/D) turns it; the
+/// <see cref="controlEnabled"/>, the driver's controls of the cars (W/S and A/D, a gamepad's stick, or the on-screen
+/// stick with touch controls) drive it forward and back and turn it; the
 /// air cushion grips the ground only loosely sideways, so it drifts a little out of a turn. With the control off it
 /// ignores the driving input and coasts to a stop.
 /// </summary>
@@ -61,8 +62,8 @@ public sealed class HoverController : Behaviour
 
     protected override void Update()
     {
-        throttleInput = controlEnabled ? Math.Clamp(Input.GetAxis("Vertical"), -1f, 1f) : 0f;
-        steerInput = controlEnabled ? Math.Clamp(Input.GetAxis("Horizontal"), -1f, 1f) : 0f;
+        throttleInput = controlEnabled ? Math.Clamp(DriverInput.Throttle, -1f, 1f) : 0f;
+        steerInput = controlEnabled ? Math.Clamp(DriverInput.Steer, -1f, 1f) : 0f;
     }
 
     protected override void FixedUpdate()

@@ -10,11 +10,10 @@ namespace CityRoam.Kits;
 public sealed partial class DriveVehicle : Behaviour
 {
     /// <summary>
-    /// The check run for the colliders at the character's trigger volume. The kit's default accepts the ungated
-    /// "HandleTrigger"; the game replaces it with one that also knows its gated tags. It is global: it holds for
-    /// every character, and a replacement stays installed until it is replaced again.
+    /// The check run for the colliders at the character's trigger volume; the kit's own (the ungated
+    /// "HandleTrigger") when none is set. A game that gates some of its vehicles sets its own on the character.
     /// </summary>
-    public static IVehicleEntryCheck EntryCheck = UngatedEntryCheck.Instance;
+    public IVehicleEntryCheck? entryCheck;
 
     /// <summary>Request: enter the car found, with the door sequence.</summary>
     public bool gettingOnCar;
@@ -46,6 +45,8 @@ public sealed partial class DriveVehicle : Behaviour
     }
 
     protected override void OnTriggerExit(Collider other) => EntryCheck.Exit(this, other);
+
+    IVehicleEntryCheck EntryCheck => entryCheck ?? UngatedEntryCheck.Instance;
 
     /// <summary>
     /// The entry step for a collider that passed the check's tag and gate: shows the get-in button and, when the

@@ -4,10 +4,11 @@ namespace CityRoam.Kits;
 
 /// <summary>
 /// Decides, from the colliders at the character's trigger volume, when the character may get into a vehicle.
-/// <see cref="DriveVehicle"/> runs the installed check (<see cref="DriveVehicle.EntryCheck"/>) for every collider
-/// that stays in its trigger volume each physics step, and when one leaves. The kit's own check accepts the
-/// ungated "HandleTrigger"; a game that gates some vehicles (owned vehicles only, say) installs its own check,
-/// which tests its tags and calls <see cref="DriveVehicle.OfferEntry"/> for those it lets through.
+/// <see cref="DriveVehicle"/> runs its check (<see cref="DriveVehicle.entryCheck"/>) for every collider that stays in
+/// its trigger volume each physics step, and when one leaves. The kit's own check accepts the ungated
+/// "HandleTrigger"; a game that gates some vehicles (owned vehicles only, say) sets its own check on the character,
+/// which tests its tags and calls <see cref="DriveVehicle.OfferEntry"/> for those it lets through. A check holds no
+/// state of its own: one instance serves every character.
 /// </summary>
 public interface IVehicleEntryCheck
 {

@@ -71,7 +71,8 @@ public sealed partial class DriveVehicle
                 {
                     if (manager is not null)
                         manager.getOutRequest = false;
-                    StartSequence(GetOut());
+                    if (MayGetOut())
+                        StartSequence(GetOut());
                 }
                 break;
         }
@@ -252,6 +253,7 @@ public sealed partial class DriveVehicle
         GiveBodyBack();
         SwitchCameras(driving: false, drivenRoot);
         drivenRoot = null;
+        landAbove = float.NegativeInfinity;
         seated = false;
         State = DriverState.OnFoot;
     }
@@ -352,27 +354,24 @@ public sealed partial class DriveVehicle
     /// A spot on the ground clear of the vehicle and everything else: beside the door first, moving outward until
     /// the character fits, then the other side, behind and in front; on top of the vehicle when it is boxed in.
     /// </summary>
-    Vector3 ExitPoint(Transform root)
+    Vector3 ExitPoint(Transform root) =>
+        TryExitPoint(root, out Vector3 spot) ? spot : (sitPoint ?? root).Position + new Vector3(0, 2f, 0);
+
+    bool TryExitPoint(Transform root, out Vector3 spot)
     {
+        spot = default;
         Transform from = drivenDoor ?? handleTrigger ?? sitPoint ?? root;
         Vector3 local = root.InverseTransformPoint(from.Position);
         float side = local.X < 0 ? -1 : 1;
         float radius = movement.IsAlive() ? movement.radius : 0.3f;
         for (float d = 0.4f; d <= 3f; d += 0.2f)
-        {
-            if (TryStand(root, new Vector3(local.X + side * d, 0, local.Z), radius, out Vector3 spot))
-                return spot;
-            if (TryStand(root, new Vector3(-local.X - side * d, 0, local.Z), radius, out spot))
-                return spot;
-        }
+            if (TryStand(root, new Vector3(local.X + side * d, 0, local.Z), radius, out spot)
+                || TryStand(root, new Vector3(-local.X - side * d, 0, local.Z), radius, out spot))
+                return true;
         for (float d = 1f; d <= 8f; d += 0.5f)
-        {
-            if (TryStand(root, new Vector3(0, 0, -d), radius, out Vector3 spot))
-                return spot;
-            if (TryStand(root, new Vector3(0, 0, d), radius, out spot))
-                return spot;
-        }
-        return (sitPoint ?? root).Position + new Vector3(0, 2f, 0);
+            if (TryStand(root, new Vector3(0, 0, -d), radius, out spot) || TryStand(root, new Vector3(0, 0, d), radius, out spot))
+                return true;
+        return false;
     }
 
     bool TryStand(Transform root, Vector3 local, float radius, out Vector3 spot)
@@ -383,7 +382,7 @@ public sealed partial class DriveVehicle
             return false;
         if (hit.collider is not null && hit.collider.Transform.IsChildOf(root))
             return false;
-        if (hit.normal.Y < 0.7f)
+        if (hit.normal.Y < 0.7f || hit.point.Y < landAbove)
             return false;
         float step = movement.IsAlive() ? movement.stepHeight : 0.4f;
         float height = movement.IsAlive() ? movement.height : 1.8f;

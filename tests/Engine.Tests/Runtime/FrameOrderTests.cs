@@ -135,6 +135,25 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void DestroyComponentAfterSeconds_RemovesOnlyThatComponent_WhenDue()
+    {
+        SceneObject obj = null!;
+        Rigidbody body = null!;
+        host.Build(() =>
+        {
+            obj = new SceneObject("prop");
+            body = obj.AddComponent<Rigidbody>();
+        });
+        SceneObject.Destroy(body, 0.5f);
+        host.StepSeconds(0.45f);
+        Assert.True(body.IsAlive());
+        host.StepSeconds(0.1f);
+        Assert.False(body.IsAlive());
+        Assert.True(obj.IsAlive());
+        Assert.Null(obj.GetComponent<Rigidbody>());
+    }
+
+    [Fact]
     public void Callbacks_FollowExecutionOrder_ThenCreationOrder()
     {
         var order = new List<string>();

@@ -4,7 +4,7 @@ using CityRoam.Engine;
 namespace CityRoam.Kits.Tests.Entry;
 
 /// <summary>Getting into and out of a car parked beside the character, with the keyboard and with the touch controls.</summary>
-public sealed class EntryTests : IDisposable
+public sealed class EntryTests
 {
     static readonly Vector3 CarAt = new(3, 0, 0);
     // Inside the handle trigger, off the car's left front door.
@@ -20,8 +20,6 @@ public sealed class EntryTests : IDisposable
         car = made;
         district.host.Step(10);
     }
-
-    public void Dispose() => DriveVehicle.EntryCheck = UngatedEntryCheck.Instance;
 
     DriveVehicle Driver => district.driver;
     HeadlessHost Host => district.host;
@@ -252,7 +250,7 @@ public sealed class EntryTests : IDisposable
         Host.Step(3);
         Assert.False(district.getIn.ActiveSelf);
 
-        DriveVehicle.EntryCheck = new GateFor("PrchTrigger1", kind);
+        Driver.entryCheck = new GateFor("PrchTrigger1", kind);
         Host.Step(3);
         Assert.True(district.getIn.ActiveSelf);
         Quaternion closed = car.door!.LocalRotation;
@@ -283,7 +281,7 @@ public sealed class EntryTests : IDisposable
         Host.Step(3);
 
         var watch = new Watching();
-        DriveVehicle.EntryCheck = watch;
+        Driver.entryCheck = watch;
         district.manager.RequestDrive();
         Host.Step(10);
         Assert.True(watch.sawSitbool);

@@ -74,6 +74,28 @@ public class HorseControllerTests
     }
 
     [Fact]
+    public void TheOnScreenStick_WalksInProportion_AndAGallopButtonPressedEveryFrame_KeepsTheHorseGalloping()
+    {
+        Build();
+        VirtualInput.SetAxis(CharacterInput.VerticalAxis, 0.5f);
+        host.StepSeconds(3f);
+        Assert.Equal(HorseGait.Walk, controller.Gait);
+        Assert.InRange(controller.ForwardSpeed, 1.15f, 1.25f);
+
+        // Pressed and let go within each frame, as a component holding the on-screen button down does.
+        for (int i = 0; i < 250; i++)
+        {
+            VirtualInput.SetButtonDown(HorseController.GallopButton);
+            VirtualInput.SetButtonUp(HorseController.GallopButton);
+            host.Step();
+        }
+        Assert.Equal(HorseGait.Gallop, controller.Gait);
+        Assert.InRange(controller.ForwardSpeed, controller.gallopSpeed - 0.05f, controller.gallopSpeed + 0.05f);
+        host.StepSeconds(3f);
+        Assert.Equal(HorseGait.Walk, controller.Gait);
+    }
+
+    [Fact]
     public void TheStickAlone_TurnsTheHorseOnTheSpot_AndItDoesNotStandStillMeanwhile()
     {
         Build();

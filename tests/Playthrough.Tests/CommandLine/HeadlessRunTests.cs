@@ -131,4 +131,19 @@ public class HeadlessRunTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(stats));
         Assert.True(json.RootElement.GetProperty("frames").GetInt32() > 0);
     }
+
+    [Fact]
+    public void QuitButton_EndsTheRunAfterItsFrame_WithExitCode0()
+    {
+        string script = Path.Combine(dir, "quit.script");
+        File.WriteAllText(script, "at 4s click-button Canvas/Quit\n");
+        string stats = Path.Combine(dir, "out.json");
+        var (code, errors) = Run("--headless", "--scene", "ToLoadingDemo", "--frames", "100000", "--script", script, "--data-dir", dir, "--stats", stats);
+
+        Assert.Equal(0, code);
+        Assert.DoesNotContain(" error ", errors);
+        Assert.EndsWith(" info quit", File.ReadAllLines(Path.Combine(dir, "log.txt"))[^1]);
+        using var json = JsonDocument.Parse(File.ReadAllText(stats));
+        Assert.InRange(json.RootElement.GetProperty("frames").GetInt32(), 240, 300);
+    }
 }

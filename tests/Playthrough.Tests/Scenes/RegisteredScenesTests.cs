@@ -23,7 +23,9 @@ public class RegisteredScenesTests
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(name);
         host.Step(300);
-        Assert.Equal(name, Engine.Scenes.ActiveSceneName);
+        // A transit scene ("To…") moves on to its destination on its own.
+        if (!name.StartsWith("To", StringComparison.Ordinal))
+            Assert.Equal(name, Engine.Scenes.ActiveSceneName);
         Assert.Empty(host.Errors);
     }
 }

@@ -32,14 +32,59 @@ public class WindowTests : IDisposable
         Assert.True(panel.R < 90 && panel.G < 90, $"the panel behind the help text is {panel}");
     }
 
-    /// <summary>Runs the built game under xvfb-run and returns its exit code and everything it printed.</summary>
-    static (int ExitCode, string Output) RunGame(params string[] arguments)
+    [Fact]
+    public void EffectsDemo_DrawsItsParticles_AndF9SavesTheFrameInTheWorkingDirectory()
+    {
+        File.WriteAllText(Path.Combine(folder, "screenshot0.png"), "taken");
+        string script = Path.Combine(folder, "f9.txt");
+        File.WriteAllText(script, "at frame 150 tap F9\n");
+        var (exitCode, output) = RunGame("--scene", "EffectsDemo", "--frames", "200", "--script", script, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.Contains("screenshot saved as screenshot1.png", output);
+        Png png = Png.Read(Path.Combine(folder, "screenshot1.png"));
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        // The doorway's opening is a dark panel; its glowing motes are the only bright blue there.
+        int motes = 0;
+        for (int y = 290; y < 420; y += 2)
+            for (int x = 595; x < 685; x += 2)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (b > 150 && g > 110 && r < b)
+                    motes++;
+            }
+        Assert.True(motes > 10, $"only {motes} bright pixels in the doorway");
+    }
+
+    [Fact]
+    public void ShopDemo_ABuyButtonOpensTheStoresDialog_OverADimmedGame()
+    {
+        string shot = Path.Combine(folder, "dialog.png");
+        string script = Path.Combine(folder, "buy.txt");
+        File.WriteAllText(script, "at frame 30 click-button Canvas/Car1Card/Buy\n");
+        var (exitCode, output) = RunGame("--scene", "ShopDemo", "--frames", "90", "--script", script, "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Png png = Png.Read(shot);
+        // The dialog's green Buy and grey Cancel in the middle of the screen, the grass below it dimmed by the shade.
+        var buy = png.Pixel(520, 420);
+        Assert.True(buy.G > 130 && buy.R < 100 && buy.B < 120, $"the Buy button is {buy}");
+        var cancel = png.Pixel(760, 420);
+        Assert.True(Math.Abs(cancel.R - cancel.B) < 30 && cancel.R > 80, $"the Cancel button is {cancel}");
+        var grass = png.Pixel(1100, 600);
+        Assert.True(grass.G < 110, $"the grass beside the dialog is {grass}, not dimmed");
+    }
+
+    /// <summary>Runs the built game under xvfb-run, in the test's folder, and returns its exit code and everything it printed.</summary>
+    (int ExitCode, string Output) RunGame(params string[] arguments)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = folder,
         };
         foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. arguments])
             start.ArgumentList.Add(a);

@@ -1,0 +1,55 @@
+namespace CityRoam.Engine;
+
+/// <summary>Opens a web page in the desktop's browser; the window host supplies the real one.</summary>
+public interface IWebPageOpener
+{
+    void Open(Uri address);
+}
+
+/// <summary>
+/// What the game asks of the desktop: to quit, and to open a web page. Only http and https addresses are opened;
+/// without a window host the address is only logged.
+/// </summary>
+public static class Application
+{
+    [Global] static bool quitRequested;
+    [Global] static IWebPageOpener? opener;
+
+    /// <summary>True once the game has asked to quit; the host ends its loop after the frame.</summary>
+    public static bool QuitRequested => quitRequested;
+
+    /// <summary>The opener of web pages: the window host's desktop opener, else one that logs the address.</summary>
+    public static IWebPageOpener WebPageOpener
+    {
+        get => opener ?? LoggedOpener.Instance;
+        set => opener = value;
+    }
+
+    /// <summary>Ends the game after the current frame; the host flushes the preferences on its way out.</summary>
+    public static void Quit()
+    {
+        if (!quitRequested)
+            Log.Info("quit");
+        quitRequested = true;
+    }
+
+    /// <summary>Opens <paramref name="url"/> when it is an absolute http or https address; anything else is refused with an error line.</summary>
+    public static void OpenURL(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? address)
+            || address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps
+            || address.Host.Length == 0)
+        {
+            Log.Error($"not opening \"{url}\": only http and https addresses are opened");
+            return;
+        }
+        WebPageOpener.Open(address);
+    }
+
+    sealed class LoggedOpener : IWebPageOpener
+    {
+        public static readonly LoggedOpener Instance = new();
+
+        public void Open(Uri address) => Log.Info($"open web page {address.AbsoluteUri}");
+    }
+}

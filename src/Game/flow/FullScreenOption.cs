@@ -1,0 +1,17 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Game;
+
+/// <summary>F5 switches between full screen at the display's resolution and a 1280 × 720 window.</summary>
+public sealed class FullScreenOption : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.F5))
+            return;
+        if (Screen.fullScreen)
+            Screen.SetResolution(1280, 720, false);
+        else
+            Screen.SetResolution(Screen.currentResolution.width, Screen.currentResolution.height, true);
+    }
+}

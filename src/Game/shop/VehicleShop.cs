@@ -1,0 +1,90 @@
+using System.Collections;
+using CityRoam.Engine;
+
+namespace CityRoam.Game;
+
+/// <summary>
+/// A shop zone that sells one vehicle for money. While the player stands in it the buy button shows; a purchase
+/// asks for an interstitial first (whatever the advert manager does, the purchase goes through), takes the price,
+/// sets the vehicle's unlock flag, makes its call button usable and removes the shop for good. Money short shows
+/// the money-short panel for a second. A shop whose vehicle is owned removes itself before its first frame.
+/// </summary>
+public abstract class VehicleShop : Behaviour
+{
+    const float PanelSeconds = 1f;
+
+    public SceneObject? BuyButton;
+    public SceneObject? panel;
+    public SceneObject? Audio;
+
+    protected abstract int Price { get; }
+    protected abstract ref int Owned(Save save);
+    protected abstract void RequestAdvert(Ad ad);
+
+    /// <summary>The vehicle's button on the call panel, for the shops whose vehicle can be called.</summary>
+    protected virtual Button? CallButton => null;
+
+    protected override void Start()
+    {
+        SetActive(BuyButton, false);
+        SetActive(panel, false);
+        if (Save.save.IsAlive() && Owned(Save.save) == 1)
+        {
+            EnableCallButton();
+            Destroy(SceneObject);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player"))
+            SetActive(BuyButton, true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player"))
+            SetActive(BuyButton, false);
+    }
+
+    /// <summary>The buy button's handler.</summary>
+    public void Buy()
+    {
+        Save? save = Save.save;
+        if (!save.IsAlive())
+            return;
+        if (save.money < Price)
+        {
+            SetActive(panel, true);
+            StartSequence(pan());
+            return;
+        }
+        if (Ad.ad.IsAlive())
+            RequestAdvert(Ad.ad);
+        save.money -= Price;
+        Owned(save) = 1;
+        SetActive(BuyButton, false);
+        if (Audio.IsAlive())
+            Audio.GetComponent<AudioSource>()?.Play();
+        EnableCallButton();
+        Destroy(SceneObject);
+    }
+
+    IEnumerator pan()
+    {
+        yield return Wait.Seconds(PanelSeconds);
+        SetActive(panel, false);
+    }
+
+    void EnableCallButton()
+    {
+        if (CallButton.IsAlive())
+            CallButton.interactable = true;
+    }
+
+    static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj.IsAlive())
+            obj.SetActive(active);
+    }
+}

@@ -1,0 +1,45 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Engine.Tests.Runtime;
+
+public class ApplicationTests
+{
+    readonly HeadlessHost host = new();
+
+    sealed class Catcher : IWebPageOpener
+    {
+        public readonly List<string> Opened = new();
+        public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/rate?id=7", "https://example.com/rate?id=7")]
+    [InlineData("HTTP://Example.com", "http://example.com/")]
+    [InlineData("https://example.com/a b", "https://example.com/a%20b")]
+    [InlineData("ftp://example.com/file", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("mailto:someone@example.com", null)]
+    [InlineData("example.com", null)]
+    [InlineData("https://", null)]
+    [InlineData("; rm -rf ~", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void OpenURL_OpensOnlyHttpAndHttpsAddresses(string? url, string? opened)
+    {
+        var catcher = new Catcher();
+        Application.WebPageOpener = catcher;
+
+        Application.OpenURL(url);
+
+        Assert.Equal(opened is null ? [] : new[] { opened }, catcher.Opened);
+        Assert.Equal(opened is null ? [$"not opening \"{url}\": only http and https addresses are opened"] : [], host.Errors);
+    }
+
+    [Fact]
+    public void OpenURL_WithoutAWindow_OnlyLogsTheAddress()
+    {
+        Application.OpenURL("https://example.com/privacy");
+        Assert.Equal("open web page https://example.com/privacy", host.CapturedLog[^1].Text);
+    }
+}
