@@ -300,6 +300,19 @@ public sealed class AdTests
     }
 
     [Fact]
+    public void UnitsLeftOutByTheScene_AreThePublishedTestUnits()
+    {
+        var units = new List<string>();
+        AdvertNetworks.MobileAds = new RecordingMobileAds(new SimulatedMobileAds(new MobileAdsSettings()), units);
+        Ad ad = null!;
+        host.Build(() => ad = new SceneObject("Adverts").AddComponent<Ad>());
+        host.Step();
+        ad.Load_banner();
+
+        Assert.Equal(["ca-app-pub-3940256099942544/1712485313", "ca-app-pub-3940256099942544/4411468910", "ca-app-pub-3940256099942544/2934735716"], units);
+    }
+
+    [Fact]
     public void SecondAdvertManager_InALaterScene_RemovesItsOwnObject_AndTheFirstStays()
     {
         AdvertRig first = AdvertRig.Build(host);
