@@ -94,20 +94,23 @@ public class PlayService : Behaviour
 
     public void Show_achievements() => GamesServices.Active?.ShowAchievementsUI();
 
+    // Called every frame for every reached achievement: the way out for one already confirmed allocates nothing.
     void Report(string id)
     {
         if (confirmed.Contains(id) || !inFlight.Add(id))
             return;
-        Platform.ReportProgress(id, 100.0, success =>
-        {
-            inFlight.Remove(id);
-            if (!success)
-                return;
-            confirmed.Add(id);
-            Log.Info("Achiev gotten" + id);
-            if (Ad.ad.IsAlive())
-                Ad.ad.BannerHide();
-            Invoke(nameof(banner_on), BannerHiddenSeconds);
-        });
+        SendProgress(id);
     }
+
+    void SendProgress(string id) => Platform.ReportProgress(id, 100.0, success =>
+    {
+        inFlight.Remove(id);
+        if (!success)
+            return;
+        confirmed.Add(id);
+        Log.Info("Achiev gotten" + id);
+        if (Ad.ad.IsAlive())
+            Ad.ad.BannerHide();
+        Invoke(nameof(banner_on), BannerHiddenSeconds);
+    });
 }
