@@ -17,6 +17,7 @@ public static class ContentRegistry
             return;
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
+        Scenes.Register(Demos.VehiclesDemo.Name, Demos.VehiclesDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
         Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
         Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
