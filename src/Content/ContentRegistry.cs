@@ -18,7 +18,7 @@ public static class ContentRegistry
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(Demos.VehiclesDemo.Name, Demos.VehiclesDemo.Build);
-        Scenes.Register(CityScene.Name, CityScene.Build);
+        CityScene.Register();
         Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
         Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
