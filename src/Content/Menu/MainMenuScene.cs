@@ -42,8 +42,8 @@ public static class MainMenuScene
         Town(b);
         SceneObject arm = b.Object("CameraArm");
         arm.AddComponent<Turning>(t => t.degreesPerSecond = 4f);
-        SceneObject camera = b.Object("Main Camera", arm.Transform, new Vector3(0, 58, -150), tag: Camera.MainCameraTag);
-        camera.Transform.LocalRotation = Rotation.Euler(17, 0, 0);
+        SceneObject camera = b.Object("Main Camera", arm.Transform, new Vector3(0, 95, -240), tag: Camera.MainCameraTag);
+        camera.Transform.LocalRotation = Rotation.Euler(19, 0, 0);
         camera.AddComponent<Camera>(c => (c.fieldOfView, c.farClipPlane) = (50f, 420f));
         camera.AddComponent<AudioListener>();
 

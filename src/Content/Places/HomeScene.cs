@@ -19,7 +19,7 @@ public static class HomeScene
     public static void Build(SceneBuilder b)
     {
         Light(b, outdoors: false, sunPitch: 60, sunYaw: 150);
-        PlaceRefs place = Player(b, "Home", "Your flat on Harbour Row", new Vector3(-2.5f, 0, -2), 20, farClip: 80f);
+        PlaceRefs place = Player(b, "Home", "Your flat on Harbour Row", new Vector3(-0.6f, 0, 0.4f), 40, farClip: 80f);
         SceneObject room = place.World;
         Floor(room, new Vector2(14, 12), Vector3.Zero, Oak);
         Walls(room, new Vector2(-7, -6), new Vector2(7, 6), 3.4f, Cream, Color.FromBytes(120, 96, 70));

@@ -187,7 +187,9 @@ static class PlaceKit
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
         FrameTime(canvasObject);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
-        b.Object("Window").AddComponent<FullScreenKey>();
+        SceneObject window = b.Object("Window");
+        window.AddComponent<FullScreenKey>();
+        window.AddComponent<PointerLock>(p => p.look = orbit);
 
         return new PlaceRefs { Root = player, World = world, Canvas = canvas, Orbit = orbit, Driver = driver };
     }
