@@ -67,7 +67,9 @@ if (options.Seed is int seed)
 
 try
 {
-    return options.Headless ? RunHeadless(options, scene, script, signals) : WindowApp.Run(options, scene, script, signals);
+    return CrashReport.Guard(
+        () => options.Headless ? RunHeadless(options, scene, script, signals) : WindowApp.Run(options, scene, script, signals),
+        DataDirectory.Path);
 }
 finally
 {

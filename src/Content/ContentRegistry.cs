@@ -17,6 +17,7 @@ public static class ContentRegistry
             return;
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
+        Scenes.Register(Demos.VehiclesDemo.Name, Demos.VehiclesDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
         Scenes.Register(Menu.MainMenuScene.Name, Menu.MainMenuScene.Build);
         Places.Places.Register();
