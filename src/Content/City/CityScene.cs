@@ -25,6 +25,7 @@ public static class CityScene
         CityState.Build(b, hud);
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(grid), MissionSites.PlayerYaw);
         Places.CityTravel.Build(b, player.Root, player.Orbit, Places.CityTravel.StreetDoors);
+        Content.Hud.CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
