@@ -36,7 +36,7 @@ public static class CityScene
         CityState.Build(b, hud);
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         CityWorld.Build(b, plan, player);
-        CityWorld.DoorSpots(b);
+        Places.CityTravel.Build(b, player.Root, player.Orbit, CitySites.Doorways.Select(d => new Places.CityTravel.Door(d.Level, d.Door, d.Yaw)));
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -52,6 +52,7 @@ public static class CityScene
         TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
+        Content.Hud.CityFrame.Build(b, hud, player);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>
