@@ -98,20 +98,23 @@ public sealed partial class CarController : VehicleController
             Rotation.LookRotation(Vector3.Normalize(forward)));
         body.velocity = Vector3.Zero;
         body.angularVelocity = Vector3.Zero;
-        Array.Clear(spin);
-        Array.Clear(compression);
-        Array.Clear(anchored);
+        StopWheels();
     }
 
     /// <summary>Wheels, steering and gearbox as on a car just made: for a car put back on the road somewhere else.</summary>
     internal void Settle()
     {
-        Array.Clear(spin);
-        Array.Clear(compression);
-        Array.Clear(anchored);
+        StopWheels();
         Array.Clear(steerAngles);
         steer = 0;
         gearbox.Reset();
+    }
+
+    void StopWheels()
+    {
+        Array.Clear(spin);
+        Array.Clear(compression);
+        Array.Clear(anchored);
     }
 
     protected override void ReadDriver()
