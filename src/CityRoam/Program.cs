@@ -67,7 +67,9 @@ if (options.Seed is int seed)
 
 try
 {
-    return options.Headless ? RunHeadless(options, scene, script, signals) : WindowApp.Run(options, scene, script, signals);
+    return CrashReport.Guard(
+        () => options.Headless ? RunHeadless(options, scene, script, signals) : WindowApp.Run(options, scene, script, signals),
+        DataDirectory.Path);
 }
 finally
 {
@@ -80,8 +82,6 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
     var host = new HeadlessHost(1f / 60f, isolated: false);
     DeviceMemory.Report();
     script?.Attach();
-    if (options.Seed is int seed)
-        Rng.Seed(seed);
     var stats = new FrameStats();
     Scenes.Load(scene);
     for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
@@ -91,6 +91,7 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
         double total = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
         stats.Add(total, FrameLoop.LogicMs, FrameLoop.PhysicsMs, Math.Max(0, total - FrameLoop.LogicMs - FrameLoop.PhysicsMs));
     }
+    Application.EndRun();
     if (options.Stats is string path)
         stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
     return 0;

@@ -14,8 +14,6 @@ internal static class WindowApp
             return 1;
         script?.Attach();
         var stats = new FrameStats();
-        if (options.Seed is int seed)
-            Rng.Seed(seed);
         Scenes.Load(scene);
 
         long previous = Stopwatch.GetTimestamp();
@@ -37,6 +35,7 @@ internal static class WindowApp
             if (last || Application.QuitRequested)
                 break;
         }
+        Application.EndRun();
         if (options.Stats is string path)
             stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
         return 0;

@@ -24,7 +24,7 @@ public static class EffectsDemo
         SceneObject sparks = Playing(Effects.Sparks(), new Vector3(-3.2f, 1.1f, 2f));
         ParticleSystem shower = sparks.GetComponent<ParticleSystem>()!;
         // A grinder at work: a burst every 0.4 s.
-        (shower.loop, shower.duration) = (true, 0.4f);
+        (shower.loop, shower.duration, shower.destroyWhenDone) = (true, 0.4f, false);
         Props.Barrier("Workbench").Transform.Position = new Vector3(-3.2f, 0, 2.3f);
 
         Effects.DoorFrame().Transform.Position = new Vector3(0, 0, 3f);

@@ -7,9 +7,13 @@ namespace CityRoam.Content.Models;
 /// <summary>The game's particle effects, each an object with its particle system set up (not yet playing), and a doorway to show one in.</summary>
 public static class Effects
 {
-    /// <summary>A shower of hot sparks thrown along the object's up axis, falling; each play throws one burst.</summary>
+    /// <summary>
+    /// A shower of hot sparks thrown along the object's up axis, falling; each play throws one burst, and a copy removes
+    /// itself once its sparks have died.
+    /// </summary>
     public static SceneObject Sparks(string name = "Sparks") => With(name, p =>
     {
+        p.destroyWhenDone = true;
         (p.loop, p.duration, p.rate, p.burst, p.maxParticles) = (false, 0.1f, 0, 40, 80);
         (p.spread, p.speed, p.speedVariation, p.lifetime, p.lifetimeVariation) = (50f, 6f, 0.5f, 0.5f, 0.4f);
         (p.gravity, p.drag) = (1f, 0.8f);

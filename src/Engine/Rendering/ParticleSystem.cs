@@ -74,9 +74,13 @@ public sealed class ParticleSystem : Behaviour
 
     public uint seed = 1;
 
+    /// <summary>Removes the object once it has played, stopped and its last particle has died (a copied spark burst).</summary>
+    public bool destroyWhenDone;
+
     [NotCopied] Particle[] particles = [];
     [NotCopied] int count;
     [NotCopied] bool playing;
+    [NotCopied] bool played;
     [NotCopied] float elapsed;
     [NotCopied] float owed;
     [NotCopied] uint random;
@@ -102,6 +106,7 @@ public sealed class ParticleSystem : Behaviour
         if (random == 0)
             random = seed == 0 ? 1 : seed;
         playing = true;
+        played = true;
         elapsed = 0;
         owed = 0;
         Emit(burst);
@@ -139,7 +144,11 @@ public sealed class ParticleSystem : Behaviour
             return;
         Advance(dt);
         if (!playing)
+        {
+            if (destroyWhenDone && played && count == 0)
+                Destroy(SceneObject);
             return;
+        }
         elapsed += dt;
         if (elapsed >= duration)
         {

@@ -13,6 +13,10 @@ public static class Log
     static readonly object Gate = new();
     static StreamWriter? file;
     static List<LogLine>? captured;
+    // The last lines written, oldest first from `next`, for a crash report.
+    const int RecentCount = 200;
+    static readonly string?[] recent = new string?[RecentCount];
+    static int next;
 
     /// <summary>When false, nothing goes to standard error (tests keep their output quiet).</summary>
     public static bool ToStandardError { get; set; } = true;
@@ -53,6 +57,19 @@ public static class Log
         }
     }
 
+    /// <summary>The last lines logged (at most 200), oldest first, as they were written.</summary>
+    public static List<string> RecentLines()
+    {
+        lock (Gate)
+        {
+            var lines = new List<string>(RecentCount);
+            for (int i = 0; i < RecentCount; i++)
+                if (recent[(next + i) % RecentCount] is string line)
+                    lines.Add(line);
+            return lines;
+        }
+    }
+
     public static void CloseFile()
     {
         lock (Gate)
@@ -74,9 +91,11 @@ public static class Log
         lock (Gate)
         {
             captured?.Add(new LogLine(level, text));
+            string line = $"{Stamp()} {(level == LogLevel.Info ? "info" : "error")} {text}";
+            recent[next] = line;
+            next = (next + 1) % RecentCount;
             if (!ToStandardError && file is null)
                 return;
-            string line = $"{Stamp()} {(level == LogLevel.Info ? "info" : "error")} {text}";
             if (ToStandardError)
                 Console.Error.WriteLine(line);
             try

@@ -46,6 +46,19 @@ public static class Prefs
             CloseLocked();
     }
 
+    /// <summary>
+    /// Detaches from the file without writing what is pending: after a crash the values in memory may be half of a
+    /// frame's changes, and the file keeps the state of the last whole frame.
+    /// </summary>
+    public static void Abandon()
+    {
+        lock (Gate)
+        {
+            dirty = false;
+            CloseLocked();
+        }
+    }
+
     /// <summary>An empty store that is never written (tests); an open file is closed first, as by <see cref="Close"/>.</summary>
     public static void UseMemory() => Close();
 

@@ -50,6 +50,21 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void ABurstThatDestroysItselfWhenDone_GoesWithItsLastParticle_AndNotBeforeItPlayed()
+    {
+        ParticleSystem system = Make(p => (p.loop, p.duration, p.rate, p.burst, p.lifetime, p.destroyWhenDone) = (false, 0.1f, 0, 20, 0.5f, true));
+        host.StepSeconds(1);
+        Assert.True(system.IsAlive());
+
+        system.Play();
+        host.StepSeconds(0.45f);
+        Assert.True(system.IsAlive());
+        Assert.Equal(20, system.particleCount);
+        host.StepSeconds(0.1f);
+        Assert.False(system.SceneObject.IsAlive());
+    }
+
+    [Fact]
     public void Particles_FlyAlongTheObjectsDirection_WithinTheSpread_AndGravityPullsThemDown()
     {
         ParticleSystem system = Make(p => (p.burst, p.rate, p.spread, p.speed, p.lifetime, p.direction) = (50, 0, 10, 4, 10, Vector3.UnitZ),
@@ -84,6 +99,19 @@ public sealed class ParticleSystemTests
 
         Assert.Equal(count, system.particleCount);
         Assert.Equal(before, system.Particles[0]);
+    }
+
+    [Fact]
+    public void APlayingSystem_AllocatesNothingPerFrame()
+    {
+        ParticleSystem system = Make(p => (p.rate, p.lifetime, p.gravity, p.shape, p.radius, p.maxParticles) = (200, 0.5f, 1, ParticleShape.Sphere, 1, 150));
+        system.Play();
+        host.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, system.particleCount);
     }
 
     [Fact]

@@ -22,7 +22,6 @@ public sealed class PrefsFuzzTests : IDisposable
         Prefs.SetString("LevelName", "ToGym");
         Prefs.Close();
         var fuzzer = new FileFuzzer(File.ReadAllBytes(dir.PrefsFile), seed: 11);
-        int errorsBefore = 0;
 
         var (slowest, most) = fuzzer.Run(FileFuzzer.Cases(5_000),
             place: bytes =>
@@ -30,12 +29,12 @@ public sealed class PrefsFuzzTests : IDisposable
                 foreach (string aside in dir.DamagedCopies())
                     File.Delete(aside);
                 File.WriteAllBytes(dir.PrefsFile, bytes);
-                errorsBefore = dir.Errors.Count;
+                dir.ForgetLog();
             },
             read: () => Prefs.Open(dir.Path),
             check: bytes =>
             {
-                int errors = dir.Errors.Count - errorsBefore;
+                int errors = dir.Errors.Count;
                 if (errors == 0)
                     Assert.True(File.Exists(dir.PrefsFile));
                 else

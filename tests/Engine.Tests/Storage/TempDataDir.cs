@@ -25,6 +25,9 @@ public sealed class TempDataDir : IDisposable
 
     public IReadOnlyList<string> Errors => log.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 
+    /// <summary>Empties the captured log, keeping its room, so long runs neither grow it nor count old lines.</summary>
+    public void ForgetLog() => log.Clear();
+
     public string[] DamagedCopies() => Directory.GetFiles(Path, Prefs.FileName + ".damaged-*");
 
     public void Dispose()

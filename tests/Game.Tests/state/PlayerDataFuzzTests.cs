@@ -30,7 +30,6 @@ public sealed class PlayerDataFuzzTests : IDisposable
         system.Save();
         string file = folder.File(SaveSystem.FileName);
         var fuzzer = new FileFuzzer(File.ReadAllBytes(file), seed: 7);
-        int errorsBefore = 0;
 
         var (slowest, most) = fuzzer.Run(FileFuzzer.Cases(5_000),
             place: bytes =>
@@ -39,12 +38,12 @@ public sealed class PlayerDataFuzzTests : IDisposable
                     File.Delete(aside);
                 File.WriteAllBytes(file, bytes);
                 (system.pos, system.rot, system.saved) = (Untouched, 1, false);
-                errorsBefore = host.Errors.Count();
+                host.CapturedLog.Clear();
             },
             read: system.Load,
             check: bytes =>
             {
-                int errors = host.Errors.Count() - errorsBefore;
+                int errors = host.Errors.Count();
                 if (errors == 0)
                     Assert.True(system.saved);
                 else

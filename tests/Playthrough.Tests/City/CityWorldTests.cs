@@ -37,10 +37,12 @@ public class CityWorldTests
     public void EachPlacesArrivalPoint_IsOnWalkableGround_JustInFrontOfItsDoor()
     {
         var run = new CityRun();
-        foreach (Doorway d in CitySites.Doorways)
+        foreach (StreetDoor d in CitySites.Doorways)
         {
-            SceneObject spot = SceneObject.Find($"Doorway {d.Name}")!;
-            BoxCollider trigger = spot.GetComponent<BoxCollider>()!;
+            LoadScene doorway = SceneObject.Find(d.Level)!.GetComponentInChildren<LoadScene>()!;
+            BoxCollider trigger = doorway.GetComponent<BoxCollider>()!;
+            // Only the ground and the way in count here, not the trip.
+            doorway.player = null;
             Vector3 toArrival = d.Arrival - d.Door;
             Assert.True(Vector3.Dot(toArrival, d.Out) is > 1.5f and < 5f, $"{d.Name}: the arrival point is not just in front of the door");
             foreach (Vector3 p in new[] { d.Arrival, d.Arrival + new Vector3(2, 0, 0) })
