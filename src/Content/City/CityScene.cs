@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
 
@@ -20,7 +21,10 @@ public static class CityScene
         CityStreaming.Register();
     }
 
-    public static void Build(SceneBuilder b)
+    public static void Build(SceneBuilder b) => Build(b, null);
+
+    /// <summary>The city with the player set down at <paramref name="start"/> (feet, and the way they face) instead of on the avenue.</summary>
+    public static void Build(SceneBuilder b, (Vector3 Feet, float Yaw)? start)
     {
         CityGrid grid = CityLayout.Grid, missions = CityLayout.Missions;
         ClearSpot[] clear =
@@ -34,7 +38,8 @@ public static class CityScene
         Sky(b);
         HudRefs hud = Hud.Build(b);
         CityState.Build(b, hud);
-        PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
+        var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
+        PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
         CityWorld.Build(b, plan, player);
         Places.CityTravel.Build(b, player.Root, player.Orbit, CitySites.Doorways.Select(d => new Places.CityTravel.Door(d.Level, d.Door, d.Yaw)));
         var music = CityMusic.Build(b, player.Orbit);

@@ -86,3 +86,30 @@ public class CityWorldTests
         Assert.Empty(run.host.Errors);
     }
 }
+
+/// <summary>The harbour and the templates coming and going with the camera.</summary>
+public class CityStreamingTests
+{
+    [Fact]
+    public void TheHarbour_StreamsInWhenTheCameraNearsTheSea_AndOutWhenItLeaves_WhileTheMarketStandsByThePark()
+    {
+        var run = new CityRun();
+        run.host.Step(90);
+        Assert.False(Engine.Scenes.IsOpen("City_Harbour"), "the harbour is loaded far from the sea");
+        Assert.Single(run.All("MarketStalls"));
+
+        run.Teleport(new Vector3(300, 19.7f, -14), 180);
+        Assert.True(run.host.StepUntil(() => SceneObject.Find("FishingPier") is not null, 240), "the harbour never came");
+        Assert.Empty(run.All("MarketStalls"));
+
+        // The pier's deck carries a walker out over the water.
+        run.Teleport(new Vector3(300, 19.8f, -60), 180);
+        run.host.Step(60);
+        Assert.InRange(run.Feet.Y, CityGrid.StreetHeight - 0.05f, CityGrid.StreetHeight + 0.1f);
+
+        run.Teleport(CitySites.Doorway("Gym").Arrival, 0);
+        Assert.True(run.host.StepUntil(() => !Engine.Scenes.IsOpen("City_Harbour"), 240), "the harbour stayed after the camera left");
+        Assert.Single(run.All("MarketStalls"));
+        Assert.Empty(run.host.Errors);
+    }
+}
