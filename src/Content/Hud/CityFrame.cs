@@ -125,35 +125,47 @@ static class CityFrame
         return panel;
     }
 
-    /// <summary>A plan of the town with its places marked, over the dimmed game.</summary>
+    /// <summary>A plan of the town over the dimmed game: its blocks coloured by quarter, the sea to the south, the places marked.</summary>
     static SceneObject Map(Transform canvas)
     {
         SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
-        const float Side = 520, Metres = 1000;
-        SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
-        Ui.Panel(plan.Transform, "Harbour", TopLeft, Vector2.Zero, new Vector2(Side, 90), Palette.Water, 8);
-        for (int i = 1; i < 10; i++)
-        {
-            Ui.Panel(plan.Transform, $"Street{i}", TopLeft, new Vector2(i * Side / 10 - 3, -90), new Vector2(6, Side - 90), Palette.Pavement, 0);
-            Ui.Panel(plan.Transform, $"Avenue{i}", TopLeft, new Vector2(0, -90 - i * (Side - 90) / 10), new Vector2(Side, 6), Palette.Pavement, 0);
-        }
-        (string Name, Vector3 At, Color Color)[] places =
+        CityGrid grid = CityLayout.Grid;
+        const float Side = 520;
+        float span = grid.BlocksX * grid.Pitch + 100, west = grid.Origin.X - 50, south = grid.Origin.Z - 50;
+        float scale = Side / span;
+        Vector2 At(float x, float z) => new((x - west) * scale, -(Side - (z - south) * scale));
+        SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Palette.Asphalt, 8);
+        Ui.Panel(plan.Transform, "Sea", TopLeft, At(west, Harbour.QuayZ), new Vector2(Side, (Harbour.QuayZ - south) * scale), Palette.Water, 0);
+        float block = (grid.Pitch - grid.RoadWidth) * scale;
+        for (int i = 0; i < grid.BlocksX; i++)
+            for (int j = 0; j < grid.BlocksZ; j++)
+            {
+                Vector3 c = grid.BlockCentre(i, j);
+                Ui.Panel(plan.Transform, $"Block{i}_{j}", TopLeft, At(c.X, c.Z) + new Vector2(-block / 2, block / 2), new Vector2(block, block), QuarterColour(CityLayout.Of(i, j)), 2);
+            }
+        (string Name, Color Color)[] marks =
         [
-            ("Home", new Vector3(336.33f, 0, 172.17f), Palette.Orange),
-            ("Gym", new Vector3(368.812f, 0, 327.94f), Color.FromBytes(200, 44, 40)),
-            ("Ranch", new Vector3(281.41f, 0, 494.637f), Color.FromBytes(150, 96, 50)),
-            ("Garden", new Vector3(637.403f, 0, 443.033f), Color.FromBytes(200, 70, 170)),
+            ("Home", Palette.Orange), ("Gym", Color.FromBytes(220, 50, 44)), ("Horse", Color.FromBytes(150, 96, 50)), ("Garden", Color.FromBytes(210, 70, 180)),
         ];
-        foreach (var (name, at, color) in places)
+        foreach (var (name, color) in marks)
         {
-            Vector2 spot = new(at.X / Metres * Side, -(1 - at.Z / Metres) * Side);
-            SceneObject pin = Ui.Panel(plan.Transform, name, TopLeft, spot - new Vector2(11, -11), new Vector2(22, 22), color, 11);
-            Ui.Label(pin.Transform, "Label", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(120, 28), name, 18, style: FontStyle.Bold);
+            Vector3 door = CitySites.Doorway(name).Door;
+            SceneObject pin = Ui.Panel(plan.Transform, name, TopLeft, At(door.X, door.Z) + new Vector2(-11, 11), new Vector2(22, 22), color, 11);
+            Ui.Label(pin.Transform, "Label", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(120, 28), name == "Horse" ? "Ranch" : name, 18, style: FontStyle.Bold);
         }
         map.SetActive(false);
         return map;
     }
+
+    static Color QuarterColour(Quarter quarter) => quarter switch
+    {
+        Quarter.Downtown => Color.FromBytes(150, 150, 160),
+        Quarter.Industrial => Color.FromBytes(150, 130, 110),
+        Quarter.Waterfront => Color.FromBytes(200, 190, 160),
+        Quarter.Park or Quarter.Ranch or Quarter.Garden => Color.FromBytes(110, 170, 90),
+        _ => Color.FromBytes(210, 196, 170),
+    };
 
     /// <summary>
     /// The pause screen, last on the canvas so that it lies over everything else, the pause camera that stands in
