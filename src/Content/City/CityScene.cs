@@ -37,6 +37,7 @@ public static class CityScene
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         CityWorld.Build(b, plan, player);
         Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
+        Content.Hud.FrameRefs frame = Content.Hud.CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -52,7 +53,7 @@ public static class CityScene
         TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
-        Content.Hud.CityFrame.Build(b, hud, player);
+        Content.Hud.CityFrame.PauseScreen(b, hud, player, frame);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>
