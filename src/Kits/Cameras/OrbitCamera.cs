@@ -6,8 +6,11 @@ namespace CityRoam.Kits;
 /// <summary>
 /// The walking follow camera, on the scene camera's object: orbits a pivot <see cref="targetOffset"/>.y above its
 /// target at <see cref="cameraDistance"/>, turned by the mouse (control mode 1) or the touch pad's "Camera X" and
-/// "Camera Y" (mode 2), and pulled in front of whatever stands between the pivot and the camera. It pulls in at
-/// once (a wall never shows in front of the character) and eases back out.
+/// "Camera Y" (mode 2), and pulled in front of whatever stands between the pivot and the camera, vehicles and walkers
+/// included, keeping its near clip clear of them. It pulls in at once (a wall never shows in front of the character)
+/// and eases back out; pressed so close that only the character's head would show, it rises over the obstacle
+/// instead, and the character fades as the camera comes nearer than its own body. While the character moves and the
+/// player leaves the view alone, it swings gently round behind.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -30,8 +33,17 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Pitch limits in degrees; negative looks up.</summary>
     public float yMinLimit = -40f;
     public float yMaxLimit = 70f;
-    /// <summary>How far in front of an obstacle the camera stays (m).</summary>
-    public float wallMargin = 0.2f;
+    /// <summary>How far the camera's centre keeps from any obstacle (m): enough that the near clip never cuts into it.</summary>
+    public float wallMargin = 0.35f;
+    /// <summary>Pressed nearer the pivot than this (m), the camera looks for a clear view from higher up.</summary>
+    public float closestView = 1.3f;
+    /// <summary>The character fades out as the camera comes from this distance (m) to half of it.</summary>
+    public float fadeDistance = 1f;
+    /// <summary>Seconds without look input, and the least speed (m/s), before the camera swings behind the moving character.</summary>
+    public float followDelay = 1.2f;
+    public float followSpeed = 0.8f;
+    /// <summary>How quickly it swings behind, as the share of the remaining angle turned per second.</summary>
+    public float followRate = 1.2f;
     /// <summary>Requested yaw and pitch (degrees).</summary>
     public float x;
     public float y = 12f;
@@ -39,7 +51,12 @@ public sealed class OrbitCamera : Behaviour
     float xSmooth, ySmooth, xVelocity, yVelocity;
     float distance, distanceVelocity;
     float pivotHeight, pivotHeightVelocity;
+    float climb, climbVelocity;
+    float idleLook;
     bool placed;
+    List<MeshRenderer> faded = new();
+    float fadeAlpha = 1;
+    Transform? fadedTarget;
 
     /// <summary>Turns the camera to look along the target's heading from behind, at once.</summary>
     public void SnapBehind()
@@ -67,6 +84,8 @@ public sealed class OrbitCamera : Behaviour
         ReadLook(out float ax, out float ay);
         x += ax * xSpeed * 0.02f;
         y = Math.Clamp(y - ay * ySpeed * 0.02f, yMinLimit, yMaxLimit);
+        idleLook = ax != 0 || ay != 0 ? 0 : idleLook + dt;
+        FollowHeading(dt);
 
         Vector3 targetPosition = target.Position;
         if (!placed)
@@ -81,13 +100,17 @@ public sealed class OrbitCamera : Behaviour
         ySmooth = Mathx.SmoothDamp(ySmooth, y, ref yVelocity, smoothTime, dt);
         pivotHeight = Mathx.SmoothDamp(pivotHeight, targetPosition.Y + targetOffset.Y, ref pivotHeightVelocity, pivotHeightSmoothTime, dt);
 
-        Quaternion rotation = Rotation.Euler(ySmooth, xSmooth, 0);
-        Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
-        Vector3 side = Vector3.Transform(new Vector3(targetOffset.X, 0, 0), rotation);
-        Vector3 pivot = new Vector3(targetPosition.X, pivotHeight, targetPosition.Z) + side;
-
         // Looking up brings the camera closer, so the character does not fill the view from below.
         float wanted = Math.Max(0.5f, cameraDistance + Math.Min(ySmooth / 30f, 0));
+        Vector3 flatPivot = new(targetPosition.X, pivotHeight, targetPosition.Z);
+        climb = Mathx.SmoothDamp(climb, ClimbNeeded(flatPivot, wanted), ref climbVelocity, 0.25f, dt);
+        float pitch = Math.Min(ySmooth + climb, Math.Max(ySmooth, yMaxLimit));
+
+        Quaternion rotation = Rotation.Euler(pitch, xSmooth, 0);
+        Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        Vector3 side = Vector3.Transform(new Vector3(targetOffset.X, 0, 0), rotation);
+        Vector3 pivot = flatPivot + side;
+
         float reach = LineOfSight(pivot, back, wanted);
         distance = reach < distance
             ? reach
@@ -96,7 +119,65 @@ public sealed class OrbitCamera : Behaviour
             distanceVelocity = 0;
 
         Transform.SetPositionAndRotation(pivot + back * distance, rotation);
+        Fade(distance);
     }
+
+    /// <summary>Eases the requested yaw round behind a character on the move once the player has left the view alone.</summary>
+    void FollowHeading(float dt)
+    {
+        if (idleLook < followDelay || target!.SceneObject.GetComponent<Rigidbody>() is not { } body)
+            return;
+        Vector3 v = body.velocity;
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        if (speed < followSpeed)
+            return;
+        float heading = MathF.Atan2(v.X, v.Z) * Mathx.Rad2Deg;
+        float gap = Mathx.Repeat(heading - x + 180f, 360f) - 180f;
+        // Running straight at the camera would swing it right round; the player means to look that way.
+        if (MathF.Abs(gap) > 135f)
+            return;
+        x += gap * Math.Min(1f, followRate * dt);
+    }
+
+    /// <summary>
+    /// How many degrees higher the camera must look down from for a view of at least <see cref="closestView"/>;
+    /// 0 when the view at the chosen pitch is long enough or no higher one is.
+    /// </summary>
+    float ClimbNeeded(Vector3 pivot, float wanted)
+    {
+        float least = Math.Min(closestView, wanted);
+        for (float extra = 0; ySmooth + extra <= yMaxLimit + 0.01f; extra += 10f)
+        {
+            Vector3 back = Vector3.Transform(-Vector3.UnitZ, Rotation.Euler(ySmooth + extra, xSmooth, 0));
+            if (LineOfSight(pivot, back, wanted) >= least)
+                return extra;
+        }
+        return 0;
+    }
+
+    /// <summary>Fades the character's renderers while the camera is nearer than <see cref="fadeDistance"/>.</summary>
+    void Fade(float shown)
+    {
+        if (!ReferenceEquals(fadedTarget, target))
+        {
+            SetAlpha(1);
+            fadedTarget = target;
+            faded = target!.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        }
+        SetAlpha(fadeDistance > 0 ? Mathx.Clamp01((shown - fadeDistance / 2) / (fadeDistance / 2)) : 1);
+    }
+
+    void SetAlpha(float alpha)
+    {
+        if (alpha == fadeAlpha)
+            return;
+        fadeAlpha = alpha;
+        foreach (MeshRenderer r in faded)
+            if (r.IsAlive())
+                r.material.color = r.material.color with { a = alpha };
+    }
+
+    protected override void OnDisable() => SetAlpha(1);
 
     void ReadLook(out float ax, out float ay)
     {
@@ -116,7 +197,6 @@ public sealed class OrbitCamera : Behaviour
     {
         if (lineOfSightMask == 0)
             return wanted;
-        float reach = CameraRays.Reach(pivot, direction, wanted + wallMargin, lineOfSightMask, target!.Root);
-        return Math.Max(0.1f, Math.Min(wanted, reach - wallMargin));
+        return Math.Max(0.1f, CameraRays.Reach(pivot, direction, wanted, lineOfSightMask, target!.Root, wallMargin));
     }
 }

@@ -26,7 +26,7 @@ public static class VehicleFactory
         var parts = root.AddComponent<CarComponents>();
         parts.door = Child(root, "Door", settings.doorHinge).Transform;
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
-        parts.handleTrigger = HandleTrigger(root, settings.handlePoint, BodyHalfWidth(settings.body)).Transform;
+        parts.handleTrigger = HandleTrigger(root, settings.handlePoint, BodyHalfWidth(settings.body), -RestLift(settings)).Transform;
         return root;
     }
 
@@ -42,7 +42,7 @@ public static class VehicleFactory
         root.AddComponent<BikeController>(c => c.settings = settings);
         var parts = root.AddComponent<BikeComponents>();
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
-        parts.handleTrigger = HandleTrigger(root, settings.handlePoint, settings.bodyCentre.X + settings.bodySize.X / 2).Transform;
+        parts.handleTrigger = HandleTrigger(root, settings.handlePoint, settings.bodyCentre.X + settings.bodySize.X / 2, lift).Transform;
         return root;
     }
 
@@ -117,9 +117,10 @@ public static class VehicleFactory
     /// <summary>
     /// The handle trigger: its transform at the handle (where the character walks to), its box reaching
     /// <see cref="HandleReach"/> out from the body's side at <paramref name="halfWidth"/> and running along the
-    /// door, so a player standing anywhere near the door side can get in at the first try.
+    /// door, so a player standing anywhere near the door side can get in at the first try. It stands from just clear of
+    /// the ground (at <paramref name="ground"/> in the vehicle's space, so it never touches the road) to above head height.
     /// </summary>
-    static SceneObject HandleTrigger(SceneObject root, Vector3 local, float halfWidth)
+    static SceneObject HandleTrigger(SceneObject root, Vector3 local, float halfWidth, float ground)
     {
         // On ignore-raycast, so the wheel rays and the traffic's look-ahead never see it.
         var trigger = Child(root, "HandleTrigger", local);
@@ -130,9 +131,9 @@ public static class VehicleFactory
         trigger.AddComponent<BoxCollider>(c =>
         {
             c.isTrigger = true;
-            // From half a metre below the vehicle's origin (the ground, give or take its springs) to head height.
-            c.size = new Vector3(outer - inner, 2.5f, HandleLength);
-            c.center = new Vector3(side * (inner + outer) / 2 - local.X, 0.75f - local.Y, 0);
+            float bottom = ground + 0.15f, top = ground + 2.2f;
+            c.size = new Vector3(outer - inner, top - bottom, HandleLength);
+            c.center = new Vector3(side * (inner + outer) / 2 - local.X, (bottom + top) / 2 - local.Y, 0);
         });
         return trigger;
     }
