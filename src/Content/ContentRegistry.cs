@@ -24,6 +24,7 @@ public static class ContentRegistry
         Scenes.Register(CameraDemo.Name, CameraDemo.Build);
         Demos.RideDemos.Register();
         Demos.LoadingDemo.Register();
+        Demos.FeelDemos.Register();
         Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
     }
 }

@@ -1,5 +1,6 @@
 using CityRoam.Engine;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City;
 
@@ -36,8 +37,11 @@ public static class CityScene
         MissionPlacement.Build(missions, grid);
         DeliveryPlacement.Build(missions, grid);
         VehiclePlacement.Build(grid);
-        TrafficSetup.Build(b, grid, player);
+        TrafficManager traffic = TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
+        HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
+        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
+        CityMapMarkers.Build(b);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

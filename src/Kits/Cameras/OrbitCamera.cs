@@ -51,7 +51,8 @@ public sealed class OrbitCamera : Behaviour
     float xSmooth, ySmooth, xVelocity, yVelocity;
     float distance, distanceVelocity;
     float pivotHeight, pivotHeightVelocity;
-    float climb, climbVelocity;
+    float climb, climbVelocity, swing, swingVelocity;
+    Vector2 dodge;
     float idleLook;
     bool placed;
     List<MeshRenderer> faded = new();
@@ -103,10 +104,12 @@ public sealed class OrbitCamera : Behaviour
         // Looking up brings the camera closer, so the character does not fill the view from below.
         float wanted = Math.Max(0.5f, cameraDistance + Math.Min(ySmooth / 30f, 0));
         Vector3 flatPivot = new(targetPosition.X, pivotHeight, targetPosition.Z);
-        climb = Mathx.SmoothDamp(climb, ClimbNeeded(flatPivot, wanted), ref climbVelocity, 0.25f, dt);
+        dodge = Dodge(flatPivot, wanted);
+        climb = Mathx.SmoothDamp(climb, dodge.Y, ref climbVelocity, 0.25f, dt);
+        swing = Mathx.SmoothDamp(swing, dodge.X, ref swingVelocity, 0.3f, dt);
         float pitch = Math.Min(ySmooth + climb, Math.Max(ySmooth, yMaxLimit));
 
-        Quaternion rotation = Rotation.Euler(pitch, xSmooth, 0);
+        Quaternion rotation = Rotation.Euler(pitch, xSmooth + swing, 0);
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
         Vector3 side = Vector3.Transform(new Vector3(targetOffset.X, 0, 0), rotation);
         Vector3 pivot = flatPivot + side;
@@ -139,20 +142,53 @@ public sealed class OrbitCamera : Behaviour
         x += gap * Math.Min(1f, followRate * dt);
     }
 
-    /// <summary>
-    /// How many degrees higher the camera must look down from for a view of at least <see cref="closestView"/>;
-    /// 0 when the view at the chosen pitch is long enough or no higher one is.
-    /// </summary>
-    float ClimbNeeded(Vector3 pivot, float wanted)
+    // Ways round an obstacle pressing the camera in, nearest the chosen view first: (yaw, pitch) added, degrees.
+    static readonly Vector2[] Dodges = MakeDodges();
+
+    static Vector2[] MakeDodges()
     {
-        float least = Math.Min(closestView, wanted);
-        for (float extra = 0; ySmooth + extra <= yMaxLimit + 0.01f; extra += 10f)
+        var list = new List<Vector2>();
+        for (int yaw = 0; yaw <= 90; yaw += 15)
+            for (int pitch = 0; pitch <= 60; pitch += 15)
+            {
+                list.Add(new Vector2(yaw, pitch));
+                if (yaw > 0)
+                    list.Add(new Vector2(-yaw, pitch));
+            }
+        list.Sort((a, b) => (MathF.Abs(a.X) / 15f + a.Y / 15f).CompareTo(MathF.Abs(b.X) / 15f + b.Y / 15f));
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// How far round (yaw) and how much higher (pitch) the camera must look from when the chosen view is shorter than
+    /// <see cref="closestView"/>: the nearest way round that gives twice that (or the whole distance), else the one
+    /// that sees furthest; last frame's way is kept while it still serves, so the camera does not hunt between two.
+    /// </summary>
+    Vector2 Dodge(Vector3 pivot, float wanted)
+    {
+        float least = Math.Min(closestView, wanted), good = Math.Min(2 * closestView, wanted);
+        if (Reach(pivot, 0, 0, wanted) >= least)
+            return Vector2.Zero;
+        if (dodge != Vector2.Zero && Reach(pivot, dodge.X, dodge.Y, wanted) >= good)
+            return dodge;
+        Vector2 best = Vector2.Zero;
+        float bestReach = least;
+        foreach (Vector2 d in Dodges)
         {
-            Vector3 back = Vector3.Transform(-Vector3.UnitZ, Rotation.Euler(ySmooth + extra, xSmooth, 0));
-            if (LineOfSight(pivot, back, wanted) >= least)
-                return extra;
+            float reach = Reach(pivot, d.X, d.Y, wanted);
+            if (reach >= good)
+                return d;
+            if (reach > bestReach)
+                (best, bestReach) = (d, reach);
         }
-        return 0;
+        return best;
+    }
+
+    float Reach(Vector3 pivot, float yaw, float pitch, float wanted)
+    {
+        float p = Math.Min(ySmooth + pitch, Math.Max(ySmooth, yMaxLimit));
+        Vector3 back = Vector3.Transform(-Vector3.UnitZ, Rotation.Euler(p, xSmooth + yaw, 0));
+        return LineOfSight(pivot, back, wanted);
     }
 
     /// <summary>Fades the character's renderers while the camera is nearer than <see cref="fadeDistance"/>.</summary>

@@ -101,4 +101,30 @@ public sealed class CameraClearanceTests
         Assert.True(car.Transform.Position.Z > 10f, "the car never drove off");
         Assert.Equal(0, inside);
     }
+
+    [Theory]
+    [InlineData("truck")]
+    [InlineData("wall")]
+    public void BackToAVehicleOrWall_TheViewGoesRoundOrOverIt_RatherThanIntoTheHead(string what)
+    {
+        MeshRenderer skin = null!;
+        // Facing away from it, half a metre off its side: the resting camera's place lies inside it.
+        var district = new District(new Vector3(-1.75f, 0, 2.2f), () =>
+        {
+            if (what == "truck")
+                VehicleFactory.Car(CarSettings.DeliveryTruck(), Vector3.Zero, Quaternion.Identity);
+            else
+                District.Block("Wall", new Vector3(0.3f, 0, 0), new Vector3(2f, 6f, 40f));
+        });
+        district.host.Build(() => skin = district.model.AddComponent<MeshRenderer>());
+        district.player.Transform.Rotation = Rotation.Euler(0, -90, 0);
+        district.orbit.SnapBehind();
+        district.host.StepSeconds(1.5f);
+
+        Vector3 camera = district.cameraObject.Transform.Position;
+        float distance = Vector3.Distance(camera, district.player.Transform.Position + new Vector3(0, district.orbit.targetOffset.Y, 0));
+        Assert.True(distance > district.orbit.closestView - 0.1f, $"the camera sits {distance} m from the head");
+        Assert.False(Physics.CheckSphere(camera, 0.2f), "the camera is inside something");
+        Assert.Equal(1f, skin.material.color.a);
+    }
 }
