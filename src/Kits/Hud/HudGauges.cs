@@ -16,7 +16,7 @@ public static class HudGauges
 
     public static Speedometer BuildSpeedometer(Transform canvas, DriveVehicle driver)
     {
-        SceneObject panel = Element("Speedometer", canvas, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(210, 118));
+        SceneObject panel = Element("Speedometer", canvas, new Vector2(1, 0), new Vector2(-16, 20), new Vector2(200, 118));
         panel.AddComponent<Image>(i => (i.color, i.cornerRadius) = (PanelColor, 16));
         SceneObject ring = Element("DialBack", panel.Transform, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(96, 96));
         ring.AddComponent<Image>(i => (i.color, i.cornerRadius, i.raycastTarget) = (new Color(1, 1, 1, 0.12f), 48, false));
