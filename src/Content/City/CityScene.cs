@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City;
 
@@ -55,9 +56,12 @@ public static class CityScene
         MissionPlacement.Build(missionContext, missions);
         DeliveryPlacement.Build(missionContext, missions);
         VehiclePlacement.Build(missions);
-        TrafficSetup.Build(b, grid, player);
+        TrafficManager traffic = TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
+        HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
+        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
+        CityMapMarkers.Build(b);
         Content.Hud.CityFrame.PauseScreen(b, hud, player, frame);
     }
 
