@@ -65,7 +65,7 @@ public sealed class ChaseCamera : Behaviour
             ahead = Vector3.Zero;
         lookAhead = Mathx.SmoothDamp(lookAhead, ahead, ref lookAheadVelocity, 0.4f, dt);
 
-        Vector3 wanted = origin + back * (distance + speed * distancePerSpeed) + new Vector3(0, height, 0);
+        Vector3 wanted = origin + back * ((distance + speed * distancePerSpeed) * OrbitCamera.DistanceScale) + new Vector3(0, height, 0);
         Vector3 position = Mathx.SmoothDamp(Transform.Position, wanted, ref positionVelocity, positionSmoothTime, dt);
 
         // Keep the camera on the vehicle's side of any wall between them; no easing, or the wall would show.
