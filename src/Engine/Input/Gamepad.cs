@@ -11,7 +11,7 @@ public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
 
 /// <summary>
 /// The first gamepad, in the standard layout: the left stick moves ("Horizontal", "Vertical" and their joystick
-/// twins), the right stick looks ("Camera X", "Camera Y", and the mouse axes while it is pushed), the right trigger
+/// twins), the right stick looks ("Camera X", "Camera Y", and "Mouse X", "Mouse Y" while the mouse rests), the right trigger
 /// is "Throttle" and the left "Brake"; buttons press the actions bound to them (<see cref="InputBindings"/>). The
 /// window's device reports the raw state once a frame; sticks inside the dead zone read 0 and the rest of the range
 /// is stretched to reach 1. A pad that goes away leaves nothing pushed or held.
@@ -22,9 +22,12 @@ public static class Gamepad
     public const int AxisCount = 6;
     public static readonly int ButtonCount = Enum.GetValues<PadButton>().Length;
 
+    /// <summary>The right stick as the mouse axes read it while the mouse rests (so it looks in every control mode).</summary>
+    public const string LookX = "Pad Look X", LookY = "Pad Look Y";
+
     static float? zone;
     static bool connected;
-    static readonly float[] sent = new float[AxisCount + 2];
+    static readonly float[] sent = new float[AxisCount + 4];
     static readonly bool[] held = new bool[ButtonCount];
 
     /// <summary>Stick deflections below this read 0 (0 to 0.9).</summary>
@@ -61,6 +64,8 @@ public static class Gamepad
         Send(5, "Camera Y", ry);
         Send(6, "Throttle", Trigger(At(axes, PadAxis.RightTrigger)));
         Send(7, "Brake", Trigger(At(axes, PadAxis.LeftTrigger)));
+        Send(8, LookX, rx);
+        Send(9, LookY, ry);
         for (int i = 1; i < ButtonCount; i++)
         {
             bool down = i < buttons.Length && buttons[i];
@@ -110,6 +115,8 @@ public static class Gamepad
         Send(5, "Camera Y", 0);
         Send(6, "Throttle", 0);
         Send(7, "Brake", 0);
+        Send(8, LookX, 0);
+        Send(9, LookY, 0);
         for (int i = 1; i < ButtonCount; i++)
             if (held[i])
             {

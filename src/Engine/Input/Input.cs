@@ -154,14 +154,14 @@ public static class Input
         {
             "Horizontal" or "HorizontalJoystick" => raw ? RawHorizontal() : horizontal,
             "Vertical" or "VerticalJoystick" => raw ? RawVertical() : vertical,
-            "Mouse X" => Look(motion.X, "Camera X"),
-            "Mouse Y" => Look(motion.Y, "Camera Y") * (lookInverted ? -1 : 1),
+            "Mouse X" => Look(motion.X, Gamepad.LookX),
+            "Mouse Y" => Look(motion.Y, Gamepad.LookY) * (lookInverted ? -1 : 1),
             "Mouse ScrollWheel" => scroll.Y * MouseSensitivity,
             _ => 0f,
         };
     }
 
-    /// <summary>Mouse motion, or the look stick ("Camera X", "Camera Y") as so many pixels a second while the mouse rests.</summary>
+    /// <summary>Mouse motion, or the pad's look stick as so many pixels a second while the mouse rests.</summary>
     static float Look(float pixels, string stick)
     {
         if (pixels == 0 && virtualAxes.TryGetValue(stick, out float v) && v != 0)

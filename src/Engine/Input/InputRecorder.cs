@@ -186,7 +186,9 @@ public sealed class InputRecorder : IDisposable
         }
         catch (IOException e)
         {
-            Log.Error($"the input recording could not be written: {e.Message}");
+            // Said once: the rest of the run goes unrecorded rather than failing every second.
+            Log.Error($"the input recording stops here: {e.Message}");
+            writer = TextWriter.Null;
         }
     }
 
@@ -215,6 +217,13 @@ public sealed class InputRecorder : IDisposable
         if (ReferenceEquals(active, this))
             active = null;
         Flush();
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Already reported by the flush.
+        }
     }
 }
