@@ -41,7 +41,7 @@ sealed class WindowSession : IDisposable
         var session = new WindowSession(new WindowHost());
         GraphicsDeviceName.Report();
         Screen.vSync = vsync;
-        Screen.VsyncChanged = false;
+        Backend.Seam.TakeVsyncRequest(out _);
         ReportScreen();
         return session;
     }
@@ -83,9 +83,8 @@ sealed class WindowSession : IDisposable
     /// <summary>Applies the mode the game asked for through <see cref="Screen"/>: full screen at the display's size, or a window.</summary>
     static void ApplyScreenMode()
     {
-        if (!Screen.ModeChanged)
+        if (!Backend.Seam.TakeScreenModeRequest(out Resolution size, out bool fullScreen))
             return;
-        var (size, fullScreen) = Screen.TakeModeRequest();
         bool isFull = Raylib.IsWindowFullscreen();
         if (fullScreen && !isFull)
         {
@@ -103,10 +102,9 @@ sealed class WindowSession : IDisposable
 
     static void ApplyVsync()
     {
-        if (!Screen.VsyncChanged)
+        if (!Backend.Seam.TakeVsyncRequest(out bool vsync))
             return;
-        Screen.VsyncChanged = false;
-        if (Screen.vSync)
+        if (vsync)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -116,7 +114,7 @@ sealed class WindowSession : IDisposable
     {
         int monitor = Raylib.GetCurrentMonitor();
         var display = new Resolution(Math.Max(1, Raylib.GetMonitorWidth(monitor)), Math.Max(1, Raylib.GetMonitorHeight(monitor)));
-        Screen.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
+        Backend.Seam.ReportScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
         Canvas.ScreenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
     }
 

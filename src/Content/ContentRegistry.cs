@@ -17,7 +17,8 @@ public static class ContentRegistry
             return;
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
-        Scenes.Register(CityScene.Name, CityScene.Build);
+        Scenes.Register(Demos.VehiclesDemo.Name, Demos.VehiclesDemo.Build);
+        CityScene.Register();
         Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
         Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);

@@ -14,7 +14,6 @@ public sealed class CityRun
     /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
     public CityRun(Action? stored = null)
     {
-        Point.point = 0;
         stored?.Invoke();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(ContentRegistry.StartScene);
