@@ -80,13 +80,35 @@ public class ReplayTests
             Input.QueueMouseButton(0, false);
             Step();
         }
+        // Along the avenue and round the block, as a player who knows the way would go.
+        bool WalkVia(Vector3[] corners, Vector3 target, Func<bool> arrived, float seconds)
+        {
+            foreach (Vector3 corner in corners)
+                if (!WalkTo(corner, () => Vector3.Distance(run.Feet with { Y = 0 }, corner with { Y = 0 }) < 1.5f, seconds))
+                    return false;
+            return WalkTo(target, arrived, seconds);
+        }
         bool WalkTo(Vector3 target, Func<bool> arrived, float seconds)
         {
+            // Held up by something in the way, the player jumps and steps aside for a moment, one side then the other.
+            Vector3 last = run.Feet;
+            int sinceCheck = 0, aside = 0, side = 1;
             bool met = Until(() =>
             {
                 if (arrived())
                     return true;
-                Steer(run, target);
+                if (++sinceCheck == 60)
+                {
+                    if (Vector3.Distance(last, run.Feet) < 1f)
+                    {
+                        VirtualInput.SetButtonDown("Jump");
+                        VirtualInput.SetButtonUp("Jump");
+                        aside = 40;
+                        side = -side;
+                    }
+                    (last, sinceCheck) = (run.Feet, 0);
+                }
+                Steer(run, target, aside-- > 0 ? side : 0);
                 return false;
             }, seconds);
             VirtualInput.SetAxis(CharacterInput.HorizontalAxis, 0);
@@ -104,10 +126,12 @@ public class ReplayTests
 
         Checkpoint[] route = mission.CheckpointController!.GetComponent<CheckpointController>()!.CheckpointsList;
         VirtualInput.SetButtonDown("Run");
+        var corner = new Vector3(481.5f, 19.65f, 414.5f);
         for (int n = 0; n < route.Length; n++)
         {
             int before = Point.point;
-            Assert.True(WalkTo(route[n].Transform.Position, () => Point.point == before + 1, 60), $"checkpoint {n + 1} was not reached on foot");
+            Vector3[] via = n == 3 ? [corner] : [];
+            Assert.True(WalkVia(via, route[n].Transform.Position, () => Point.point == before + 1, 60), $"checkpoint {n + 1} at {route[n].Transform.Position} was not reached on foot (stuck at {run.Feet})");
         }
         Transform finish = mission.CheckpointController.Transform.Find("Finish")!;
         Assert.True(WalkTo(finish.Position, () => mission.RewardPanel!.ActiveSelf, 60), "the finish was not reached on foot");
@@ -115,10 +139,10 @@ public class ReplayTests
         Step();
         Click(CityRun.ButtonOf(mission.RewardPanel!));
 
-        SceneObject car = Enumerable.Range(1, 9).Select(i => SceneObject.Find("ParkedCar" + i)).OfType<SceneObject>()
-            .MinBy(c => Vector3.Distance(c.Transform.Position, run.Feet))!;
+        SceneObject car = SceneObject.Find("ParkedCar1")!;
         Transform handle = car.GetComponent<CarComponents>()!.handleTrigger!;
-        Assert.True(WalkTo(handle.Position, () => GameControlManager.Instance!.getInButton!.ActiveSelf, 90), $"{car.Name} was not reached on foot: {run.Feet} is {Vector3.Distance(run.Feet, handle.Position):0.0} m from its door");
+        Vector3 kerb = new(corner.X, corner.Y, handle.Position.Z);
+        Assert.True(WalkVia([corner, kerb], handle.Position, () => GameControlManager.Instance!.getInButton!.ActiveSelf, 90), $"{car.Name} was not reached on foot: {run.Feet} is {Vector3.Distance(run.Feet, handle.Position):0.0} m from its door");
         run.host.Press(Key.F);
         Assert.True(Until(() => run.Driver.State == DriverState.Driving, 4), "holding F did not seat the player");
         run.host.Release(Key.F);
@@ -130,8 +154,8 @@ public class ReplayTests
         return Measure(run, frames);
     }
 
-    /// <summary>Pushes the stick toward <paramref name="target"/> as the camera sees it.</summary>
-    static void Steer(CityRun run, Vector3 target)
+    /// <summary>Pushes the stick toward <paramref name="target"/> as the camera sees it, or square to that way with <paramref name="aside"/>.</summary>
+    static void Steer(CityRun run, Vector3 target, int aside)
     {
         Transform camera = SceneObject.FindWithTag(Camera.MainCameraTag)!.Transform;
         Vector3 to = (target - run.Feet) with { Y = 0 };
@@ -139,6 +163,8 @@ public class ReplayTests
         if (to.LengthSquared() < 1e-4f || forward.LengthSquared() < 1e-6f)
             return;
         to = Vector3.Normalize(to);
+        if (aside != 0)
+            to = new Vector3(to.Z, 0, -to.X) * aside;
         forward = Vector3.Normalize(forward);
         var right = new Vector3(forward.Z, 0, -forward.X);
         VirtualInput.SetAxis(CharacterInput.HorizontalAxis, Math.Clamp(Vector3.Dot(to, right), -1, 1));
