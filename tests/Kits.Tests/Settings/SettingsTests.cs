@@ -95,6 +95,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(Key.G, InputBindings.KeyOf(InputBindings.EnterExit));
         Assert.Equal("G", Prefs.GetString(GameSettings.KeyPrefix + InputBindings.EnterExit));
         Assert.Equal("G: get in", text.text);
+        Assert.Equal("G get in · Space jump · {Nothing}", KeyHint.Expand("{EnterExit} get in · {Jump} jump · {Nothing}"));
         Assert.Equal("G", SceneObject.Find("SettingsCanvas")!.Transform.Find("Settings/Controls/EnterExitKey/Caption")!.GetComponent<Text>()!.text);
     }
 
