@@ -7,7 +7,7 @@ namespace CityRoam.Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game opens when no --scene is given.</summary>
-    public const string StartScene = CityScene.Name;
+    public const string StartScene = Menu.MainMenuScene.Name;
 
     static bool registered;
 
@@ -19,6 +19,9 @@ public static class ContentRegistry
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(Demos.VehiclesDemo.Name, Demos.VehiclesDemo.Build);
         Scenes.Register(CityScene.Name, CityScene.Build);
+        Scenes.Register(Menu.MainMenuScene.Name, Menu.MainMenuScene.Build);
+        Places.Places.Register();
+        Transit.TransitScenes.Register();
         Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
         Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);

@@ -24,6 +24,8 @@ public static class CityScene
         HudRefs hud = Hud.Build(b);
         CityState.Build(b, hud);
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(grid), MissionSites.PlayerYaw);
+        Places.CityTravel.Build(b, player.Root, player.Orbit, Places.CityTravel.StreetDoors);
+        Content.Hud.CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 

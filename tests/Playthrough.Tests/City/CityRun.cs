@@ -17,7 +17,7 @@ public sealed class CityRun
         Point.point = 0;
         stored?.Invoke();
         ContentRegistry.RegisterAll();
-        Engine.Scenes.Load(ContentRegistry.StartScene);
+        Engine.Scenes.Load(Content.City.CityScene.Name);
         host.Step();
     }
 
