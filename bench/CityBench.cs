@@ -13,8 +13,9 @@ static class CityBench
     public static void Run()
     {
         var host = new HeadlessHost();
+        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
         ContentRegistry.RegisterAll();
-        Scenes.Load(ContentRegistry.StartScene);
+        Scenes.Load(Content.City.CityScene.Name);
         host.Step(1200);
 
         const int frames = 3600;

@@ -93,6 +93,7 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
         double total = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
         stats.Add(total, FrameLoop.LogicMs, FrameLoop.PhysicsMs, Math.Max(0, total - FrameLoop.LogicMs - FrameLoop.PhysicsMs));
     }
+    Application.EndRun();
     if (options.Stats is string path)
         stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
     return 0;

@@ -37,6 +37,7 @@ internal static class WindowApp
             if (last || Application.QuitRequested)
                 break;
         }
+        Application.EndRun();
         if (options.Stats is string path)
             stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
         return 0;

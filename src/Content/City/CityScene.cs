@@ -25,7 +25,6 @@ public static class CityScene
         CityState.Build(b, hud);
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(grid), MissionSites.PlayerYaw);
         Places.CityTravel.Build(b, player.Root, player.Orbit, Places.CityTravel.StreetDoors);
-        Content.Hud.CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -40,6 +39,7 @@ public static class CityScene
         VehiclePlacement.Build(grid);
         TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
+        Content.Hud.CityFrame.Build(b, hud, player);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

@@ -26,7 +26,8 @@ sealed class FrameRefs
 /// <summary>
 /// The frame round the city's play: the pause and map buttons on a bar at the top, the pause screen with its
 /// camera, the map, the call panel behind its toggle, the control panels of the helicopter, the jet car, the
-/// balloon and the horse (hidden until a ride begins), and the frame time behind F3.
+/// balloon and the horse (hidden until a ride begins), and the frame time behind F3. Built last, so that the pause
+/// screen lies over every other panel of the canvas.
 /// </summary>
 static class CityFrame
 {
@@ -60,7 +61,7 @@ static class CityFrame
         close.onClick.AddListener(mapPanel, nameof(ShowHide.Hide));
         close.onClick.AddListener(mapSwitch, nameof(MapOpenClose.MapClose));
 
-        PauseScript pause = PauseScreen(b, player, topBar, onFoot, heli, jet, balloon, horse);
+        PauseScript pause = PauseScreen(b, canvas, player, topBar, onFoot, heli, jet, balloon, horse);
         Ui.Button(topBar.Transform, "Pause", TopRight, new Vector2(-176, -136), new Vector2(120, 52), "Pause", Ui.PanelColor)
             .onClick.AddListener(pause, nameof(PauseScript.Pause));
 
@@ -127,9 +128,9 @@ static class CityFrame
     /// <summary>A plan of the town with its places marked, over the dimmed game.</summary>
     static SceneObject Map(Transform canvas)
     {
-        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, Vector2.Zero, new Vector2(640, 640), Dim, 18);
+        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
-        const float Side = 540, Metres = 1000;
+        const float Side = 520, Metres = 1000;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
         Ui.Panel(plan.Transform, "Harbour", TopLeft, Vector2.Zero, new Vector2(Side, 90), Palette.Water, 8);
         for (int i = 1; i < 10; i++)
@@ -155,21 +156,20 @@ static class CityFrame
     }
 
     /// <summary>
-    /// The pause screen on its own canvas above the game, the pause camera that stands in for the gameplay camera
-    /// while it is up, and the back key's handler, with continue, new game, menu, leaderboard, achievements and quit.
+    /// The pause screen, last on the canvas so that it lies over everything else, the pause camera that stands in
+    /// for the gameplay camera while it is up, and the back key's handler, with continue, new game, menu,
+    /// leaderboard, achievements and quit.
     /// </summary>
-    static PauseScript PauseScreen(SceneBuilder b, PlayerRefs player, SceneObject topBar, SceneObject onFoot,
+    static PauseScript PauseScreen(SceneBuilder b, Transform canvas, PlayerRefs player, SceneObject topBar, SceneObject onFoot,
         SceneObject heli, SceneObject jet, SceneObject balloon, SceneObject horse)
     {
         SceneObject pauseCamera = b.Object("PauseCamera");
         pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, 260f));
 
-        SceneObject screen = b.Object("PauseCanvas");
-        screen.AddComponent<Canvas>(c => c.sortingOrder = 10);
-        SceneObject dim = Ui.Panel(screen.Transform, "Dim", Middle, Vector2.Zero, new Vector2(1280, 720), Dim, 0);
-        dim.GetComponent<RectTransform>()!.Stretch();
-        SceneObject panel = Ui.Panel(screen.Transform, "PausePanel", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
-        Ui.Label(panel.Transform, "Title", TopCentre, new Vector2(0, -20), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
+        SceneObject screen = Stretched(canvas, "PausePanel");
+        screen.AddComponent<Image>(i => i.color = Dim);
+        Ui.Panel(screen.Transform, "Box", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
+        Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         // Not on the screen itself: the screen is hidden while playing, and the back key must still reach the handler.
         PauseScript pause = b.Object("Pause").AddComponent<PauseScript>();
@@ -187,7 +187,7 @@ static class CityFrame
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, target, handler, color) = buttons[i];
-            Ui.Button(panel.Transform, name, TopCentre, new Vector2(0, -92 - i * 68), new Vector2(340, 56), caption, color).onClick.AddListener(target, handler);
+            Ui.Button(screen.Transform, name, Middle, new Vector2(0, 140 - i * 68), new Vector2(340, 56), caption, color).onClick.AddListener(target, handler);
         }
         (pause.Main_panel1, pause.Main_panel2, pause.Pause_canvas) = (onFoot, topBar, screen);
         (pause.MainCamera, pause.PauseCamera) = (player.Camera, pauseCamera);

@@ -41,11 +41,7 @@ static class CityTravel
         SceneObject front = b.Object(door.Level, root.Transform);
         front.Transform.SetPositionAndRotation(door.Threshold, Rotation.Euler(0, door.Yaw, 0));
         PlaceKit.Put(Effects.Doorway(), front, new Vector3(0, 1.2f, 0.1f));
-        SceneObject burst = Effects.Doorway("DoorwayBurst");
-        PlaceKit.Put(burst, front, new Vector3(0, 1.2f, 0.5f));
-        if (burst.GetComponent<ParticleSystem>() is { } particles)
-            (particles.rate, particles.startSize, particles.speed) = (220f, 0.22f, 0.9f);
-        burst.SetActive(false);
+        SceneObject burst = PlaceKit.Burst(front);
 
         SceneObject spot = b.Object("Doorway", front.Transform, new Vector3(0, SpotSize.Y / 2, SpotSize.Z / 2));
         spot.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, SpotSize));

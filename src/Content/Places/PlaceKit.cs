@@ -212,11 +212,7 @@ static class PlaceKit
         door.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
         Put(Effects.DoorFrame(), door, Vector3.Zero);
         Put(Effects.Doorway(), door, new Vector3(0, 1.2f, 0.15f));
-        SceneObject burst = Effects.Doorway("DoorwayBurst");
-        Put(burst, door, new Vector3(0, 1.2f, 0.5f));
-        if (burst.GetComponent<ParticleSystem>() is { } particles)
-            (particles.rate, particles.startSize, particles.speed) = (220f, 0.22f, 0.9f);
-        burst.SetActive(false);
+        SceneObject burst = Burst(door);
         Piece(door, "Sign", new Vector3(0, 2.75f, 0.1f), 0, Vector3.Zero, "door sign", m =>
         {
             m.Box(new Vector3(0, 0.22f, 0), new Vector3(1.9f, 0.44f, 0.08f), Color.FromBytes(32, 110, 200));
@@ -227,6 +223,21 @@ static class PlaceKit
         trigger.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, new Vector3(1.5f, 2.4f, 0.7f)));
         trigger.AddComponent<DoorwaySave>(d => (d.player, d.level) = (place.Root, arrival));
         trigger.AddComponent<LoadCity>(l => (l.player, l.effect) = (place.Root, burst));
+    }
+
+    /// <summary>
+    /// The doorway's effect, hidden until the player walks in: a dense burst of motes and the doorway's shimmer,
+    /// which sounds as the effect shows.
+    /// </summary>
+    public static SceneObject Burst(SceneObject door)
+    {
+        SceneObject burst = Effects.Doorway("DoorwayBurst");
+        Put(burst, door, new Vector3(0, 1.2f, 0.5f));
+        if (burst.GetComponent<ParticleSystem>() is { } particles)
+            (particles.rate, particles.startSize, particles.speed) = (220f, 0.22f, 0.9f);
+        burst.AddComponent<AudioSource>(s => (s.clip, s.playOnAwake, s.volume) = (PlaceMusic.Doorway.Value, true, 0.7f));
+        burst.SetActive(false);
+        return burst;
     }
 
     /// <summary>Music for a place: one looping track, quiet under the room.</summary>

@@ -21,6 +21,11 @@ static class PlaceMusic
         Synth.Melody("garden tune", "A4:1.5 C5:0.5 E5:2 D5 C5 B4:2 A4:1.5 B4:0.5 C5:2 B4 G4 A4:4", 84, Waveform.Sine, 0.17f),
         Synth.Melody("garden bass", "A2:4 F2:4 C2:4 E2:4", 84, Waveform.Triangle, 0.18f)));
 
+    /// <summary>The shimmer of a doorway opening: a rising sweep over a soft hiss.</summary>
+    public static readonly Lazy<AudioClip> Doorway = new(() => Synth.Mix("doorway",
+        Synth.Sweep("doorway sweep", 220f, 880f, 0.7f, 0.3f, Waveform.Sine),
+        Synth.Noise("doorway hiss", 0.7f, 0.12f, decay: 4f, seed: 9)));
+
     public static readonly Lazy<AudioClip> Menu = new(() => Synth.Mix("menu",
         Synth.Melody("menu tune", "C4:0.5 E4:0.5 G4:0.5 C5:0.5 B4 G4 A4:2 F4:0.5 A4:0.5 C5:0.5 F5:0.5 E5 C5 D5:2 " +
             "E5:0.5 D5:0.5 C5:0.5 B4:0.5 A4 G4 F4 E4 D4:2 G4:2 C5:4", 112, Waveform.Square, 0.1f),

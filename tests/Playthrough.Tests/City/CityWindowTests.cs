@@ -16,7 +16,7 @@ public class CityWindowTests : IDisposable
         string shot = Path.Combine(folder, "city.png"), script = Path.Combine(folder, "walk.script");
         File.WriteAllText(script, "# up the avenue\nkey down W\nwait 2s\nkey up W\n");
 
-        var (exitCode, output) = RunGame("--frames", "360", "--script", script, "--screenshot", shot, "--data-dir", folder, "--seed", "5");
+        var (exitCode, output) = RunGame("--scene", "City", "--frames", "360", "--script", script, "--screenshot", shot, "--data-dir", folder, "--seed", "5");
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);

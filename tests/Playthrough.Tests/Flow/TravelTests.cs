@@ -46,7 +46,7 @@ public sealed class TravelTests : IDisposable
         host.Release(Key.W);
         host.StepSeconds(1f);
         Vector3 stopped = Player.Transform.Position;
-        Play("tap Escape\nwait 2 frames\nclick-button PauseCanvas/PausePanel/Quit");
+        Play("tap Escape\nwait 2 frames\nclick-button Canvas/PausePanel/Quit");
         Assert.True(host.StepUntil(() => Application.QuitRequested, 60), "the pause screen's quit button ends the game");
         Assert.Empty(host.Errors);
 
@@ -54,6 +54,33 @@ public sealed class TravelTests : IDisposable
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600), "a saved game continues in the city");
         // The position went through the save's setPos and Load, each a step of 2 m along x.
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(stopped) + new Vector2(4, 0)), 0, 0.2f);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("ToHome0", "Home")]
+    [InlineData("ToHome", "Home")]
+    [InlineData("ToMenu", "MainMenu")]
+    [InlineData("ToCity", "City")]
+    [InlineData("ToGym", "Gym")]
+    [InlineData("ToHorse", "Horse")]
+    [InlineData("ToGarden", "Garden")]
+    public void TransitScene_OpensItsDestination_WithinThreeSeconds(string transit, string destination)
+    {
+        host = new HeadlessHost();
+        ContentRegistry.RegisterAll();
+        Engine.Scenes.Load(transit);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (Engine.Scenes.ActiveSceneName != destination && frames < 600)
+        {
+            host.Step();
+            frames++;
+        }
+        Assert.Equal(destination, Engine.Scenes.ActiveSceneName);
+        // Frames count as a sixtieth of a second each, as the window runs them; the building counts as it took.
+        double seconds = Math.Max(frames / 60.0, clock.Elapsed.TotalSeconds);
+        Assert.True(seconds <= 3, $"{transit} took {frames} frames and {clock.Elapsed.TotalSeconds:0.00} s to open {destination}");
         Assert.Empty(host.Errors);
     }
 
