@@ -82,8 +82,6 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
     var host = new HeadlessHost(1f / 60f, isolated: false);
     DeviceMemory.Report();
     script?.Attach();
-    if (options.Seed is int seed)
-        Rng.Seed(seed);
     var stats = new FrameStats();
     Scenes.Load(scene);
     for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)

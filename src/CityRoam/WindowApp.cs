@@ -14,8 +14,6 @@ internal static class WindowApp
             return 1;
         script?.Attach();
         var stats = new FrameStats();
-        if (options.Seed is int seed)
-            Rng.Seed(seed);
         Scenes.Load(scene);
 
         long previous = Stopwatch.GetTimestamp();

@@ -70,9 +70,8 @@ sealed class WindowSession : IDisposable
     /// <summary>Applies the mode the game asked for through <see cref="Screen"/>: full screen at the display's size, or a window.</summary>
     static void ApplyScreenMode()
     {
-        if (!Screen.ModeChanged)
+        if (!Backend.Seam.TakeScreenModeRequest(out Resolution size, out bool fullScreen))
             return;
-        var (size, fullScreen) = Screen.TakeModeRequest();
         bool isFull = Raylib.IsWindowFullscreen();
         if (fullScreen && !isFull)
         {
@@ -92,7 +91,7 @@ sealed class WindowSession : IDisposable
     {
         int monitor = Raylib.GetCurrentMonitor();
         var display = new Resolution(Math.Max(1, Raylib.GetMonitorWidth(monitor)), Math.Max(1, Raylib.GetMonitorHeight(monitor)));
-        Screen.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
+        Backend.Seam.ReportScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
         Canvas.ScreenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
     }
 

@@ -18,7 +18,7 @@ public static class ContentRegistry
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(Demos.VehiclesDemo.Name, Demos.VehiclesDemo.Build);
-        Scenes.Register(CityScene.Name, CityScene.Build);
+        CityScene.Register();
         Scenes.Register(Menu.MainMenuScene.Name, Menu.MainMenuScene.Build);
         Places.Places.Register();
         Transit.TransitScenes.Register();

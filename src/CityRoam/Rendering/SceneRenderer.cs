@@ -56,7 +56,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
-        chunks.Sync(Visibility.Renderers);
+        chunks.Sync(Backend.Seam.Renderers);
         IReadOnlyList<Camera> cameras = Camera.allCameras;
         if (cameras.Count == 0)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -126,14 +126,14 @@ sealed unsafe class SceneRenderer : IDisposable
 
         withTexture.Clear();
         seeThrough.Clear();
-        IReadOnlyList<MeshRenderer> renderers = Visibility.Renderers;
+        IReadOnlyList<MeshRenderer> renderers = Backend.Seam.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum))
                 continue;
             if (r.material.isTransparent)
-                seeThrough.Add((r, Vector3.DistanceSquared(r.WorldBounds.center, eye)));
+                seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
             else if (r.material.texture is not null)
                 withTexture.Add(r);
             else
@@ -209,8 +209,8 @@ sealed unsafe class SceneRenderer : IDisposable
     static bool SeenBy(MeshRenderer r, int cameraIndex, Camera camera, in Frustum frustum)
     {
         if (cameraIndex < 64)
-            return (r.CameraMask & (1UL << cameraIndex)) != 0;
-        return (camera.cullingMask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(r.WorldBounds);
+            return (Backend.Seam.CameraMask(r) & (1UL << cameraIndex)) != 0;
+        return (camera.cullingMask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(Backend.Seam.WorldBounds(r));
     }
 
     void DrawRenderer(LitProgram program, MeshRenderer r)

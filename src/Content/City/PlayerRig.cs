@@ -20,6 +20,8 @@ sealed class PlayerRefs
     public required OrbitCamera Orbit { get; init; }
     public required ChaseCamera Chase { get; init; }
     public required GameControlManager Controls { get; init; }
+    /// <summary>The on-screen jump button, put away while swimming.</summary>
+    public required SceneObject JumpButton { get; init; }
 }
 
 /// <summary>
@@ -105,6 +107,7 @@ static class PlayerRig
             Orbit = orbit,
             Chase = chase,
             Controls = manager,
+            JumpButton = controls.jump.SceneObject,
         };
     }
 }

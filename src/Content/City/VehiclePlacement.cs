@@ -35,37 +35,40 @@ static class VehiclePlacement
     const float CarKerbGap = 0.95f, BikeKerbGap = 0.6f;
 
     /// <summary>
-    /// On a road along z (grid line <paramref name="i"/>) at <paramref name="z"/>: the east kerb faces north, the west
-    /// kerb south, as the traffic keeps right.
+    /// On a road along z (grid line <paramref name="i"/>) <paramref name="z"/> metres north of the grid's origin: the
+    /// east kerb faces north, the west kerb south, as the traffic keeps right.
     /// </summary>
     public static Bay AlongZ(CityGrid g, int i, float z, bool east, float gap)
     {
         float x = g.Intersection(i, 0).X + (east ? 1 : -1) * (g.RoadWidth / 2 - gap);
-        return new Bay(new Vector3(x, 0, z), east ? 0 : 180);
+        return new Bay(new Vector3(x, g.Origin.Y, g.Origin.Z + z), east ? 0 : 180);
     }
 
-    /// <summary>On a road along x (grid line <paramref name="j"/>) at <paramref name="x"/>: the north kerb faces west, the south kerb east.</summary>
+    /// <summary>
+    /// On a road along x (grid line <paramref name="j"/>) <paramref name="x"/> metres east of the grid's origin: the
+    /// north kerb faces west, the south kerb east.
+    /// </summary>
     public static Bay AlongX(CityGrid g, int j, float x, bool north, float gap)
     {
         float z = g.Intersection(0, j).Z + (north ? 1 : -1) * (g.RoadWidth / 2 - gap);
-        return new Bay(new Vector3(x, 0, z), north ? 270 : 90);
+        return new Bay(new Vector3(g.Origin.X + x, g.Origin.Y, z), north ? 270 : 90);
     }
 
     /// <summary>Ahead of the player's start, across the avenue's kerb from the first mission.</summary>
-    public static Bay FirstCar(CityGrid g) => AlongZ(g, 3, 124, east: true, CarKerbGap);
+    public static Bay FirstCar(CityGrid g) => AlongZ(g, 3, 1.5f * g.Pitch + 16, east: true, CarKerbGap);
 
-    public static Bay Bike(CityGrid g) => AlongZ(g, 3, 84, east: true, BikeKerbGap);
+    public static Bay Bike(CityGrid g) => AlongZ(g, 3, 1.5f * g.Pitch - 24, east: true, BikeKerbGap);
 
     static Bay[] Cars(CityGrid g) =>
     [
         FirstCar(g),
-        AlongZ(g, 3, 100, east: false, CarKerbGap),
-        AlongX(g, 2, 252, north: false, CarKerbGap),
-        AlongZ(g, 2, 192, east: true, CarKerbGap),
-        AlongX(g, 1, 180, north: true, CarKerbGap),
+        AlongZ(g, 3, 1.5f * g.Pitch - 8, east: false, CarKerbGap),
+        AlongX(g, 2, 3.5f * g.Pitch, north: false, CarKerbGap),
+        AlongZ(g, 2, 2.5f * g.Pitch + 12, east: true, CarKerbGap),
+        AlongX(g, 1, 2.5f * g.Pitch, north: true, CarKerbGap),
     ];
 
-    static Bay PickupBay(CityGrid g) => AlongZ(g, 4, 172, east: false, CarKerbGap);
+    static Bay PickupBay(CityGrid g) => AlongZ(g, 4, 2.5f * g.Pitch - 8, east: false, CarKerbGap);
 
     public static IEnumerable<ClearSpot> ClearSpots(CityGrid g)
     {

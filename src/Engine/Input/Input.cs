@@ -139,13 +139,16 @@ public static class Input
 
     /// <summary>A named button is held: a virtual button (<see cref="VirtualInput.SetButtonDown"/>) or a key mapped to it.</summary>
     public static bool GetButton(string buttonName) =>
-        virtualButtons.Held(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, keys.Held);
+        virtualButtons.Held(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, KeyHeld);
 
     public static bool GetButtonDown(string buttonName) =>
-        virtualButtons.Down(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, keys.Down);
+        virtualButtons.Down(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, KeyDown);
 
     public static bool GetButtonUp(string buttonName) =>
-        virtualButtons.Up(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, keys.Up);
+        virtualButtons.Up(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, KeyUp);
+
+    // Made once: a method group passed as a delegate would be a new delegate on every read.
+    static readonly Func<int, bool> KeyHeld = static k => keys.Held(k), KeyDown = static k => keys.Down(k), KeyUp = static k => keys.Up(k);
 
     /// <summary>
     /// Keys that also press the named button ("Jump" is Space, "Submit" Enter, "Cancel" Escape, "Fire1" left

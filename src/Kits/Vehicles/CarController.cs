@@ -103,6 +103,17 @@ public sealed partial class CarController : VehicleController
         Array.Clear(anchored);
     }
 
+    /// <summary>Wheels, steering and gearbox as on a car just made: for a car put back on the road somewhere else.</summary>
+    internal void Settle()
+    {
+        Array.Clear(spin);
+        Array.Clear(compression);
+        Array.Clear(anchored);
+        Array.Clear(steerAngles);
+        steer = 0;
+        gearbox.Reset();
+    }
+
     protected override void ReadDriver()
     {
         // Keys, or the on-screen and gamepad buttons of the same names.

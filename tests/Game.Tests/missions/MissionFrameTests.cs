@@ -85,7 +85,7 @@ public class MissionFrameTests : MissionTestBase
         SceneObject visitor = second.Arrive();
         Assert.False(second.InfoPanel.ActiveSelf);
 
-        Touch.Exit(second.Zone, visitor);
+        Touch.Exit(host, second.Zone, visitor);
         first.Collect();
         second.Arrive();
         Assert.True(second.InfoPanel.ActiveSelf);
