@@ -1,4 +1,5 @@
 using CityRoam.Engine;
+using CityRoam.Content.Hud;
 using CityRoam.Game;
 
 namespace CityRoam.Content.City;
@@ -33,7 +34,7 @@ public static class CityScene
 
         Sky(b);
         HudRefs hud = Hud.Build(b);
-        CityState.Build(b, hud);
+        Save save = CityState.Build(b, hud);
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         CityWorld.Build(b, plan, player);
         CityWorld.DoorSpots(b);
@@ -53,7 +54,15 @@ public static class CityScene
         TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
-        Content.Hud.CityFrame.Build(b, hud, player);
+        FrameRefs frame = CityFrame.Build(b, hud, player);
+        Rides rides = StationPlacement.Build(b, hud, player, frame);
+        CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
+        ShopPlacement.Build(b, hud, frame, calls);
+        ServicePlacement.Build(b, hud, save, player, frame, music);
+        // The pause screen lies over everything the placements put on the canvas.
+        Transform pauseScreen = frame.Pause.Pause_canvas!.Transform;
+        pauseScreen.SetParent(null, keepWorldPose: false);
+        pauseScreen.SetParent(hud.Canvas.Transform, keepWorldPose: false);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

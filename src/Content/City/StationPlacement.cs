@@ -3,6 +3,7 @@ using CityRoam.Content.Hud;
 using CityRoam.Content.Rigs;
 using CityRoam.Engine;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City;
 
@@ -10,8 +11,8 @@ namespace CityRoam.Content.City;
 sealed record Rides(Heli Heli, JetCar JetCar, MyController Balloon, HorseControl Horse);
 
 /// <summary>
-/// The airfield east of the district: the helicopter on its pad, the balloon beside it and the two landing places
-/// where a flight or a balloon ride can end; the jet car hovering at its dealer; the horse at the ranch's gate.
+/// The helicopter on its pad by the harbour, the balloon on its field and the two landing places where a flight or a
+/// balloon ride can end; the jet car hovering at its dealer; the ship at its berth; the horse at the ranch's gate.
 /// </summary>
 static class StationPlacement
 {
@@ -20,21 +21,20 @@ static class StationPlacement
 
     static readonly Vector3 StationSize = new(26, 14, 26);
 
-    public static Rides Build(SceneBuilder b, CityGrid g, HudRefs hud, PlayerRefs player, FrameRefs frame)
+    public static Rides Build(SceneBuilder b, HudRefs hud, PlayerRefs player, FrameRefs frame)
     {
         var rider = new Rider(player.Root, player.Camera, frame.OnFoot, hud.Canvas.Transform, RideButtons);
 
-        Vector3 pad = VehicleSites.HeliPad(g);
-        SpecialVehicles.Place(ShopModels.Pad("HeliPad"), pad);
-        Heli heli = SpecialVehicles.Helicopter(rider, pad, VehicleSites.HeliYaw, frame.HeliPanel);
+        Bay pad = VehicleSites.HeliShop.Vehicle;
+        SpecialVehicles.Place(ShopModels.Pad("HeliPad"), pad.Ground);
+        Heli heli = SpecialVehicles.Helicopter(rider, pad.Ground, pad.Yaw, frame.HeliPanel);
 
-        Bay jetBay = VehicleSites.Purchase3(g).Vehicle;
+        Bay jetBay = VehicleSites.Purchase3.Vehicle;
         JetCar jet = SpecialVehicles.JetCar(rider, jetBay.Ground + new Vector3(0, 1.5f, 0), jetBay.Yaw, frame.JetCarPanel);
 
-        SpecialVehicles.Place(ShopModels.Pad("BalloonPad"), VehicleSites.Balloon(g));
-        MyController balloon = SpecialVehicles.Balloon(rider, VehicleSites.Balloon(g), 0, frame.BalloonPanel);
+        MyController balloon = SpecialVehicles.Balloon(rider, VehicleSites.Balloon.Position, VehicleSites.Balloon.Yaw, frame.BalloonPanel);
 
-        Vector3[] stations = VehicleSites.HeliStations(g);
+        Vector3[] stations = VehicleSites.HeliStations;
         for (int i = 0; i < stations.Length; i++)
         {
             SpecialVehicles.Place(ShopModels.Pad($"LandingPad{i + 1}"), stations[i]);
@@ -47,9 +47,33 @@ static class StationPlacement
             });
         }
 
+        Ship(b, hud, player, rider);
+
         var horseRider = new HorseRider(player.Root, player.Orbit, frame.OnFoot, frame.HorsePanel, RiderPoses.Standing(), RiderPoses.Saddle());
         player.Root.AddComponent<Animator>(a => a.controller = RiderPoses.Standing());
-        HorseControl horse = HorseRide.Build(b, horseRider, VehicleSites.Horse(), 90, hud.Canvas.Transform, new Vector2(-20, 190));
+        HorseControl horse = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190));
         return new Rides(heli, jet, balloon, horse);
+    }
+
+    /// <summary>
+    /// The ship at its berth, its helm door toward the pier; the player's reach (a trigger round the character)
+    /// shows the get-in button while the door is within it.
+    /// </summary>
+    static void Ship(SceneBuilder b, HudRefs hud, PlayerRefs player, Rider rider)
+    {
+        Bay berth = VehicleSites.Ship;
+        var settings = new ShipSettings { waterHeight = Harbour.WaterHeight };
+        SceneObject ship = VehicleFactory.Ship(settings, berth.Ground, Rotation.Euler(0, berth.Yaw, 0), "Ship");
+        SceneObject model = Models.Vehicles.Ship(Color.FromBytes(30, 60, 110));
+        model.Name = "Model";
+        model.Transform.SetParent(ship.Transform, keepWorldPose: false);
+        model.Transform.LocalPosition = new Vector3(0, settings.draft, 0);
+
+        Button getIn = Ui.Button(hud.Canvas.Transform, "ShipGetIn", new Vector2(1, 1), rider.ButtonAt, new Vector2(230, 52), "Board the ship", Ui.Accent);
+        ShipBoarding boarding = getIn.SceneObject.AddComponent<ShipBoarding>(s => (s.driver, s.ship) = (player.Driver, ship.GetComponent<ShipComponents>()));
+        getIn.onClick.AddListener(boarding, nameof(ShipBoarding.Board));
+        SceneObject reach = b.Object("ShipReach", player.Root.Transform);
+        reach.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, new Vector3(4, 3, 4), new Vector3(0, 0.5f, 0)));
+        reach.AddComponent<InOutShip>(s => s.GetIn = getIn.SceneObject);
     }
 }

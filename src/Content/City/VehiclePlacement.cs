@@ -96,17 +96,17 @@ static class VehiclePlacement
     /// The owned vehicles' spawners and the call panel that brings them, the helicopter and the jet car to the
     /// player, with its no-space notice; the panel's toggle opens it for ten seconds.
     /// </summary>
-    public static CallButtons Callable(SceneBuilder b, CityGrid g, HudRefs hud, PlayerRefs player, FrameRefs frame, Heli heli, JetCar jet)
+    public static CallButtons Callable(SceneBuilder b, CityGrid missions, HudRefs hud, PlayerRefs player, FrameRefs frame, Heli heli, JetCar jet)
     {
         player.Driver.entryCheck = OwnedVehicleEntryCheck.Instance;
         Color[] paints = Palette.Paints;
-        DestroyObject pickup = Own("Pickup", VehicleBodies.Pickup(paints[2], VehicleSites.Pickup(g).Ground, VehicleSites.Pickup(g).Yaw, "Pickup"), null);
-        Bay bike = VehicleSites.MotorbikeShop(g).Vehicle;
+        DestroyObject pickup = Own("Pickup", VehicleBodies.Pickup(paints[2], VehicleSites.Pickup(missions).Ground, VehicleSites.Pickup(missions).Yaw, "Pickup"), null);
+        Bay bike = VehicleSites.MotorbikeShop.Vehicle;
         DestroyObject moto = Own("Motorbike", VehicleBodies.Motorbike(paints[4], bike.Ground, bike.Yaw, "OwnMotorbike"), "BuyTrigger1");
-        DestroyObject car1 = Own("Car1", Car(paints[5], VehicleSites.Car1Shop(g).Vehicle, "Car1"), "BuyTrigger2");
-        DestroyObject car2 = Own("Car2", Car(paints[8 % paints.Length], VehicleSites.Car2Shop(g).Vehicle, "Car2"), "BuyTrigger3");
-        DestroyObject prch1 = Own("Prch1", Car(Color.FromBytes(220, 40, 40), VehicleSites.Purchase1(g).Vehicle, "SportsCar"), "PrchTrigger1");
-        DestroyObject prch2 = Own("Prch2", Car(Color.FromBytes(30, 30, 36), VehicleSites.Purchase2(g).Vehicle, "MuscleCar"), "PrchTrigger2");
+        DestroyObject car1 = Own("Car1", Car(paints[5], VehicleSites.Car1Shop.Vehicle, "Car1"), "BuyTrigger2");
+        DestroyObject car2 = Own("Car2", Car(paints[8 % paints.Length], VehicleSites.Car2Shop.Vehicle, "Car2"), "BuyTrigger3");
+        DestroyObject prch1 = Own("Prch1", Car(Color.FromBytes(220, 40, 40), VehicleSites.Purchase1.Vehicle, "SportsCar"), "PrchTrigger1");
+        DestroyObject prch2 = Own("Prch2", Car(Color.FromBytes(30, 30, 36), VehicleSites.Purchase2.Vehicle, "MuscleCar"), "PrchTrigger2");
 
         SceneObject noSpace = Hud.Notice(b, hud.Canvas.Transform, "NoSpacePanel", "No space here for the vehicle");
         SceneObject holder = b.Object("CallVehicles");

@@ -130,27 +130,9 @@ static class CityFrame
     {
         SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
-        const float Side = 520, Metres = 1000;
+        const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
-        Ui.Panel(plan.Transform, "Harbour", TopLeft, Vector2.Zero, new Vector2(Side, 90), Palette.Water, 8);
-        for (int i = 1; i < 10; i++)
-        {
-            Ui.Panel(plan.Transform, $"Street{i}", TopLeft, new Vector2(i * Side / 10 - 3, -90), new Vector2(6, Side - 90), Palette.Pavement, 0);
-            Ui.Panel(plan.Transform, $"Avenue{i}", TopLeft, new Vector2(0, -90 - i * (Side - 90) / 10), new Vector2(Side, 6), Palette.Pavement, 0);
-        }
-        (string Name, Vector3 At, Color Color)[] places =
-        [
-            ("Home", new Vector3(336.33f, 0, 172.17f), Palette.Orange),
-            ("Gym", new Vector3(368.812f, 0, 327.94f), Color.FromBytes(200, 44, 40)),
-            ("Ranch", new Vector3(281.41f, 0, 494.637f), Color.FromBytes(150, 96, 50)),
-            ("Garden", new Vector3(637.403f, 0, 443.033f), Color.FromBytes(200, 70, 170)),
-        ];
-        foreach (var (name, at, color) in places)
-        {
-            Vector2 spot = new(at.X / Metres * Side, -(1 - at.Z / Metres) * Side);
-            SceneObject pin = Ui.Panel(plan.Transform, name, TopLeft, spot - new Vector2(11, -11), new Vector2(22, 22), color, 11);
-            Ui.Label(pin.Transform, "Label", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(120, 28), name, 18, style: FontStyle.Bold);
-        }
+        CityMap.Draw(plan.Transform, Side);
         map.SetActive(false);
         return map;
     }
