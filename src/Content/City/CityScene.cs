@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Content.Hud;
 using CityRoam.Game;
 using CityRoam.Kits;
 
@@ -38,12 +39,12 @@ public static class CityScene
 
         Sky(b);
         HudRefs hud = Hud.Build(b);
-        CityState.Build(b, hud);
+        Save save = CityState.Build(b, hud);
         var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
         CityWorld.Build(b, plan, player);
         Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
-        Content.Hud.FrameRefs frame = Content.Hud.CityFrame.Build(b, hud, player);
+        FrameRefs frame = CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -62,7 +63,11 @@ public static class CityScene
         HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
         HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
         CityMapMarkers.Build(b);
-        Content.Hud.CityFrame.PauseScreen(b, hud, player, frame);
+        Rides rides = StationPlacement.Build(b, hud, player, frame);
+        CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
+        ShopPlacement.Build(b, hud, frame, calls);
+        ServicePlacement.Build(b, hud, save, player, frame, music);
+        CityFrame.PauseScreen(b, hud, player, frame);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

@@ -5,6 +5,7 @@ using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
 
+
 namespace CityRoam.Playthrough.Tests.City;
 
 /// <summary>The city's world as a player meets it: the same streets every run, the places' doors, the sea.</summary>
