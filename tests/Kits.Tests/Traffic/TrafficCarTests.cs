@@ -69,7 +69,7 @@ public class TrafficCarTests
     }
 
     [Fact]
-    public void TheWalkingPlayerOnTheRoad_IsBrakedFor()
+    public void TrafficCar_WalkingPlayerOnTheRoad_BrakesForThem()
     {
         Build();
         UntilRoomAhead(70f);
