@@ -178,7 +178,7 @@ public class InputTests
         Assert.True(!Input.GetMouseButton(1) && Input.GetMouseButtonUp(1));
         Assert.False(Input.GetButton("Jump"));
 
-        Input.MapButton("Jump");
+        InputBindings.Bind(InputBindings.Jump, Key.None);
         host.Press(Key.Space);
         host.Step();
         Assert.False(Input.GetButton("Jump"));
