@@ -13,11 +13,11 @@ public class RotationTests
     [InlineData(90, 0, 0, 0, -1, 0)]   // pitch 90 looks down
     [InlineData(0, 180, 0, 0, 0, -1)]
     [InlineData(0, 0, 90, 0, 0, 1)]    // roll leaves forward alone
-    public void Euler_TurnsForward(float pitch, float yaw, float roll, float x, float y, float z) =>
+    public void Euler_PositiveYaw_TurnsForwardTowardPlusX(float pitch, float yaw, float roll, float x, float y, float z) =>
         Near(new Vector3(x, y, z), Vector3.Transform(Vector3.UnitZ, Rotation.Euler(pitch, yaw, roll)));
 
     [Fact]
-    public void Roll_TurnsUpTowardMinusX()
+    public void Euler_PositiveRoll_TurnsUpTowardMinusX()
     {
         // Rolling 90 degrees about forward (z) in a left-handed frame moves up (+y) onto -x.
         Near(new Vector3(-1, 0, 0), Vector3.Transform(Vector3.UnitY, Rotation.Euler(0, 0, 90)));
@@ -28,7 +28,7 @@ public class RotationTests
     [InlineData(-10, 0, 0, 350, 0, 0)]
     [InlineData(0, -90, 0, 0, 270, 0)]
     [InlineData(20, 200, 300, 20, 200, 300)]
-    public void Euler_ReadsBackInZeroTo360(float pitch, float yaw, float roll, float ep, float ey, float er) =>
+    public void Euler_AnyAngles_ReadsBackInZeroTo360(float pitch, float yaw, float roll, float ep, float ey, float er) =>
         Near(new Vector3(ep, ey, er), Rotation.ToEuler(Rotation.Euler(pitch, yaw, roll)), 1e-2f);
 
     [Fact]
@@ -67,16 +67,16 @@ public class RotationTests
     [InlineData(5.5f, 2f, 1.5f)]
     [InlineData(-0.5f, 2f, 1.5f)]
     [InlineData(4f, 2f, 0f)]
-    public void Repeat_WrapsIntoTheLength(float t, float length, float expected) => Assert.Equal(expected, Mathx.Repeat(t, length), 4);
+    public void Repeat_PastTheLength_WrapsIntoIt(float t, float length, float expected) => Assert.Equal(expected, Mathx.Repeat(t, length), 4);
 
     [Theory]
     [InlineData(0.5f, 1f, 0.5f)]
     [InlineData(1.5f, 1f, 0.5f)]
     [InlineData(2f, 1f, 0f)]
-    public void PingPong_GoesThereAndBack(float t, float length, float expected) => Assert.Equal(expected, Mathx.PingPong(t, length), 4);
+    public void PingPong_AsTimeGoesOn_GoesThereAndBack(float t, float length, float expected) => Assert.Equal(expected, Mathx.PingPong(t, length), 4);
 
     [Fact]
-    public void LerpClamps_MoveTowardsStops()
+    public void Lerp_PastTheEnds_ClampsAndMoveTowardsStops()
     {
         Assert.Equal(10f, Mathx.Lerp(0, 10, 2));
         Assert.Equal(0f, Mathx.Lerp(0, 10, -1));

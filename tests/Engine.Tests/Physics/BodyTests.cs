@@ -58,7 +58,7 @@ public class BodyTests : PhysicsFixture
     [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ, 1)]
     [InlineData(RigidbodyConstraints.FreezeRotationY | RigidbodyConstraints.FreezeRotationZ, 0)]
     [InlineData(RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY, 2)]
-    public void FrozenRotationAxes_StayFrozenUnderTorque(RigidbodyConstraints frozen, int freeAxis)
+    public void FrozenRotationAxes_UnderTorque_StayFrozen(RigidbodyConstraints frozen, int freeAxis)
     {
         SceneObject box = Box("box", Vector3.Zero, new Vector3(1, 2, 3), Motion.Dynamic);
         Rigidbody rb = Floating(box);
@@ -129,7 +129,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void AVelocitySetJustBeforeTheBodyFallsAsleep_StillMovesIt()
+    public void Velocity_SetJustBeforeTheBodyFallsAsleep_StillMovesIt()
     {
         static Rigidbody Settling()
         {
@@ -195,7 +195,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void ABodyDestroyedWhileSwitchedOff_GivesItsPhysicsBodyBack()
+    public void Body_DestroyedWhileSwitchedOff_GivesItsPhysicsBodyBack()
     {
         SceneObject crate = Box("crate", Vector3.Zero, motion: Motion.Dynamic);
         host.Step();
@@ -210,7 +210,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void ABodyAddedAtRunTime_TakesOverItsStaticCollider()
+    public void Body_AddedAtRunTime_TakesOverItsStaticCollider()
     {
         SceneObject prop = Box("prop", new Vector3(0, 5, 0));
         host.Step(5);
@@ -223,7 +223,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void AKinematicBodyOnAMovingBody_FollowsItAndIsWhereItsTransformSays()
+    public void KinematicBody_OnAMovingBody_FollowsItAndIsWhereItsTransformSays()
     {
         SceneObject carrier = Box("carrier", Vector3.Zero, new Vector3(2, 0.5f, 2), Motion.Dynamic);
         Rigidbody rb = Floating(carrier);
@@ -240,7 +240,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void AKinematicBodySentByMovePosition_PushesWhatIsInItsWay()
+    public void KinematicBody_SentByMovePosition_PushesWhatIsInItsWay()
     {
         Ground();
         SceneObject paddle = Box("paddle", new Vector3(-2, 0.5f, 0), new Vector3(0.5f, 1, 2), Motion.Kinematic);
@@ -277,7 +277,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void ACopyOfABody_IsABodyOfItsOwn()
+    public void Body_Copied_IsABodyOfItsOwn()
     {
         Ground();
         SceneObject template = Box("crate", new Vector3(0, 3, 0), motion: Motion.Dynamic);
@@ -311,7 +311,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void TheSameSceneSteppedTwice_EndsTheSameToTheLastBit()
+    public void Simulation_SameSceneSteppedTwice_EndsTheSameToTheLastBit()
     {
         static List<Vector3> Pile(HeadlessHost h)
         {
@@ -329,7 +329,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void CompoundColliders_PutTheCentreOfMassBetweenThem()
+    public void CompoundColliders_OnOneBody_PutTheCentreOfMassBetweenThem()
     {
         var dumbbell = new SceneObject("dumbbell");
         var rb = dumbbell.AddComponent<Rigidbody>();

@@ -6,7 +6,7 @@ namespace CityRoam.Engine.Tests.Physics;
 public class ContactTests : PhysicsFixture
 {
     [Fact]
-    public void ABallDroppedFromFiveMetres_HitsTheGroundAtTheSpeedTheFallGives()
+    public void Ball_DroppedFromFiveMetres_HitsTheGroundAtTheSpeedTheFallGives()
     {
         SceneObject ground = Ground();
         SceneObject ball = Ball("ball", new Vector3(0, 5.5f, 0));
@@ -50,7 +50,7 @@ public class ContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void APairThatSeparatesAndTouchesAgain_ReportsAgain()
+    public void Contact_PairSeparatesAndTouchesAgain_ReportsAgain()
     {
         Ground();
         SceneObject box = Box("box", new Vector3(0, 0.6f, 0), motion: Motion.Dynamic);
@@ -84,7 +84,7 @@ public class ContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void AChildColliderOfABody_ReportsToTheBodysObjectToo()
+    public void Contact_OnAChildColliderOfABody_ReachesTheBodysObjectToo()
     {
         Ground();
         var cart = new SceneObject("cart");
@@ -105,7 +105,7 @@ public class ContactTests : PhysicsFixture
     [Theory]
     [InlineData(RuleChange.PlatformBecomesTrigger)]
     [InlineData(RuleChange.LayersIgnored)]
-    public void ABoxRestingOnAPlatform_FallsThroughOnceTheRulesNoLongerLetThemMeet(RuleChange change)
+    public void Box_RestingOnAPlatformWhoseLayersStopMeeting_FallsThrough(RuleChange change)
     {
         SceneObject platform = Box("platform", Vector3.Zero, new Vector3(4, 0.5f, 4), layer: 8);
         SceneObject box = Box("box", new Vector3(0, 0.8f, 0), motion: Motion.Dynamic, layer: 9);
@@ -124,7 +124,7 @@ public class ContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void IgnoredLayers_PassThroughEachOther()
+    public void Bodies_OnIgnoredLayers_PassThroughEachOther()
     {
         CityRoam.Engine.Physics.IgnoreLayerCollision(8, 9);
         Ground(layer: 8);

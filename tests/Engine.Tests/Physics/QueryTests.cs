@@ -28,7 +28,7 @@ public class QueryTests : PhysicsFixture
     [InlineData(DefaultRaycastLayers, false, QueryTriggerInteraction.UseGlobal, 4.49f, null, 0f)]
     [InlineData(DefaultRaycastLayers, false, QueryTriggerInteraction.UseGlobal, 4.51f, "wall8", 4.5f)]
     [InlineData(0, true, QueryTriggerInteraction.UseGlobal, 100f, null, 0f)]
-    public void ARay_ReportsTheNearestColliderItsRulesLetThrough(int mask, bool hitTriggers, QueryTriggerInteraction q, float maxDistance,
+    public void Raycast_ThroughSeveralColliders_ReportsTheNearestItsRulesLetThrough(int mask, bool hitTriggers, QueryTriggerInteraction q, float maxDistance,
         string? expected, float distance)
     {
         queriesHitTriggers = hitTriggers;
@@ -45,14 +45,14 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void ARayStartingInsideACollider_PassesItBy()
+    public void Raycast_StartingInsideACollider_PassesItBy()
     {
         Assert.True(Raycast(new Vector3(5, 0, 0), Vector3.UnitX, out RaycastHit hit));
         Assert.Equal("wall0", hit.collider!.SceneObject.Name);
     }
 
     [Fact]
-    public void DisabledAndMovedColliders_AreWhereTheirComponentsSay()
+    public void Queries_ColliderDisabledOrMoved_FindItWhereItsComponentsSay()
     {
         SceneObject wall8 = SceneObject.Find("wall8")!;
         wall8.GetComponent<Collider>()!.enabled = false;
@@ -135,7 +135,7 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void SphereQueries_FindWhatTheSphereTouches()
+    public void SphereQueries_AmongColliders_FindWhatTheSphereTouches()
     {
         Assert.True(CheckSphere(new Vector3(4.2f, 0, 0), 0.35f));
         Assert.False(CheckSphere(new Vector3(4.2f, 0, 0), 0.25f));

@@ -79,7 +79,7 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Fact]
-    public void AVisitorCrossingTwoOverlappingZones_EntersAndLeavesEachInTurn()
+    public void Visitor_CrossingTwoOverlappingZones_EntersAndLeavesEachInTurn()
     {
         SceneObject left = Box("left", new Vector3(-1, 0, 0), new Vector3(4, 2, 2), trigger: true);
         SceneObject right = Box("right", new Vector3(1, 0, 0), new Vector3(4, 2, 2), trigger: true);
@@ -122,7 +122,7 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Fact]
-    public void TwoStaticColliders_NeverReport()
+    public void Triggers_BetweenTwoStaticColliders_NeverReport()
     {
         SceneObject zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
         SceneObject wall = Box("wall", Vector3.Zero);
@@ -165,7 +165,7 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Fact]
-    public void AZoneResizedAtRunTime_ReachesWhatItNowCovers()
+    public void Zone_ResizedAtRunTime_ReachesWhatItNowCovers()
     {
         SceneObject zone = Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         Box("visitor", new Vector3(0, 0, 6), new Vector3(0.5f), Motion.Kinematic);
@@ -181,7 +181,7 @@ public class TriggerTests : PhysicsFixture
     }
 
     [Fact]
-    public void AZoneMovedOntoABodyAtRest_ReportsIt()
+    public void Zone_MovedOntoABodyAtRest_ReportsIt()
     {
         Ground();
         SceneObject crate = Box("crate", new Vector3(30, 0.5f, 0), motion: Motion.Dynamic);

@@ -55,7 +55,7 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void MovingAParent_MovesTheRenderersBoxWithIt()
+    public void RendererBounds_ParentMoved_MoveWithIt()
     {
         var (_, cube) = Fixture(new Vector3(0, 0, 10));
         var parent = new SceneObject("parent");
@@ -109,7 +109,7 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void ACopy_WorksOutItsOwnVisibility()
+    public void Visibility_OfACopiedRenderer_IsWorkedOutOnItsOwn()
     {
         var (_, cube) = Fixture(new Vector3(0, 0, 10));
         host.Step();
@@ -140,7 +140,7 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void NarrowingTheFieldOfViewOrTheAspect_PutsAnOffCentreRendererOutOfView()
+    public void Visibility_FieldOfViewOrAspectNarrowed_PutsAnOffCentreRendererOutOfView()
     {
         var (camera, cube) = Fixture(new Vector3(8, 0, 10));
         host.Step();

@@ -26,7 +26,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void FieldsSetByTheBuilder_AreInPlaceWhenAwakeRuns()
+    public void Awake_FieldsSetByTheBuilder_AreInPlace()
     {
         string? seen = null;
         host.Build(() =>
@@ -52,7 +52,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void ComponentEnabledLater_StartsBeforeItsFirstUpdate()
+    public void Start_ComponentEnabledLater_RunsBeforeItsFirstUpdate()
     {
         Recorder r = null!;
         host.Build(() => r = new SceneObject("late").AddComponent<Recorder>(x => { x.Label = "late"; x.enabled = false; }));
@@ -65,7 +65,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void ObjectActivatedLater_WakesThen()
+    public void Awake_ObjectActivatedLater_RunsThen()
     {
         SceneObject obj = null!;
         host.Build(() =>
@@ -83,7 +83,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AtSixtyFramesASecond_FivePhysicsStepsEverySixFrames()
+    public void PhysicsSteps_AtSixtyFramesASecond_AreFiveEverySixFrames()
     {
         var steps = new List<int>();
         for (int i = 0; i < 60; i++)
@@ -123,7 +123,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void DestroyAfterSeconds_TakesEffectWhenDue()
+    public void Destroy_AfterSeconds_TakesEffectWhenDue()
     {
         SceneObject obj = null!;
         host.Build(() => obj = new SceneObject("temp"));

@@ -58,7 +58,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void CancelInvoke_CancelsEveryPendingCallOfThatName()
+    public void CancelInvoke_SeveralCallsPending_CancelsEveryOneOfThatName()
     {
         Timer t = Make(out _);
         t.Invoke(nameof(Timer.Ping), 0.5f);
@@ -95,7 +95,7 @@ public class SchedulingTests
     }
 
     [Fact]
-    public void DelayedCalls_DieWithTheirComponent()
+    public void DelayedCalls_ComponentDestroyed_DieWithIt()
     {
         Timer t = Make(out SceneObject obj);
         t.Invoke(nameof(Timer.Ping), 0.2f);

@@ -11,7 +11,7 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void Child_FollowsItsParentsPose()
+    public void Child_ParentMovedAndTurned_FollowsItsPose()
     {
         var parent = new SceneObject("p");
         var child = new SceneObject("c");
@@ -25,7 +25,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetParent_KeepsTheWorldPoseOrTheLocalOne()
+    public void SetParent_WithOrWithoutKeepingTheWorldPose_KeepsTheOneAskedFor()
     {
         var parent = new SceneObject("p");
         parent.Transform.Position = new Vector3(10, 0, 0);

@@ -11,7 +11,7 @@ public sealed class PrefsCrashTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void KilledWhileFlushing_LeavesAWholeFileOfOneFlush()
+    public void Prefs_KilledWhileFlushing_LeaveAWholeFileOfOneFlush()
     {
         var delays = new Random(6061);
         int lastCounter = 0, killsDuringAWrite = 0;

@@ -48,7 +48,7 @@ public sealed class PrefsDamageTests : IDisposable
     }
 
     [Fact]
-    public void DamagedTwiceInOneSecond_KeepsBothCopies()
+    public void Prefs_DamagedTwiceInOneSecond_KeepBothCopies()
     {
         DamagedFile.UtcNow = () => new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Utc);
         byte[] first = RandomBytes(100), second = RandomBytes(200);

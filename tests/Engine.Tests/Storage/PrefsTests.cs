@@ -48,7 +48,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void Close_WritesPendingChanges()
+    public void PrefsClose_ChangesPending_WritesThem()
     {
         Prefs.Open(dir.Path);
         Prefs.SetInt("level", 3);
@@ -59,7 +59,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void MissingKeysAndWrongKinds_ReadAsDefaults()
+    public void PrefsRead_MissingKeysOrWrongKinds_ReadAsDefaults()
     {
         Prefs.SetInt("number", 9);
         Prefs.SetString("text", "nine");
@@ -93,7 +93,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void Save_WritesOnlyWhenSomethingChanged(string change, bool writes)
+    public void PrefsSave_CalledEveryFrame_WritesOnlyWhenSomethingChanged(string change, bool writes)
     {
         Prefs.Open(dir.Path);
         Prefs.SetInt("n", 5);
@@ -124,7 +124,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void CleanSave_AllocatesNothing()
+    public void PrefsSave_NothingChanged_AllocatesNothing()
     {
         Prefs.Open(dir.Path);
         Prefs.SetInt("n", 1);

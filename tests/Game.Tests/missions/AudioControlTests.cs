@@ -40,7 +40,7 @@ public class AudioControlTests
     [Theory]
     [InlineData(true, "foot")]
     [InlineData(false, "vehicle")]
-    public void EndMission_PicksTheTrackByWhetherTheWalkingCameraIsEnabled(bool walking, string expected)
+    public void EndMission_WalkingCameraEnabledOrNot_PicksTheTrack(bool walking, string expected)
     {
         music.Start_mission();
         Assert.Equal("mission", Playing());
@@ -50,7 +50,7 @@ public class AudioControlTests
     }
 
     [Fact]
-    public void OutsideAMission_VehicleSwitchesComeAfterTheirDelays()
+    public void VehicleSwitches_OutsideAMission_ComeAfterTheirDelays()
     {
         music.Start_vehicle();
         host.StepSeconds(2.65f);
@@ -81,7 +81,7 @@ public class AudioControlTests
     }
 
     [Fact]
-    public void ASwitchScheduledBeforeAMission_FiresDuringIt()
+    public void MusicSwitch_ScheduledBeforeAMission_FiresDuringIt()
     {
         music.Start_vehicle();
         host.StepSeconds(1f);

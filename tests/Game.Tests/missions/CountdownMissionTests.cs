@@ -35,7 +35,7 @@ public class CountdownMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void From10sLeft_TheNumberIsRedAndTheWarningSounds()
+    public void Countdown_From10sLeft_ShowsRedAndSoundsTheWarning()
     {
         Setup();
         RunDownTo(10.0625f);
@@ -105,7 +105,7 @@ public class CountdownMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void OvershootingTheCheckpointCount_NeverStopsTheClock()
+    public void Countdown_CheckpointCountOvershot_NeverStopsTheClock()
     {
         Setup();
         // One count too many already: passing the route takes it past the length without meeting it.
@@ -119,7 +119,7 @@ public class CountdownMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void WithAnAllowanceOf10sOrLess_TheWarningStopsWithTheRun()
+    public void Countdown_AllowanceOf10sOrLess_StopsTheWarningWithTheRun()
     {
         Setup(allowance: 8);
         host.Step();

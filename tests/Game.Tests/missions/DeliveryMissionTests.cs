@@ -97,7 +97,7 @@ public class DeliveryMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void TwoFailuresWithin2s_TheFirstWaitHidesTheNotice()
+    public void Delivery_TwoFailuresWithin2s_TheFirstWaitHidesTheNotice()
     {
         Setup();
         Begin(rig);
@@ -121,7 +121,7 @@ public class DeliveryMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void DoneInAnEarlierRun_TheBoxesStartAtTheDestination()
+    public void Delivery_DoneInAnEarlierRun_StartsWithTheBoxesAtTheDestination()
     {
         save.mis7 = 1;
         Setup();

@@ -40,7 +40,7 @@ public class MissionFrameTests : MissionTestBase
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void DoneInAnEarlierRun_ItStartsWithItsMarkerAndSignHidden(Type type)
+    public void Mission_DoneInAnEarlierRun_StartsWithItsMarkerAndSignHidden(Type type)
     {
         typeof(Save).GetField($"mis{MissionRig.NumberOf(type)}")!.SetValue(save, 1);
         MissionRig rig = Add(type);
@@ -49,7 +49,7 @@ public class MissionFrameTests : MissionTestBase
     }
 
     [Fact]
-    public void NotDone_TheSceneStateStands()
+    public void Mission_NotDone_LeavesTheSceneStateAsItIs()
     {
         MissionRig rig = Add(typeof(Mission01));
         Assert.True(rig.Marker.ActiveSelf);

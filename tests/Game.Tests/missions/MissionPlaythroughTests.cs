@@ -101,7 +101,7 @@ public class MissionPlaythroughTests
     }
 
     [Fact]
-    public void DrivingTheRouteIntoTheFinishAndCollecting_PaysAndIsStoredByTheEndOfThatFrame()
+    public void Delivery_DrivenIntoTheFinishAndCollected_PaysAndIsStoredByTheEndOfThatFrame()
     {
         host.Step(2);
         Assert.True(briefing.ActiveSelf, "standing in the mission zone brings up the briefing");

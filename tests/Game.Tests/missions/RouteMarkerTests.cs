@@ -72,7 +72,7 @@ public class RouteMarkerTests
     [InlineData("Untagged", "Target", false)]
     [InlineData("Checkpoint", "Target", false)]
     [InlineData("checkpoint", "Player", false)]
-    public void ACheckpoint_FiresOnlyWhenItIsTaggedCheckpointAndTheVisitorTarget(string ownTag, string visitorTag, bool fires)
+    public void Checkpoint_TagsOfItselfAndTheVisitor_FiresOnlyForCheckpointAndTarget(string ownTag, string visitorTag, bool fires)
     {
         SceneObject cp = null!, visitor = null!;
         host.Build(() =>
@@ -92,7 +92,7 @@ public class RouteMarkerTests
     }
 
     [Fact]
-    public void ACheckpointWithoutSubscribers_LogsActivateAndNull()
+    public void Checkpoint_WithoutSubscribers_LogsActivateAndNull()
     {
         SceneObject cp = null!;
         host.Build(() =>
@@ -105,7 +105,7 @@ public class RouteMarkerTests
     }
 
     [Fact]
-    public void AnEmptyRoute_LeavesTheArrowAndEverythingElseAsTheyWere()
+    public void Route_Empty_LeavesTheArrowAndEverythingElseAsTheyWere()
     {
         SceneObject emptyRoute = null!;
         host.Build(() =>
@@ -174,7 +174,7 @@ public class LookAtTargetControllerTests
     float ErrorDegrees() => MathF.Acos(Math.Clamp(Vector3.Dot(arrow.Transform.Forward, Vector3.UnitX), -1f, 1f)) * Mathx.Rad2Deg;
 
     [Fact]
-    public void WithoutSmoothing_SnapsOntoTheTarget()
+    public void Arrow_WithoutSmoothing_SnapsOntoTheTarget()
     {
         arrow.Target = target;
         host.Step();
@@ -185,7 +185,7 @@ public class LookAtTargetControllerTests
     [InlineData(1f, 81f)]       // 10 % of the remaining 90° per 0.1 s frame
     [InlineData(5f, 45f)]       // half way
     [InlineData(1000f, 0f)]     // more than the whole turn in one frame: lands on it, never past it
-    public void Smoothing_TurnsTheDampingTimesTheFrameTimeShareOfTheRemainingAngle(float damping, float leftDegrees)
+    public void Arrow_WithSmoothing_TurnsTheDampingTimesFrameTimeShareOfTheRemainingAngle(float damping, float leftDegrees)
     {
         arrow.smooth = true;
         arrow.damping = damping;

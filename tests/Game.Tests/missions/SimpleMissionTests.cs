@@ -11,7 +11,7 @@ public class SimpleMissionTests : MissionTestBase
     [InlineData(typeof(Mission10), "Horse", true)]
     [InlineData(typeof(Mission05), "Horse", false)]
     [InlineData(typeof(Mission04), "Target", true)]
-    public void TheBriefing_OpensOnlyForTheZonesVisitor(Type type, string visitorTag, bool opens)
+    public void Briefing_VisitorsOfEveryTag_OpensOnlyForTheZonesVisitor(Type type, string visitorTag, bool opens)
     {
         MissionRig rig = Add(type);
         SceneObject visitor = rig.Arrive(visitorTag);

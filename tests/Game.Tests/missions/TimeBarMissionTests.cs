@@ -18,7 +18,7 @@ public class TimeBarMissionTests : MissionTestBase
     void RunTo(float elapsed) => Assert.True(host.StepUntil(() => Bar.i >= elapsed - 1e-4f, 1000));
 
     [Fact]
-    public void Starting_ShowsAndStartsTheBar()
+    public void TimeBar_Started_ShowsAndStartsTheBar()
     {
         Setup();
         Assert.True(rig.Slider.ActiveSelf);
@@ -29,7 +29,7 @@ public class TimeBarMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void TheWarningStartsAt8s_AndTheTimeOutComesInTheFrameThatReaches12s()
+    public void TimeBar_Running_WarnsFrom8sAndTimesOutInTheFrameThatReaches12s()
     {
         Setup();
         RunTo(7.9375f);
@@ -72,7 +72,7 @@ public class TimeBarMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void AResetAt11s_GivesAnother12sFromTheReset()
+    public void TimeBar_ResetAt11s_GivesAnother12sFromTheReset()
     {
         Setup();
         RunTo(11f);

@@ -11,7 +11,7 @@ public class FinishZoneTests
     [InlineData(false, "Truck", false)]
     [InlineData(true, "Truck", true)]
     [InlineData(true, "Target", false)]
-    public void TheRewardPanel_IsUpWhileTheZonesVisitorStandsInside(bool truckZone, string visitorTag, bool shows)
+    public void RewardPanel_ZonesVisitorInside_IsUpWhileItStays(bool truckZone, string visitorTag, bool shows)
     {
         SceneObject zone = null!, panel = null!, visitor = null!;
         host.Build(() =>
@@ -75,7 +75,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void TwoScoresHalfASecondApart_HideTheNoticeOneSecondAfterTheFirst()
+    public void Goal_TwoScoresHalfASecondApart_HideTheNoticeOneSecondAfterTheFirst()
     {
         Touch.Enter(host, zone, Ball());
         host.StepSeconds(0.5f);
@@ -89,7 +89,7 @@ public class GoalTests
     }
 
     [Fact]
-    public void AnythingNotTaggedUdar_ScoresNothing()
+    public void Goal_AnythingNotTaggedUdar_ScoresNothing()
     {
         Touch.Enter(host, zone, Ball("udar"));
         Assert.False(panel.ActiveSelf);

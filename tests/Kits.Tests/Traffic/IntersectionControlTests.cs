@@ -28,7 +28,7 @@ public class IntersectionControlTests
     int East(LaneTurn t = LaneTurn.Straight) => Connector(Vector3.UnitX, t);
 
     [Fact]
-    public void CrossingTraffic_WaitsUntilTheHolderHasDrivenOff()
+    public void RightOfWay_CrossingTraffic_WaitsUntilTheHolderHasDrivenOff()
     {
         Assert.True(control.Request(a, North()));
         Assert.False(control.Request(b, East()));
@@ -66,7 +66,7 @@ public class IntersectionControlTests
     }
 
     [Fact]
-    public void AnEarlierWaitingCar_GoesBeforeALaterOneItConflictsWith()
+    public void RightOfWay_TwoConflictingCarsWaiting_TheEarlierGoesFirst()
     {
         // c's right turn from the north-bound lane is clear of a (same lane, they queue) but merges into b's exit.
         int northRight = North(LaneTurn.Right);
@@ -80,7 +80,7 @@ public class IntersectionControlTests
     }
 
     [Fact]
-    public void AnEarlierAskerStillOnItsWay_DoesNotHoldUpOneWaitingAtTheLine()
+    public void RightOfWay_EarlierAskerStillOnItsWay_DoesNotHoldUpOneWaitingAtTheLine()
     {
         // As in the test above, but b asked while still 30 m out: c, at the line, turns first.
         int northRight = North(LaneTurn.Right);
@@ -97,7 +97,7 @@ public class IntersectionControlTests
     }
 
     [Fact]
-    public void NoRoomBeyondTheIntersection_HoldsTheCarAtTheLine()
+    public void RightOfWay_NoRoomBeyondTheIntersection_HoldsTheCarAtTheLine()
     {
         int north = North();
         fullLanes.Add(network.Lanes[north].next[0]);

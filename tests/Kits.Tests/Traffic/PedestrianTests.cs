@@ -88,7 +88,7 @@ public class PedestrianTests
     }
 
     [Fact]
-    public void ACarCreepingAlongTheSidewalk_IsSteppedAsideFrom()
+    public void Walker_CarCreepingAlongTheSidewalk_StepsAside()
     {
         Build(1);
         Pedestrian walker = manager.Pedestrians.Single();

@@ -52,7 +52,7 @@ public class RoadNetworkTests
     }
 
     [Fact]
-    public void Grid_TrafficKeepsToTheRight()
+    public void Grid_EveryLane_KeepsTrafficToTheRight()
     {
         // The road along x = 60 (between blocks): the lane heading +z runs east of its centre line.
         Lane north = RoadLanes.First(l => MathF.Abs(l.Start.X - 60) < 5 && l.DirectionAt(0).Z > 0.9f);
@@ -71,7 +71,7 @@ public class RoadNetworkTests
     [InlineData(LaneTurn.Left, 0f, -1f, LaneTurn.Straight, true)] // a left turn across oncoming traffic
     [InlineData(LaneTurn.Right, 0f, -1f, LaneTurn.Right, false)] // opposite right turns stay in their corners
     [InlineData(LaneTurn.Right, 1f, 0f, LaneTurn.Straight, true)] // a right turn merging into crossing traffic's lane
-    public void Grid_ConflictsAtAFullCrossing(LaneTurn mine, float otherX, float otherZ, LaneTurn theirs, bool conflict)
+    public void Grid_FullCrossing_HasItsConflictsMarked(LaneTurn mine, float otherX, float otherZ, LaneTurn theirs, bool conflict)
     {
         Intersection x = District.Intersections.First(i => i.centre == new Vector3(60, 0, 60));
         Lane a = Connector(Vector3.UnitZ, mine, x.id);
@@ -94,11 +94,11 @@ public class RoadNetworkTests
     [InlineData(30f, 6.5f, false)] // on the sidewalk
     [InlineData(30f, 30f, false)] // inside a block
     [InlineData(-20f, 30f, false)] // outside the district
-    public void IsOnRoad_TellsRoadsFromSidewalksAndBlocks(float x, float z, bool onRoad) =>
+    public void IsOnRoad_PointsAcrossTheDistrict_TellsRoadsFromSidewalksAndBlocks(float x, float z, bool onRoad) =>
         Assert.Equal(onRoad, District.IsOnRoad(new Vector3(x, 0, z)));
 
     [Fact]
-    public void NearestLane_PicksTheLaneRunningTheGivenWay()
+    public void NearestLane_WithAHeading_PicksTheLaneRunningThatWay()
     {
         Vector3 p = new(30, 0, 0.5f);
         Lane? east = District.NearestLane(p, out float s, out _, heading: Vector3.UnitX, includeConnectors: false);
@@ -137,6 +137,6 @@ public class RoadNetworkTests
     [Theory]
     [InlineData(0, 2, 60f)]
     [InlineData(2, 2, 25f)]
-    public void Grid_RefusesDistrictsItCannotLayOut(int bx, int bz, float size) =>
+    public void Grid_DistrictItCannotLayOut_IsRefused(int bx, int bz, float size) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => RoadNetwork.Grid(bx, bz, size));
 }

@@ -128,7 +128,7 @@ public class TrafficCarTests
         Assert.True(host.StepUntil(() => car.Passing, 100), "never passed once the other lane cleared");
     }
     [Fact]
-    public void TheWalkingPlayerOnTheRoad_IsBrakedFor()
+    public void TrafficCar_WalkingPlayerOnTheRoad_BrakesForThem()
     {
         Build();
         UntilRoomAhead(70f);

@@ -86,7 +86,7 @@ public class TrafficManagerTests
     }
 
     [Fact]
-    public void WithoutAPlayer_NothingIsMadeOrRemoved()
+    public void TrafficManager_WithoutAPlayer_MakesAndRemovesNothing()
     {
         Build(t => { t.maxVehicles = 5; t.maxPedestrians = 5; }, Vector3.Zero, Vector3.UnitX);
         manager.player = null;
@@ -98,7 +98,7 @@ public class TrafficManagerTests
     [Theory]
     [InlineData(1000f)] // the manager next looks long after the car has gone
     [InlineData(0f)] // it looks in the very frame the car is going
-    public void TheTrafficsOwnCarDestroyedBySomeoneElse_NoLongerCounts(float interval)
+    public void TrafficManager_OwnCarDestroyedBySomeoneElse_NoLongerCountsIt(float interval)
     {
         Build(t => { t.maxVehicles = 3; t.maxPedestrians = 0; t.maintainInterval = interval; }, new Vector3(166.5f, 1.7f, 166.5f), Vector3.UnitX);
         host.Step();
