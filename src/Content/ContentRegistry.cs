@@ -29,6 +29,7 @@ public static class ContentRegistry
         Demos.RideDemos.Register();
         Demos.LoadingDemo.Register();
         Demos.CityViews.Register();
+        Demos.FeelDemos.Register();
         Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
     }
 }

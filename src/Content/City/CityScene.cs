@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Content.Hud;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City;
 
@@ -37,11 +39,12 @@ public static class CityScene
 
         Sky(b);
         HudRefs hud = Hud.Build(b);
-        CityState.Build(b, hud);
+        Save save = CityState.Build(b, hud);
         var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
         CityWorld.Build(b, plan, player);
-        Places.CityTravel.Build(b, player.Root, player.Orbit, CitySites.Doorways.Select(d => new Places.CityTravel.Door(d.Level, d.Door, d.Yaw)));
+        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
+        FrameRefs frame = CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -54,10 +57,17 @@ public static class CityScene
         MissionPlacement.Build(missionContext, missions);
         DeliveryPlacement.Build(missionContext, missions);
         VehiclePlacement.Build(missions);
-        TrafficSetup.Build(b, grid, player);
+        TrafficManager traffic = TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
-        Content.Hud.CityFrame.Build(b, hud, player);
+        HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
+        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
+        CityMapMarkers.Build(b);
+        Rides rides = StationPlacement.Build(b, hud, player, frame);
+        CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
+        ShopPlacement.Build(b, hud, frame, calls);
+        ServicePlacement.Build(b, hud, save, player, frame, music);
+        CityFrame.PauseScreen(b, hud, player, frame);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

@@ -115,7 +115,10 @@ public sealed class Camera : Behaviour
     /// <summary>Camera space to clip space, depth 0 at the near plane and 1 at the far one.</summary>
     public Matrix4x4 projectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
-            Math.Clamp(fieldOfView, 0.01f, 179f) * Mathx.Deg2Rad, aspect, MathF.Max(1e-4f, nearClipPlane), MathF.Max(nearClipPlane + 1e-3f, farClipPlane));
+            Math.Clamp(fieldOfView, 0.01f, 179f) * Mathx.Deg2Rad, aspect, MathF.Max(1e-4f, nearClipPlane), MathF.Max(nearClipPlane + 1e-3f, effectiveFarClip));
+
+    /// <summary>The far distance drawn: the camera's own, within the graphics preset's limit.</summary>
+    public float effectiveFarClip => MathF.Min(farClipPlane, QualitySettings.farClipLimit);
 
     public Frustum frustum => new(worldToCameraMatrix * projectionMatrix);
 

@@ -17,9 +17,10 @@ public sealed class CityRun
     /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
     public CityRun(Action? stored = null)
     {
-        Point.point = 0;
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
+        // A player who has seen the first-run intro: runs that are about the intro store 0 here.
+        Prefs.SetInt("save_int", 1);
         stored?.Invoke();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.City.CityScene.Name);

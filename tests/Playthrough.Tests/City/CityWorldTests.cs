@@ -5,6 +5,7 @@ using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
 
+
 namespace CityRoam.Playthrough.Tests.City;
 
 /// <summary>The city's world as a player meets it: the same streets every run, the places' doors, the sea.</summary>
@@ -36,13 +37,12 @@ public class CityWorldTests
     [Fact]
     public void EachPlacesArrivalPoint_IsOnWalkableGround_JustInFrontOfItsDoor()
     {
-        var run = new CityRun();
         foreach (StreetDoor d in CitySites.Doorways)
         {
-            LoadScene doorway = SceneObject.Find(d.Level)!.GetComponentInChildren<LoadScene>()!;
-            BoxCollider trigger = doorway.GetComponent<BoxCollider>()!;
-            // Only the ground and the way in count here, not the trip.
-            doorway.player = null;
+            // A city of its own for each door: walking into one leaves the city.
+            var run = new CityRun();
+            SceneObject spot = SceneObject.Find($"Doorway {d.Name}")!;
+            BoxCollider trigger = spot.GetComponent<BoxCollider>()!;
             Vector3 toArrival = d.Arrival - d.Door;
             Assert.True(Vector3.Dot(toArrival, d.Out) is > 1.5f and < 5f, $"{d.Name}: the arrival point is not just in front of the door");
             foreach (Vector3 p in new[] { d.Arrival, d.Arrival + new Vector3(2, 0, 0) })
@@ -62,6 +62,7 @@ public class CityWorldTests
             // Walking back toward the door, the player reaches its trigger spot.
             run.Teleport(d.Arrival, d.Yaw + 180);
             Assert.True(run.Hold(Key.W, () => trigger.bounds.Contains(run.Feet + Vector3.UnitY), 3f), $"{d.Name}: the door cannot be walked into");
+            Assert.True(run.host.StepUntil(() => Engine.Scenes.ActiveSceneName == d.Level, 120), $"{d.Name}: its door does not lead to {d.Level}");
         }
     }
 
