@@ -326,7 +326,8 @@ public static class CityGenerator
                 continue;
             for (int c = 0; c < 4; c++)
                 plan.Props.Add(new PropSpot(PropKind.Cone, Vector3.Lerp(first, last, c / 3f), 0));
-            plan.Props.Add(new PropSpot(PropKind.Barrier, OnSide(g.BlockCentre(i, j), s, along - 1.2f, g.KerbHalf + 1.2f, 0), Sides[s].Yaw + 90));
+            // Along the gutter ahead of the cones, well clear of the lane, so the traffic and the wide truck pass it.
+            plan.Props.Add(new PropSpot(PropKind.Barrier, OnSide(g.BlockCentre(i, j), s, along - 2f, g.KerbHalf + 0.6f, 0), Sides[s].Yaw));
         }
     }
 

@@ -32,7 +32,7 @@ public static class CityScene
         ClearSpot[] clear =
         [
             .. MissionSites.ClearSpots(missions), .. DeliveryPlacement.ClearSpots(missions), .. VehiclePlacement.ClearSpots(missions),
-            .. CitySites.ClearSpots(), .. CityGenerator.DoorBuildingSpots(),
+            .. CitySites.ClearSpots(), .. CityGenerator.DoorBuildingSpots(), CityStreaming.MarketGround,
         ];
         CityPlan plan = CityGenerator.Generate(grid, CityLayout.Seed, clear);
         CityGenerator.Pickups(plan, Rng.Range(0, int.MaxValue), clear);

@@ -101,7 +101,7 @@ static class CityStreaming
             m.Cylinder(new Vector3(0, 14f, 0), 2.4f, 2.4f, 0.3f, 12, Palette.Metal, Quaternion.Identity);
             m.Cylinder(new Vector3(0, 14.3f, 0), 1.3f, 1.3f, 1.8f, 10, Palette.WindowLit, Quaternion.Identity);
             m.Cylinder(new Vector3(0, 16.1f, 0), 1.6f, 0.2f, 1.2f, 10, Palette.Red, Quaternion.Identity);
-        }), new Vector3(880, top + 0.3f, Harbour.QuayZ - 150), 0, new Vector3(5, 17, 5), new Vector3(0, 8.5f, 0));
+        }), new Vector3(880, top + 0.05f, Harbour.QuayZ - 130), 0, new Vector3(5, 17, 5), new Vector3(0, 8.5f, 0));
 
         Mesh boat = Shared("moored boat", m =>
         {
@@ -123,7 +123,7 @@ static class CityStreaming
             m.Box(new Vector3(0, 14.5f, -4), new Vector3(3, 3, 5), Palette.Shade(yellow, 0.8f));
             m.Box(new Vector3(0, 14f, -9), new Vector3(1.2f, 1.2f, 30), yellow);
             m.Box(new Vector3(0, 9.5f, -20), new Vector3(0.1f, 8, 0.1f), Palette.Metal);
-        }), new Vector3(740, top, Harbour.QuayZ + 4), 180, new Vector3(7, 12, 7), new Vector3(0, 6, 0));
+        }), new Vector3(740, top + CityLayout.Grid.SidewalkHeight, Harbour.QuayZ + 4), 0, new Vector3(7, 12, 7), new Vector3(0, 6, 0));
 
         Mesh hut = Shared("beach hut", m =>
         {
@@ -185,11 +185,22 @@ static class CityStreaming
     }
 
     /// <summary>Four stalls under striped awnings on the lawn of the central park, beside its cross path.</summary>
+    static Vector3 MarketAt
+    {
+        get
+        {
+            CityGrid g = CityLayout.Grid;
+            (int X, int Z) park = CityLayout.Parks[0];
+            return g.BlockCentre(park.X, park.Z) + new Vector3(14, g.SidewalkHeight, 6);
+        }
+    }
+
+    /// <summary>The lawn the market's stalls stand on, kept free of the park's trees.</summary>
+    public static ClearSpot MarketGround => new(MarketAt + new Vector3(6.75f, 0, 0), 9f);
+
     static void BuildMarket(SceneBuilder b)
     {
-        CityGrid g = CityLayout.Grid;
-        (int X, int Z) park = CityLayout.Parks[0];
-        Vector3 at = g.BlockCentre(park.X, park.Z) + new Vector3(14, g.SidewalkHeight, 6);
+        Vector3 at = MarketAt;
         SceneObject market = b.Object("MarketStalls");
         Color[] awnings = [Palette.Red, Stripe, Color.FromBytes(40, 150, 80), Palette.Orange];
         for (int n = 0; n < 4; n++)

@@ -35,18 +35,6 @@ static class TownModels
             b.Box(new Vector3(0, height / 2, 0), new Vector3(size, height, size), Palette.Pavement);
             foreach (var (centre, extent) in Edges(kerbHalf - 0.12f, 0.24f))
                 b.Box(centre + new Vector3(0, height / 2 + 0.01f, 0), extent with { Y = height + 0.02f }, Palette.Kerb);
-            // Slab joints across the sidewalk ring. Paint and inlays stand clear of their surface by a centimetre
-            // and more, so that far off the two never fight over one depth.
-            float ring = kerbHalf - lotHalf;
-            for (float t = -kerbHalf + 2; t < kerbHalf - 1; t += 2)
-            {
-                foreach (float sign in new[] { -1f, 1f })
-                {
-                    float mid = sign * (lotHalf + ring / 2);
-                    Line(b, new Vector3(t, height + Paint, mid), new Vector2(0.05f, ring - 0.3f), Joint);
-                    Line(b, new Vector3(mid, height + Paint, t), new Vector2(ring - 0.3f, 0.05f), Joint);
-                }
-            }
             Color lot = quarter switch
             {
                 Quarter.Park or Quarter.Garden => Palette.Grass,
@@ -61,6 +49,21 @@ static class TownModels
                 Line(b, new Vector3(0, height + 3 * Paint, 0), new Vector2(lotHalf * 2, 5f), Gravel);
             }
         }), Vector3.Zero, isStatic: true);
+        // Slab joints across the sidewalk ring, a part of their own on the detail layer: thin lines that only
+        // show close up.
+        Part(root, "Joints", Shared($"block joints {kerbHalf} {lotHalf} {height}", b =>
+        {
+            float ring = kerbHalf - lotHalf;
+            for (float t = -kerbHalf + 2; t < kerbHalf - 1; t += 2)
+            {
+                foreach (float sign in new[] { -1f, 1f })
+                {
+                    float mid = sign * (lotHalf + ring / 2);
+                    Line(b, new Vector3(t, height + Paint, mid), new Vector2(0.05f, ring - 0.3f), Joint);
+                    Line(b, new Vector3(mid, height + Paint, t), new Vector2(ring - 0.3f, 0.05f), Joint);
+                }
+            }
+        }), Vector3.Zero, isStatic: true).Layer = CityLayers.Detail;
         return root;
     }
 

@@ -6,7 +6,8 @@ namespace CityRoam.Content.Demos;
 
 /// <summary>
 /// The city with the player set down in each district, to look at it as someone exploring it would: a downtown
-/// avenue, a street of houses, the works, the ranch's gate, the harbour front, the beach.
+/// avenue, a street of houses, the works, the ranch's gate, the garden's, the harbour front, the fishing pier, the
+/// beach.
 /// </summary>
 static class CityViews
 {
@@ -16,7 +17,8 @@ static class CityViews
         ("CityView/Houses", new Vector3(208.5f, 19.65f, 190f), 0),
         ("CityView/Works", new Vector3(739.5f, 19.65f, 120f), 0),
         ("CityView/Ranch", new Vector3(275f, 19.65f, 503f), 160),
-        ("CityView/Harbour", new Vector3(560f, 19.65f, -17f), 215),
+        ("CityView/Harbour", new Vector3(600f, 19.65f, -16f), 150),
+        ("CityView/Pier", new Vector3(300f, 19.65f, -30f), 200),
         ("CityView/Beach", new Vector3(40f, 19.65f, -17f), 150),
         ("CityView/Garden", new Vector3(642f, 19.65f, 432f), 320),
     ];
