@@ -36,7 +36,7 @@ public static class CityScene
         CityState.Build(b, hud);
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         CityWorld.Build(b, plan, player);
-        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
+        Places.CityTravel.Build(b, player.Root, player.Orbit, CitySites.Doorways);
         Content.Hud.FrameRefs frame = Content.Hud.CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);

@@ -28,24 +28,6 @@ static class CityWorld
         Props(b, root, plan);
     }
 
-    /// <summary>
-    /// The trigger spot before each place's door, where a doorway's components go: a trigger volume as wide as the
-    /// door on the pavement in front of it, turned the way the door faces.
-    /// </summary>
-    public static IReadOnlyList<(Doorway Site, SceneObject Spot)> DoorSpots(SceneBuilder b)
-    {
-        SceneObject doors = b.Object("Doorways");
-        var spots = new List<(Doorway, SceneObject)>();
-        foreach (Doorway d in CitySites.Doorways)
-        {
-            SceneObject spot = b.Object($"Doorway {d.Name}", doors.Transform);
-            spot.Transform.SetPositionAndRotation(d.Spot, Rotation.Euler(0, d.Yaw, 0));
-            spot.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, Doorway.SpotSize, new Vector3(0, Doorway.SpotSize.Y / 2, 0)));
-            spots.Add((d, spot));
-        }
-        return spots;
-    }
-
     static SceneObject Group(SceneBuilder b, SceneObject root, string name) => b.Object(name, root.Transform);
 
     static SceneObject Place(SceneObject model, SceneObject parent, Vector3 position, float yaw = 0)

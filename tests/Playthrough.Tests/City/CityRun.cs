@@ -17,6 +17,7 @@ public sealed class CityRun
     /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
     public CityRun(Action? stored = null)
     {
+        Point.point = 0;
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
         stored?.Invoke();

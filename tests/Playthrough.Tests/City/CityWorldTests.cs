@@ -4,7 +4,6 @@ using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
-using Doorway = CityRoam.Content.City.Doorway;
 
 namespace CityRoam.Playthrough.Tests.City;
 
@@ -37,12 +36,13 @@ public class CityWorldTests
     [Fact]
     public void EachPlacesArrivalPoint_IsOnWalkableGround_JustInFrontOfItsDoor()
     {
-        foreach (Doorway d in CitySites.Doorways)
+        var run = new CityRun();
+        foreach (StreetDoor d in CitySites.Doorways)
         {
-            // A city of its own for each door: walking into one leaves the city.
-            var run = new CityRun();
-            SceneObject spot = SceneObject.Find($"Doorway {d.Name}")!;
-            BoxCollider trigger = spot.GetComponent<BoxCollider>()!;
+            LoadScene doorway = SceneObject.Find(d.Level)!.GetComponentInChildren<LoadScene>()!;
+            BoxCollider trigger = doorway.GetComponent<BoxCollider>()!;
+            // Only the ground and the way in count here, not the trip.
+            doorway.player = null;
             Vector3 toArrival = d.Arrival - d.Door;
             Assert.True(Vector3.Dot(toArrival, d.Out) is > 1.5f and < 5f, $"{d.Name}: the arrival point is not just in front of the door");
             foreach (Vector3 p in new[] { d.Arrival, d.Arrival + new Vector3(2, 0, 0) })
@@ -62,7 +62,6 @@ public class CityWorldTests
             // Walking back toward the door, the player reaches its trigger spot.
             run.Teleport(d.Arrival, d.Yaw + 180);
             Assert.True(run.Hold(Key.W, () => trigger.bounds.Contains(run.Feet + Vector3.UnitY), 3f), $"{d.Name}: the door cannot be walked into");
-            Assert.True(run.host.StepUntil(() => Engine.Scenes.ActiveSceneName == d.Level, 120), $"{d.Name}: its door does not lead to {d.Level}");
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class TravelTests : IDisposable
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(HomeArrival) + new Vector2(2, 0)), 0, 0.2f);
 
         host.StepSeconds(2.5f);
-        WalkInto(SceneObject.Find("Doorways")!.Transform.Find("Doorway Gym")!);
+        WalkInto(SceneObject.Find("Doorways")!.Transform.Find("ToGym")!);
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == GymScene.Name, 600));
         WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600));
