@@ -85,7 +85,7 @@ public sealed class TravelTests : IDisposable
     }
 
     [Fact]
-    public void CityPosition_IsWrittenEveryThirtySecondsAndOnPause()
+    public void CityPosition_IsWrittenEveryThirtySeconds_OnPause_AndOnQuit()
     {
         host = new HeadlessHost();
         ContentRegistry.RegisterAll();
@@ -102,6 +102,11 @@ public sealed class TravelTests : IDisposable
         Play("tap Escape");
         host.Step(3);
         Assert.True(PauseScript.pause);
+        Assert.True(File.Exists(file));
+
+        File.Delete(file);
+        Play("click-button Canvas/PausePanel/Quit");
+        Assert.True(Application.QuitRequested);
         Assert.True(File.Exists(file));
         Assert.Empty(host.Errors);
     }
