@@ -132,30 +132,9 @@ static class CityFrame
     {
         SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
-        CityGrid grid = CityLayout.Grid;
         const float Side = 520;
-        float span = grid.BlocksX * grid.Pitch + 100, west = grid.Origin.X - 50, south = grid.Origin.Z - 50;
-        float scale = Side / span;
-        Vector2 At(float x, float z) => new((x - west) * scale, -(Side - (z - south) * scale));
-        SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Palette.Asphalt, 8);
-        Ui.Panel(plan.Transform, "Sea", TopLeft, At(west, Harbour.QuayZ), new Vector2(Side, (Harbour.QuayZ - south) * scale), Palette.Water, 0);
-        float block = (grid.Pitch - grid.RoadWidth) * scale;
-        for (int i = 0; i < grid.BlocksX; i++)
-            for (int j = 0; j < grid.BlocksZ; j++)
-            {
-                Vector3 c = grid.BlockCentre(i, j);
-                Ui.Panel(plan.Transform, $"Block{i}_{j}", TopLeft, At(c.X, c.Z) + new Vector2(-block / 2, block / 2), new Vector2(block, block), QuarterColour(CityLayout.Of(i, j)), 2);
-            }
-        (string Name, Color Color)[] marks =
-        [
-            ("Home", Palette.Orange), ("Gym", Color.FromBytes(220, 50, 44)), ("Horse", Color.FromBytes(150, 96, 50)), ("Garden", Color.FromBytes(210, 70, 180)),
-        ];
-        foreach (var (name, color) in marks)
-        {
-            Vector3 door = CitySites.Doorway(name).Door;
-            SceneObject pin = Ui.Panel(plan.Transform, name, TopLeft, At(door.X, door.Z) + new Vector2(-11, 11), new Vector2(22, 22), color, 11);
-            Ui.Label(pin.Transform, "Label", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(120, 28), name == "Horse" ? "Ranch" : name, 18, style: FontStyle.Bold);
-        }
+        SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
+        CityMap.Draw(plan.Transform, Side);
         map.SetActive(false);
         return map;
     }
