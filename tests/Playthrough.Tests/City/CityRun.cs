@@ -15,13 +15,12 @@ public sealed class CityRun
     static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;
 
     /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
-    /// <param name="firstRun">Whether the game has never run here, so that it opens on the intro flight.</param>
-    public CityRun(Action? stored = null, bool firstRun = false)
+    public CityRun(Action? stored = null)
     {
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
-        if (!firstRun)
-            Prefs.SetInt("save_int", 1);
+        // A player who has seen the first-run intro: runs that are about the intro store 0 here.
+        Prefs.SetInt("save_int", 1);
         stored?.Invoke();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.City.CityScene.Name);

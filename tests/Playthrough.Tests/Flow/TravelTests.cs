@@ -33,15 +33,15 @@ public sealed class TravelTests : IDisposable
         Arrive("City");
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(HomeArrival) + new Vector2(2, 0)), 0, 0.2f);
 
-        host.StepSeconds(2.5f);
+        // A new player first watches the city's ten-second intro.
+        host.StepSeconds(11f);
         WalkInto(SceneObject.Find("Doorways")!.Transform.Find("Doorway Gym")!);
         Arrive(GymScene.Name);
         WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
         Arrive("City");
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(GymArrival) + new Vector2(2, 0)), 0, 0.2f);
 
-        // The first run's intro flight holds the interface for its ten seconds.
-        host.StepSeconds(11f);
+        host.StepSeconds(2.5f);
         host.Press(Key.W);
         host.StepSeconds(1.5f);
         host.Release(Key.W);
