@@ -30,15 +30,15 @@ public sealed class TravelTests : IDisposable
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == HomeScene.Name, 600), "a new game starts at home");
 
         WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
-        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600));
+        Arrive("City");
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(HomeArrival) + new Vector2(2, 0)), 0, 0.2f);
 
         // A new player first watches the city's ten-second intro.
         host.StepSeconds(11f);
         WalkInto(SceneObject.Find("Doorways")!.Transform.Find("Doorway Gym")!);
-        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == GymScene.Name, 600));
+        Arrive(GymScene.Name);
         WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
-        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600));
+        Arrive("City");
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(GymArrival) + new Vector2(2, 0)), 0, 0.2f);
 
         host.StepSeconds(2.5f);
@@ -86,7 +86,7 @@ public sealed class TravelTests : IDisposable
     }
 
     [Fact]
-    public void CityPosition_IsWrittenEveryThirtySecondsAndOnPause()
+    public void CityPosition_IsWrittenEveryThirtySeconds_OnPause_AndOnQuit()
     {
         host = new HeadlessHost();
         ContentRegistry.RegisterAll();
@@ -103,6 +103,11 @@ public sealed class TravelTests : IDisposable
         Play("tap Escape");
         host.Step(3);
         Assert.True(PauseScript.pause);
+        Assert.True(File.Exists(file));
+
+        File.Delete(file);
+        Play("click-button Canvas/PausePanel/Quit");
+        Assert.True(Application.QuitRequested);
         Assert.True(File.Exists(file));
         Assert.Empty(host.Errors);
     }
@@ -139,5 +144,17 @@ public sealed class TravelTests : IDisposable
         bool left = host.StepUntil(() => Engine.Scenes.ActiveSceneName != scene, 600);
         host.Release(Key.W);
         Assert.True(left, $"walking into the doorway of {scene} leaves it");
+    }
+
+    /// <summary>Waits for <paramref name="scene"/>, closing the interstitial a doorway may have brought up on the way.</summary>
+    void Arrive(string scene)
+    {
+        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == scene, 600), $"{scene} never opened");
+        host.Step(2);
+        if (Time.timeScale != 0)
+            return;
+        Assert.True(host.StepUntil(() => SceneObject.Find("Advert screen")?.Transform.Find("Close")?.SceneObject.ActiveSelf == true, 900), "the game stands still without an advert to close");
+        Play("click-button Advert screen/Close");
+        Assert.True(host.StepUntil(() => Time.timeScale == 1, 60), "closing the advert does not resume the game");
     }
 }

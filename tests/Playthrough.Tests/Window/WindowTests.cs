@@ -98,6 +98,33 @@ public class WindowTests : IDisposable
         Assert.True(share is > 0.01 and < 0.95, $"the bar is {share:P0} full after 20 frames");
     }
 
+    [Fact]
+    public void TheGame_OpensOnTheMainMenu_OverTheTown_WithinTwoSeconds()
+    {
+        string shot = Path.Combine(folder, "menu.png");
+        var clock = Stopwatch.StartNew();
+        var (exitCode, output) = RunGame("--frames", "1", "--screenshot", shot, "--data-dir", folder);
+        clock.Stop();
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        // From the command to the first frame on the screen (and the window closed again), virtual display included.
+        Assert.True(clock.Elapsed.TotalSeconds < 2, $"the menu took {clock.Elapsed.TotalSeconds:0.00} s");
+        Png png = Png.Read(shot);
+        var play = png.Pixel(90, 240);
+        Assert.True(play.R > 200 && play.G is > 80 and < 140 && play.B < 60, $"no orange Play button: {play}");
+        int title = 0;
+        for (int x = 60; x < 460; x += 2)
+            for (int y = 70; y < 130; y += 2)
+                if (png.Pixel(x, y) is { R: > 220, G: > 220, B: > 220 })
+                    title++;
+        Assert.True(title > 200, $"the title has {title} white pixels");
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y += 8)
+            for (int x = 640; x < png.Width; x += 8)
+                colours.Add(png.Pixel(x, y));
+        Assert.True(colours.Count > 150, $"the town behind the menu has only {colours.Count} colours");
+    }
+
     /// <summary>Runs the built game under xvfb-run, in the test's folder, and returns its exit code and everything it printed.</summary>
     (int ExitCode, string Output) RunGame(params string[] arguments)
     {
