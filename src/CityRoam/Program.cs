@@ -81,6 +81,7 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
 {
     var host = new HeadlessHost(1f / 60f, isolated: false);
     DeviceMemory.Report();
+    using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
     script?.Attach();
     if (options.Seed is int seed)
         Rng.Seed(seed);

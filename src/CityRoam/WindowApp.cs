@@ -12,6 +12,7 @@ internal static class WindowApp
         using WindowSession? session = WindowSession.Open(options.Vsync);
         if (session is null)
             return 1;
+        using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
         script?.Attach();
         var stats = new FrameStats();
         if (options.Seed is int seed)

@@ -22,6 +22,7 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, settings.body, tag);
         root.AddComponent<Vehicle>();
         root.AddComponent<CarController>(c => c.settings = settings);
+        root.AddComponent<VehicleFeedback>();
 
         var parts = root.AddComponent<CarComponents>();
         parts.door = Child(root, "Door", settings.doorHinge).Transform;
@@ -40,6 +41,7 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, [new(settings.bodyCentre, settings.bodySize)], "Vehicle");
         root.AddComponent<Vehicle>();
         root.AddComponent<BikeController>(c => c.settings = settings);
+        root.AddComponent<VehicleFeedback>();
         var parts = root.AddComponent<BikeComponents>();
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
         parts.handleTrigger = HandleTrigger(root, settings.handlePoint, settings.bodyCentre.X + settings.bodySize.X / 2, lift).Transform;
