@@ -23,17 +23,17 @@ static class DeliveryPlacement
 
     /// <summary>A point on the depot's strip, <paramref name="z"/> metres up from the block's south road.</summary>
     static Vector3 Depot(CityGrid g, float z) =>
-        new(g.Intersection(4, 0).X + g.RoadWidth / 2 + g.SidewalkWidth + 1.2f, g.SidewalkHeight, g.Intersection(0, 1).Z + z);
+        new(g.Intersection(4, 0).X + g.RoadWidth / 2 + g.SidewalkWidth + 1.2f, g.WalkHeight, g.Intersection(0, 1).Z + z);
 
     public static MissionSite Site(CityGrid g)
     {
         float east = g.Intersection(4, 0).X, west = g.Intersection(2, 0).X;
         float north = g.Intersection(0, 3).Z, mid = g.Intersection(0, 2).Z + g.Pitch / 2;
-        float lane = g.RoadWidth / 4;
+        float lane = g.RoadWidth / 4, y = g.Origin.Y;
         return new MissionSite("Delivery",
-            new Vector3(east + g.RoadWidth / 2 - 1.75f, 0, g.Intersection(0, 1).Z + 54),
-            [new(east, 0, mid), new(east - g.Pitch / 2, 0, north), new(west + g.Pitch / 2, 0, north), new(west, 0, mid)],
-            new Vector3(west - lane, 0, mid - 24),
+            new Vector3(east + g.RoadWidth / 2 - 1.75f, y, g.Intersection(0, 1).Z + 54),
+            [new(east, y, mid), new(east - g.Pitch / 2, y, north), new(west + g.Pitch / 2, y, north), new(west, y, mid)],
+            new Vector3(west - lane, y, mid - 24),
             Depot(g, 48) + new Vector3(1.5f, 0, 0), 180,
             [0, 270, 270, 180]);
     }
@@ -42,7 +42,7 @@ static class DeliveryPlacement
     static Vector3 BoxStart(CityGrid g) => Depot(g, 57) + new Vector3(1.5f, 0, 0);
 
     static Vector3 BoxFinish(CityGrid g) =>
-        new(g.Intersection(2, 0).X - g.RoadWidth / 2 - g.SidewalkWidth - 1.2f, g.SidewalkHeight, Site(g).Finish.Z);
+        new(g.Intersection(2, 0).X - g.RoadWidth / 2 - g.SidewalkWidth - 1.2f, g.WalkHeight, Site(g).Finish.Z);
 
     /// <summary>What the generator keeps free; spots on the depot's strip stay small, so the buildings behind it stand.</summary>
     public static IEnumerable<ClearSpot> ClearSpots(CityGrid g)

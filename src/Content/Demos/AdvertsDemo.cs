@@ -21,19 +21,16 @@ public static class AdvertsDemo
     {
         Street(b);
 
+        // The manager first on its object: a later scene's copy removes the object before the second network's
+        // manager behind it wakes and initialises that network again.
         SceneObject adverts = b.Object("Adverts");
-        OstraAdsManager ostra = adverts.AddComponent<OstraAdsManager>(o =>
+        Ad ad = adverts.AddComponent<Ad>(a => a.test_mode = true);
+        ad.ostra_ad = adverts.AddComponent<OstraAdsManager>(o =>
         {
             o.GAME_ID = "5512345";
             o.inter_ID = "Interstitial_Desktop";
             o.reward_ID = "Rewarded_Desktop";
             o.testMode = true;
-        });
-        // Ahead of the second network's manager on the object, so that a later copy removes itself before that starts.
-        adverts.AddComponent<Ad>(a =>
-        {
-            a.test_mode = true;
-            a.ostra_ad = ostra;
         });
         PlayService services = b.Object("Games services").AddComponent<PlayService>();
 

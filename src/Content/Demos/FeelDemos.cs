@@ -23,7 +23,7 @@ public static class FeelDemos
     static void Build(SceneBuilder b, bool truck)
     {
         CityScene.Build(b);
-        CityGrid g = CityGrid.District;
+        CityGrid g = CityLayout.Missions;
         Vector3 at;
         float yaw;
         if (truck)

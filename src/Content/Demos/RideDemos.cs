@@ -9,9 +9,10 @@ namespace CityRoam.Content.Demos;
 
 /// <summary>
 /// Three small open-air scenes to try the horse, the helicopter and the hovercraft by hand or with the scripts
-/// beside this file: a meadow with trees and a pond to swim ("HorseDemo"), a field with a rooftop pad and a row of blocks
-/// ("HelicopterDemo"), and a long straight road with lamp posts ("HovercraftDemo"). Each follows its vehicle with
-/// the chase camera and shows a line of figures in the corner.
+/// beside this file: a meadow with trees and a pond to swim ("HorseDemo"), a field with a rooftop pad and a row of
+/// blocks ("HelicopterDemo"), and a long straight road with lamp posts ("HovercraftDemo"). The horse is watched by the
+/// walking follow camera, the others by the chase camera; each shows a line of figures in the corner.
+/// Scripts: HorseDemo.gallop.txt, HorseDemo.swim.txt, HelicopterDemo.flight.txt and HovercraftDemo.run.txt.
 /// </summary>
 public static class RideDemos
 {

@@ -20,15 +20,20 @@ public class Ad : Behaviour
     const string RequestKeyword = "ostra-admob-sample";
     const int BannerWidth = 320;
     const int BannerHeight = 40;
+    const string BannerTestUnit = "ca-app-pub-3940256099942544/2934735716";
+    const string InterTestUnit = "ca-app-pub-3940256099942544/4411468910";
+    const string RewardTestUnit = "ca-app-pub-3940256099942544/1712485313";
 
     [Global] public static Ad? ad;
 
-    public string banner_ID = "";
-    public string inter_ID = "";
-    public string reward_ID = "";
-    readonly string banner_test = "ca-app-pub-3940256099942544/2934735716";
-    readonly string inter_test = "ca-app-pub-3940256099942544/4411468910";
-    readonly string reward_test = "ca-app-pub-3940256099942544/1712485313";
+    // The production units come with the scene; one that leaves them out gets the network's published test units,
+    // which show labelled test adverts rather than failing or serving real ones unconfigured.
+    public string banner_ID = BannerTestUnit;
+    public string inter_ID = InterTestUnit;
+    public string reward_ID = RewardTestUnit;
+    readonly string banner_test = BannerTestUnit;
+    readonly string inter_test = InterTestUnit;
+    readonly string reward_test = RewardTestUnit;
     public bool test_mode;
     /// <summary>True from a successful interstitial load until that interstitial is closed.</summary>
     public bool is_loaded;

@@ -20,7 +20,7 @@ public sealed class OstraAdsManager : Behaviour, IOstraAdsInitializationListener
     public bool testMode;
 
     // Raised with every diagnostic line before it is logged.
-    static event Action<string>? OnDebugLog;
+    [field: Global] static event Action<string>? OnDebugLog;
 
     static IOstraAds Network => AdvertNetworks.OstraAds;
 

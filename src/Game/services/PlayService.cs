@@ -11,8 +11,8 @@ namespace CityRoam.Game;
 /// not reported again by this component: the game state asks for every reached achievement each frame, and
 /// answering each of those would keep the banner hidden for good and write a log line a frame per achievement.
 ///
-/// <see cref="GetAchiev"/> and <see cref="Report_Gem"/> are virtual so that the game state's side can be exercised
-/// on its own.
+/// <see cref="GetAchiev"/> and <see cref="Report_Gem"/> are virtual so that their callers' side (the game state, the
+/// pause screen) can be exercised on its own; the sign-in's own reports do not go through them.
 /// </summary>
 public class PlayService : Behaviour
 {
@@ -53,7 +53,7 @@ public class PlayService : Behaviour
                 return;
             }
             Log.Info("Success");
-            Report_Gem();
+            ReportGems();
             Report_Achiev();
         });
     }
@@ -70,7 +70,9 @@ public class PlayService : Behaviour
     }
 
     /// <summary>Reports the gem count to the leaderboard.</summary>
-    public virtual void Report_Gem()
+    public virtual void Report_Gem() => ReportGems();
+
+    void ReportGems()
     {
         if (!Save.save.IsAlive())
             return;
@@ -92,20 +94,23 @@ public class PlayService : Behaviour
 
     public void Show_achievements() => GamesServices.Active?.ShowAchievementsUI();
 
+    // Called every frame for every reached achievement: the way out for one already confirmed allocates nothing.
     void Report(string id)
     {
         if (confirmed.Contains(id) || !inFlight.Add(id))
             return;
-        Platform.ReportProgress(id, 100.0, success =>
-        {
-            inFlight.Remove(id);
-            if (!success)
-                return;
-            confirmed.Add(id);
-            Log.Info("Achiev gotten" + id);
-            if (Ad.ad.IsAlive())
-                Ad.ad.BannerHide();
-            Invoke(nameof(banner_on), BannerHiddenSeconds);
-        });
+        SendProgress(id);
     }
+
+    void SendProgress(string id) => Platform.ReportProgress(id, 100.0, success =>
+    {
+        inFlight.Remove(id);
+        if (!success)
+            return;
+        confirmed.Add(id);
+        Log.Info("Achiev gotten" + id);
+        if (Ad.ad.IsAlive())
+            Ad.ad.BannerHide();
+        Invoke(nameof(banner_on), BannerHiddenSeconds);
+    });
 }

@@ -49,6 +49,9 @@ public abstract class CargoBox<TBox, TMission> : Behaviour
         foreach (Transform box in stack)
             if (box.SceneObject.GetComponent<Rigidbody>() is { } body)
                 body.constraints = RigidbodyConstraints.FreezeAll;
+        // Looked for again in case the zone was not yet awake when the stack was.
+        if (!Mis.IsAlive())
+            Mis = SceneObject.FindWithTag(MissionTag);
         if (Mis.IsAlive())
             Mis.GetComponent<TMission>()?.MissionBreak();
     }

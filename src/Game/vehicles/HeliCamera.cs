@@ -33,7 +33,16 @@ public sealed class HeliCamera : Behaviour
 
     FlightController? flight;
 
-    protected override void Awake()
+    protected override void Awake() => FindDrone();
+
+    // A scene's objects wake one after another, and one not yet awake is not found: look again when the flight starts.
+    protected override void OnEnable()
+    {
+        if (!ourDrone.IsAlive())
+            FindDrone();
+    }
+
+    void FindDrone()
     {
         ourDrone = SceneObject.FindWithTag("Heli");
         flight = ourDrone?.GetComponent<FlightController>();

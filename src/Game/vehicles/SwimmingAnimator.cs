@@ -9,7 +9,6 @@ namespace CityRoam.Game;
 /// </summary>
 public sealed class SwimmingAnimator : Behaviour
 {
-    const float SurfaceHeight = 17.7f;
     const float SwimmingPivot = 2.2f;
     const float WalkingPivot = 1.7f;
     const float SwimmingSpeed = 2.5f;
@@ -20,6 +19,8 @@ public sealed class SwimmingAnimator : Behaviour
     public SceneObject? Player;
     public SceneObject? Jump_button;
     public OrbitCamera? Main_camera;
+    /// <summary>Where a swimmer's feet are held (world y, m): the city's water; another scene sets its own.</summary>
+    public float surfaceHeight = 17.7f;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -42,7 +43,7 @@ public sealed class SwimmingAnimator : Behaviour
             return;
         SetController(Swimming);
         Transform t = Player.Transform;
-        t.Position = t.Position with { Y = SurfaceHeight };
+        t.Position = t.Position with { Y = surfaceHeight };
         SetSound(false);
         Jump_button.Show(false);
         SetPivot(SwimmingPivot);

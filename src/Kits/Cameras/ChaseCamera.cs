@@ -108,7 +108,7 @@ public sealed class ChaseCamera : Behaviour
             ahead = Vector3.Zero;
         lookAhead = Mathx.SmoothDamp(lookAhead, ahead, ref lookAheadVelocity, 0.4f, dt);
 
-        Vector3 wanted = origin + back * (distance + speed * distancePerSpeed) + new Vector3(0, height, 0);
+        Vector3 wanted = origin + back * ((distance + speed * distancePerSpeed) * OrbitCamera.DistanceScale) + new Vector3(0, height, 0);
         Vector3 position = snap ? wanted : Mathx.SmoothDamp(Transform.Position, wanted, ref positionVelocity, positionSmoothTime, dt);
         if (snap)
             positionVelocity = Vector3.Zero;

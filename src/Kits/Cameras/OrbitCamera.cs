@@ -19,6 +19,15 @@ public sealed class OrbitCamera : Behaviour
     public Vector3 targetOffset = new(0, 1.7f, 0);
     /// <summary>Resting distance from the pivot, in metres.</summary>
     public float cameraDistance = 3.2f;
+
+    [Global] static float? playerDistance;
+
+    /// <summary>The player's camera distance setting (0.5 to 2), applied to every follow and chase camera's distance.</summary>
+    public static float DistanceScale
+    {
+        get => playerDistance ?? 1f;
+        set => playerDistance = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
     /// <summary>Layers that block the view and pull the camera in.</summary>
     public int lineOfSightMask = Physics.DefaultRaycastLayers;
     /// <summary>Smoothing time (s) of yaw and pitch.</summary>
@@ -92,7 +101,7 @@ public sealed class OrbitCamera : Behaviour
         if (!placed)
         {
             pivotHeight = targetPosition.Y + targetOffset.Y;
-            distance = cameraDistance;
+            distance = cameraDistance * DistanceScale;
             xSmooth = x;
             ySmooth = y;
             placed = true;
@@ -102,7 +111,7 @@ public sealed class OrbitCamera : Behaviour
         pivotHeight = Mathx.SmoothDamp(pivotHeight, targetPosition.Y + targetOffset.Y, ref pivotHeightVelocity, pivotHeightSmoothTime, dt);
 
         // Looking up brings the camera closer, so the character does not fill the view from below.
-        float wanted = Math.Max(0.5f, cameraDistance + Math.Min(ySmooth / 30f, 0));
+        float wanted = Math.Max(0.5f, cameraDistance * DistanceScale + Math.Min(ySmooth / 30f, 0));
         Vector3 flatPivot = new(targetPosition.X, pivotHeight, targetPosition.Z);
         dodge = Dodge(flatPivot, wanted);
         climb = Mathx.SmoothDamp(climb, dodge.Y, ref climbVelocity, 0.25f, dt);

@@ -13,7 +13,9 @@ namespace CityRoam.Kits;
 /// most of the way, trots it; holding "Walk", "Trot" or "Gallop" (keys: left Control walks, Shift gallops) moves it
 /// on at that gait without the stick, which then only steers; pulling back stops the horse and backs it up; "Jump"
 /// (Space) jumps. The horse follows the controls while someone sits in <see cref="seat"/> (the rider is attached
-/// below it), or always when it has no seat; otherwise it stands.
+/// below it), or always when it has no seat; otherwise it stands. A seated rider's solid colliders would push the
+/// horse about, so they are switched off while the rider sits and on again once it leaves the seat; its triggers
+/// keep working. The rider's own body should be kinematic while it sits, as in any vehicle.
 ///
 /// Water is any trigger collider tagged "Water": its top is the surface. Where the water is deeper than
 /// <see cref="swimDepth"/> over the ground the horse swims, its back just above the surface; it cannot jump there
@@ -72,6 +74,8 @@ public sealed class HorseController : Behaviour
     float forwardInput, turnInput;
     HorseGait wantedGait;
     float jumpRequestTime = float.NegativeInfinity, takeOffTime = float.NegativeInfinity;
+    readonly List<Transform> seated = new();
+    readonly List<Collider> carried = new();
     // Water volumes report themselves after each physics step; the next step takes what they said.
     float waterSurface = float.NegativeInfinity;
     bool waterNoted;
@@ -116,8 +120,11 @@ public sealed class HorseController : Behaviour
         yawRate = speed = 0;
     }
 
+    protected override void OnDestroy() => ReleaseRiders(all: true);
+
     protected override void Update()
     {
+        CarryRiders();
         ReadControls();
         if (Ridden)
             StandingStill = IsStandingStill;
@@ -144,11 +151,11 @@ public sealed class HorseController : Behaviour
         float v = Stronger(Input.GetAxis("VerticalJoystick"), Input.GetAxis("Vertical"));
         turnInput = Math.Clamp(Stronger(Input.GetAxis("HorizontalJoystick"), Input.GetAxis("Horizontal")), -1f, 1f);
         bool gaitButton = true;
-        if (Input.GetButton(GallopButton) || Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+        if (Input.GetButton(GallopButton))
             wantedGait = HorseGait.Gallop;
         else if (Input.GetButton(TrotButton))
             wantedGait = HorseGait.Trot;
-        else if (Input.GetButton(WalkButton) || Input.GetKey(Key.LeftControl))
+        else if (Input.GetButton(WalkButton))
             wantedGait = HorseGait.Walk;
         else
         {
@@ -181,8 +188,55 @@ public sealed class HorseController : Behaviour
         waterNoted = true;
     }
 
+    /// <summary>Switches off the solid colliders of whoever sat down in the seat since the last look, and back on for those who left.</summary>
+    void CarryRiders()
+    {
+        if (SameRiders())
+            return;
+        ReleaseRiders(all: false);
+        seated.Clear();
+        if (!seat.IsAlive())
+            return;
+        for (int i = 0; i < seat.ChildCount; i++)
+        {
+            Transform rider = seat.GetChild(i);
+            seated.Add(rider);
+            foreach (Collider c in rider.SceneObject.GetComponentsInChildren<Collider>(includeInactive: true))
+                if (c.enabled && !c.isTrigger && !carried.Contains(c))
+                {
+                    c.enabled = false;
+                    carried.Add(c);
+                }
+        }
+    }
+
+    bool SameRiders()
+    {
+        int count = seat.IsAlive() ? seat.ChildCount : 0;
+        if (seated.Count != count)
+            return false;
+        for (int i = 0; i < count; i++)
+            if (!ReferenceEquals(seated[i], seat!.GetChild(i)))
+                return false;
+        return true;
+    }
+
+    void ReleaseRiders(bool all)
+    {
+        for (int i = carried.Count - 1; i >= 0; i--)
+        {
+            Collider c = carried[i];
+            if (!all && c.IsAlive() && seat.IsAlive() && c.Transform.IsChildOf(seat!))
+                continue;
+            if (c.IsAlive())
+                c.enabled = true;
+            carried.RemoveAt(i);
+        }
+    }
+
     protected override void FixedUpdate()
     {
+        CarryRiders();
         if (!body.IsAlive() || body.isKinematic)
             return;
         float dt = Time.deltaTime;

@@ -32,7 +32,7 @@ public sealed class HoverController : Behaviour
     /// <summary>Air drag: m/s² per (m/s)²; sets the top speed with <see cref="thrust"/>.</summary>
     public float drag = 0.009f;
     /// <summary>How quickly sideways sliding dies away, per second: low values drift.</summary>
-    public float sideGrip = 2.5f;
+    public float sideGrip = 3f;
     /// <summary>Slowing with no throttle, m/s².</summary>
     public float coastBraking = 1.5f;
     /// <summary>Fastest turn at low speed and at top speed, degrees a second.</summary>
@@ -74,6 +74,10 @@ public sealed class HoverController : Behaviour
         Transform t = Transform;
         Vector3 up = t.Up, forward = t.Forward, right = t.Right;
         Vector3 velocity = body.velocity, angular = body.angularVelocity;
+        // Claimed anew each step, so that a transform moved between steps (a parked craft held in place sideways)
+        // carries the cushion's motion instead of bringing the craft to rest.
+        body.velocity = velocity;
+        body.angularVelocity = angular;
         Vector3 centre = body.worldCenterOfMass;
         float mass = body.mass;
         ForwardSpeed = Vector3.Dot(velocity, forward);

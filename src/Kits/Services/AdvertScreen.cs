@@ -30,6 +30,7 @@ public sealed class AdvertScreen : Behaviour
     Button closeButton = null!;
     Text closeCaption = null!;
     float elapsed;
+    float secondsShown;
     bool hasEnded;
     bool isClosed;
 
@@ -91,8 +92,12 @@ public sealed class AdvertScreen : Behaviour
                 closeCaption.text = look.EndedCloseCaption;
                 ended?.Invoke();
             }
-            else
-                status.text = look.Countdown(look.EndsAfter - elapsed);
+            else if (MathF.Ceiling(look.EndsAfter - elapsed) is var left && left != secondsShown)
+            {
+                // A new text only when the whole seconds shown change.
+                secondsShown = left;
+                status.text = look.Countdown(left);
+            }
         }
         if (elapsed >= look.CloseAfter - 1e-4f || hasEnded)
             closeButton.SceneObject.SetActive(true);

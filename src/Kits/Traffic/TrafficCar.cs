@@ -79,6 +79,8 @@ public sealed partial class TrafficCar : Behaviour
         lane = start;
         laneDistance = distance;
         route.Clear();
+        StillTime = 0;
+        car?.Settle();
         if (vehicle is not null)
             vehicle.status = VehicleStatus.TrafficAI;
     }

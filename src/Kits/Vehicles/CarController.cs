@@ -28,8 +28,8 @@ public sealed partial class CarController : VehicleController
     /// <summary>Wheel models turned and spun to match the wheels: front left, front right, rear left, rear right.</summary>
     public Transform?[] wheelModels = new Transform?[4];
 
-    public const string HandbrakeButton = "Handbrake";
-    public const string FlipBackButton = "FlipBack";
+    public const string HandbrakeButton = InputBindings.Handbrake;
+    public const string FlipBackButton = InputBindings.FlipBack;
 
     const int FrontLeft = 0, FrontRight = 1, RearLeft = 2, RearRight = 3;
 
@@ -115,6 +115,20 @@ public sealed partial class CarController : VehicleController
     {
         body!.velocity = Vector3.Zero;
         body.angularVelocity = Vector3.Zero;
+        StopWheels();
+    }
+
+    /// <summary>Wheels, steering and gearbox as on a car just made: for a car put back on the road somewhere else.</summary>
+    internal void Settle()
+    {
+        StopWheels();
+        Array.Clear(steerAngles);
+        steer = 0;
+        gearbox.Reset();
+    }
+
+    void StopWheels()
+    {
         Array.Clear(spin);
         Array.Clear(compression);
         Array.Clear(anchored);
@@ -123,9 +137,9 @@ public sealed partial class CarController : VehicleController
     protected override void ReadDriver()
     {
         // Keys, or the on-screen and gamepad buttons of the same names.
-        handbrakeInput = Input.GetKey(Key.Space) || Input.GetButton(HandbrakeButton);
+        handbrakeInput = Input.GetButton(HandbrakeButton);
         brakeInput = 0;
-        if ((Input.GetKeyDown(Key.R) || Input.GetButtonDown(FlipBackButton)) && CanFlipBack)
+        if (Input.GetButtonDown(FlipBackButton) && CanFlipBack)
             FlipBack();
     }
 

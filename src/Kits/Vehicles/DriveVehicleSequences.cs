@@ -69,7 +69,7 @@ public sealed partial class DriveVehicle
                     break;
                 }
                 ShowGetOutButton(manager);
-                if (Input.GetKeyDown(Key.F) || manager?.getOutRequest == true)
+                if (Input.GetButtonDown(InputBindings.EnterExit) || manager?.getOutRequest == true)
                 {
                     if (manager is not null)
                         manager.getOutRequest = false;
@@ -87,7 +87,7 @@ public sealed partial class DriveVehicle
         // Holding F after getting out would put the character straight back in.
         if (waitForKeyRelease)
         {
-            if (Input.GetKey(Key.F))
+            if (Input.GetButton(InputBindings.EnterExit))
             {
                 ClearRequests();
                 sitbool = false;
@@ -245,7 +245,7 @@ public sealed partial class DriveVehicle
 
         Vector3 exit = ExitPoint(root);
         StandUp(exit, Rotation.Euler(0, root.EulerAngles.Y, 0));
-        waitForKeyRelease = Input.GetKey(Key.F);
+        waitForKeyRelease = Input.GetButton(InputBindings.EnterExit);
 
         if (drivenDoor is not null && drivenDoor.IsAlive())
             foreach (object? frame in SwingDoor(drivenDoor, root, open: false))

@@ -23,6 +23,7 @@ public static class VehicleFactory
         root.AddComponent<Vehicle>();
         root.AddComponent<CarController>(c => c.settings = settings);
         root.AddComponent<VehicleFeedback>();
+        Horn.AddTo(root);
 
         var parts = root.AddComponent<CarComponents>();
         parts.door = Child(root, "Door", settings.doorHinge).Transform;
@@ -42,6 +43,7 @@ public static class VehicleFactory
         root.AddComponent<Vehicle>();
         root.AddComponent<BikeController>(c => c.settings = settings);
         root.AddComponent<VehicleFeedback>();
+        Horn.AddTo(root);
         var parts = root.AddComponent<BikeComponents>();
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
         parts.handleTrigger = HandleTrigger(root, settings.handlePoint, settings.bodyCentre.X + settings.bodySize.X / 2, lift).Transform;
@@ -56,6 +58,7 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, [new(settings.hullCentre, settings.hullSize)], "Vehicle");
         root.AddComponent<Vehicle>();
         root.AddComponent<ShipController>(c => c.settings = settings);
+        Horn.AddTo(root);
         var parts = root.AddComponent<ShipComponents>();
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
         var trigger = Child(root, "HandleTrigger", settings.handlePoint);

@@ -300,18 +300,43 @@ public sealed class AdTests
     }
 
     [Fact]
+    public void UnitsLeftOutByTheScene_AreThePublishedTestUnits()
+    {
+        var units = new List<string>();
+        AdvertNetworks.MobileAds = new RecordingMobileAds(new SimulatedMobileAds(new MobileAdsSettings()), units);
+        Ad ad = null!;
+        host.Build(() => ad = new SceneObject("Adverts").AddComponent<Ad>());
+        host.Step();
+        ad.Load_banner();
+
+        Assert.Equal(["ca-app-pub-3940256099942544/1712485313", "ca-app-pub-3940256099942544/4411468910", "ca-app-pub-3940256099942544/2934735716"], units);
+    }
+
+    [Fact]
     public void SecondAdvertManager_InALaterScene_RemovesItsOwnObject_AndTheFirstStays()
     {
-        Ad first = null!, second = null!;
-        host.LoadScene("First", b => first = b.Object("Adverts").AddComponent<Ad>());
-        host.Step();
-        host.LoadScene("Second", b => second = b.Object("Adverts").AddComponent<Ad>());
-        host.Step();
+        AdvertRig first = AdvertRig.Build(host);
+        AdvertRig.Settle(host);
+        Ad second = null!;
+        int before = host.CapturedLog.Count;
 
-        Assert.Same(first, Ad.ad);
-        Assert.True(first.IsAlive());
+        host.LoadScene("Later", b =>
+        {
+            SceneObject copy = b.Object("Adverts");
+            second = copy.AddComponent<Ad>(a => a.test_mode = true);
+            second.ostra_ad = copy.AddComponent<OstraAdsManager>(o => o.GAME_ID = "7654321");
+        });
+        AdvertRig.Settle(host);
+
+        Assert.Same(first.Ad, Ad.ad);
+        Assert.True(first.Ad.SceneObject.IsAlive() && first.Ostra.IsAlive());
         Assert.False(second.SceneObject.IsAlive());
+        // Neither the copy nor its second-network manager asked the networks for anything.
+        Assert.Empty(AdvertRig.Lines(host, before));
         Assert.Equal(60, Time.targetFrameRate);
+        first.Ad.AdGoogle();
+        host.Step();
+        Assert.True(first.Mobile.Screen is { IsOpen: true });
     }
 
     [Fact]

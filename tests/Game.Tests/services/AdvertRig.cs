@@ -42,6 +42,13 @@ sealed class AdvertRig
         {
             state = SaveRig.Create();
             var adverts = new SceneObject("Adverts");
+            ad = adverts.AddComponent<Ad>(a =>
+            {
+                a.banner_ID = BannerUnit;
+                a.inter_ID = InterUnit;
+                a.reward_ID = RewardUnit;
+                setup?.Invoke(a);
+            });
             ostra = adverts.AddComponent<OstraAdsManager>(o =>
             {
                 o.GAME_ID = "1234567";
@@ -49,14 +56,7 @@ sealed class AdvertRig
                 o.reward_ID = RewardPlacement;
                 o.testMode = true;
             });
-            ad = adverts.AddComponent<Ad>(a =>
-            {
-                a.banner_ID = BannerUnit;
-                a.inter_ID = InterUnit;
-                a.reward_ID = RewardUnit;
-                a.ostra_ad = ostra;
-                setup?.Invoke(a);
-            });
+            ad.ostra_ad = ostra;
         });
         return new AdvertRig { Ad = ad, Ostra = ostra, Mobile = mobileAds, Second = ostraAds, State = state };
     }

@@ -58,6 +58,18 @@ public sealed class PlayServiceTests
     }
 
     [Fact]
+    public void ConfirmedAchievements_AskedForEveryFrameByTheGameState_CostNoAllocation()
+    {
+        Start(missions: 15, gems: 0);
+        host.StepSeconds(6);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AchievementReachedLater_IsReportedByTheGameStateStep_AndHidesTheBannerAgain()
     {
         var (adverts, platform, _) = Start(missions: 3, gems: 0);

@@ -208,3 +208,27 @@ public class HelicopterTests
         Assert.True(forward > 0.05f && MathF.Abs(forward - 2 * down) < 0.01f, $"camera at {local}");
     }
 }
+
+public class HelicopterCameraTests
+{
+    [Fact]
+    public void ACameraMadeBeforeTheHelicopterInTheSameScene_FindsItWhenTheFlightStarts()
+    {
+        var host = new HeadlessHost(Time.fixedDeltaTime);
+        HeliCamera camera = null!;
+        SceneObject helicopter = null!;
+        host.Build(() =>
+        {
+            camera = new SceneObject("Camera").AddComponent<HeliCamera>(c => c.enabled = false);
+            helicopter = new SceneObject("Helicopter");
+            helicopter.Transform.Position = new Vector3(30, 10, 0);
+            HelicopterRig.Build(helicopter).enabled = false;
+            helicopter.GetComponent<Rigidbody>()!.isKinematic = true;
+        });
+        host.Step();
+
+        camera.enabled = true;
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(new Vector3(30, 12, -4), camera.Transform.Position) < 0.1f, $"camera at {camera.Transform.Position}");
+    }
+}

@@ -74,7 +74,7 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void Wall_BetweenPivotAndCamera_PullsTheCameraInFrontOfIt_AndItEasesBackOut()
+    public void Wall_BetweenPivotAndCamera_PullsTheCameraInFrontOfItAndItEasesBackOut()
     {
         SceneObject wall = null!;
         // Far enough behind that the camera keeps its place pulled in before it rather than going round.

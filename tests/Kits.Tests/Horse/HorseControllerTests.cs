@@ -175,6 +175,42 @@ public class HorseControllerTests
     }
 
     [Fact]
+    public void ARiderWithASolidBody_RidesWithoutPushingTheHorse_AndHasItsCollidersBackOnGettingOff()
+    {
+        Build(rider: false);
+        SceneObject rider = null!;
+        host.Build(() =>
+        {
+            rider = new SceneObject("Rider");
+            rider.Transform.Position = new Vector3(3, 0, 0);
+            CharacterRig.Build(rider);
+            var trigger = new SceneObject("Target");
+            trigger.Transform.SetParent(rider.Transform, keepWorldPose: false);
+            trigger.AddComponent<BoxCollider>(c => c.isTrigger = true);
+        });
+        host.StepSeconds(0.5f);
+        rider.GetComponent<CharacterMovement>()!.enabled = false;
+        rider.GetComponent<Rigidbody>()!.isKinematic = true;
+        rider.Transform.SetParent(controller.seat, keepWorldPose: false);
+        rider.Transform.LocalPosition = new Vector3(0, -0.9f, 0);
+        host.StepSeconds(1f);
+        Assert.InRange(Position.Y, -0.02f, 0.02f);
+        host.Press(Key.LeftShift);
+        host.StepSeconds(4f);
+        Assert.InRange(controller.ForwardSpeed, controller.gallopSpeed - 0.05f, controller.gallopSpeed + 0.05f);
+        Assert.InRange(Position.Y, -0.02f, 0.02f);
+        Assert.False(rider.GetComponent<CapsuleCollider>()!.enabled);
+        Assert.True(rider.Transform.Find("Target")!.GetComponent<BoxCollider>()!.enabled, "the rider's trigger went off");
+
+        host.Release(Key.LeftShift);
+        host.StepSeconds(1.5f);
+        rider.Transform.SetParent(null);
+        host.Step();
+        Assert.True(rider.GetComponent<CapsuleCollider>()!.enabled);
+        Assert.False(controller.Ridden);
+    }
+
+    [Fact]
     public void WithoutARider_TheHorseIgnoresTheControls_AndLeavesTheFlagAlone()
     {
         Build(rider: false);

@@ -69,6 +69,32 @@ public class HoverControllerTests
         Assert.True(craft.Transform.Up.Y > 0.999f);
     }
 
+    /// <summary>Holds its object's x and z where they are, each frame, through the transform.</summary>
+    sealed class SidewaysPin : Behaviour
+    {
+        Vector3 spot;
+
+        protected override void Start() => spot = Transform.Position;
+
+        protected override void Update() => Transform.Position = new Vector3(spot.X, Transform.Position.Y, spot.Z);
+    }
+
+    [Fact]
+    public void PinnedSidewaysThroughItsTransformEachFrame_TheCraftStillRisesAndSinksToItsHoverHeight()
+    {
+        Build(1.5f);
+        craft.AddComponent<SidewaysPin>();
+        host.FrameTime = 1f / 60f;
+        host.StepSeconds(4f);
+        Assert.InRange(Position.Y, 1.4f, 1.6f);
+        hover.hoverHeight = 4f;
+        host.StepSeconds(4f);
+        Assert.InRange(Position.Y, 3.9f, 4.1f);
+        hover.hoverHeight = 0.5f;
+        host.StepSeconds(4f);
+        Assert.InRange(Position.Y, 0.4f, 0.6f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -190,10 +190,10 @@ public class TrafficCarTests
         Assert.True(car.IsAlive());
         Assert.Equal(1, manager.liveVehicles);
 
-        // Left by the player out of sight, it goes like any other traffic.
+        // Left by the player out of sight, it is taken off like any other traffic, to wait for its next trip.
         vehicle.status = VehicleStatus.EmptyOn;
         host.StepSeconds(1f);
-        Assert.False(car.IsAlive());
+        Assert.False(car.SceneObject.ActiveSelf);
         Assert.Equal(0, manager.liveVehicles);
     }
 }

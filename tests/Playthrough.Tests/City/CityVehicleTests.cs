@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -16,7 +17,7 @@ public class CityVehicleTests
         Transform handle = (vehicle.GetComponent<CarComponents>()?.handleTrigger ?? vehicle.GetComponent<BikeComponents>()!.handleTrigger)!;
         Vector3 side = Vector3.Normalize(handle.Position - vehicle.Transform.Position) with { Y = 0 };
         Vector3 from = handle.Position + Vector3.Normalize(side) * 3f;
-        from.Y = 0;
+        from.Y = CityGrid.StreetHeight;
         run.Teleport(from, CityRun.Heading(from, handle.Position));
         GameControlManager manager = GameControlManager.Instance!;
         Assert.True(run.Hold(Key.W, () => manager.getInButton!.ActiveSelf, 4f), $"walking up to {vehicle.Name} offered no way in");
@@ -34,7 +35,7 @@ public class CityVehicleTests
     bool Seated() => run.Hold(Key.F, () => run.Driver.State == DriverState.Driving, 4f);
 
     [Fact]
-    public void WalkingToAParkedCar_HoldingF_SeatsThePlayer_AndWDrivesItUpTheAvenue()
+    public void WalkingToAParkedCar_HoldingF_SeatsThePlayerAndWDrivesItUpTheAvenue()
     {
         SceneObject car = SceneObject.Find("ParkedCar1")!;
         Vector3 parked = car.Transform.Position;
@@ -71,7 +72,7 @@ public class CityVehicleTests
     }
 
     [Fact]
-    public void TheDelivery_TruckIntoTheBay_LoadsItsCrates_AndTheDropOffPays()
+    public void TheDelivery_TruckIntoTheBay_LoadsItsCratesAndTheDropOffPays()
     {
         // The road to itself: a traffic car across the truck's way at a junction is another test.
         TrafficManager traffic = TrafficManager.Instance!;
@@ -88,7 +89,7 @@ public class CityVehicleTests
 
         // Off the depot's strip onto the road (moved there), then up the road into the loading bay, and stop.
         Vector3 bay = mission.Transform.Position;
-        truck.Transform.SetPositionAndRotation(new Vector3(bay.X - 1.3f, 0.1f, bay.Z - 22f), Quaternion.Identity);
+        truck.Transform.SetPositionAndRotation(new Vector3(bay.X - 1.3f, CityGrid.StreetHeight + 0.1f, bay.Z - 22f), Quaternion.Identity);
         run.host.Step(30);
         Assert.False(mission.InfoPanel!.ActiveSelf);
         Assert.True(run.Hold(Key.W, () => mission.InfoPanel!.ActiveSelf, 12f), "driving into the bay showed no briefing");
