@@ -15,21 +15,23 @@ namespace CityRoam.Playthrough.Tests.City;
 public sealed class CitySoundTests(ITestOutputHelper output) : IDisposable
 {
     readonly HeadlessHost host = new(frameTime: 1f / 60f);
-    readonly string wav = Path.Combine(Path.GetTempPath(), $"cityroam-sound-{Guid.NewGuid():N}.wav");
+    readonly string data = Directory.CreateTempSubdirectory("cityroam-sound-").FullName;
+    string Wav => Path.Combine(data, "mix.wav");
 
     // The tunes' own notes: the on-foot melody's and the vehicle melody's (the engine's drone lies below both).
     static readonly float[] OnFootNotes = [329.6f, 392f, 440f, 493.9f];
     static readonly float[] VehicleNotes = [220f, 261.6f, 293.7f, 196f];
     const float ChimeTop = 1046.5f;
 
-    public void Dispose() => File.Delete(wav);
+    public void Dispose() => Directory.Delete(data, recursive: true);
 
     double Now => Time.frameCount / 60.0;
 
     [Fact]
     public void Recorded_TheMusicTheChimeTheVehicleTrackTheEngineAndTheBump_AreHeard()
     {
-        var recorder = new AudioRecorder(Audio.Device, wav);
+        DataDirectory.Path = data;
+        var recorder = new AudioRecorder(Audio.Device, Wav);
         Audio.Device = recorder;
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.Demos.FeelDemos.Drive);
@@ -94,7 +96,7 @@ public sealed class CitySoundTests(ITestOutputHelper output) : IDisposable
         recorder.Dispose();
         Audio.Device = new SilentAudioDevice();
 
-        float[] mix = ReadMono(wav);
+        float[] mix = ReadMono(Wav);
         float foot = Db(Rms(mix, footFrom + 0.5, footTo));
         float footTunes = Notes(mix, footFrom + 0.5, footTo, OnFootNotes) / Notes(mix, footFrom + 0.5, footTo, VehicleNotes);
         float chime = Goertzel(mix, chimeAt + 0.25, chimeAt + 0.6, ChimeTop) / Goertzel(mix, footFrom + 0.5, footTo, ChimeTop);
