@@ -13,6 +13,7 @@ public sealed record Options
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
     public string? Stats { get; init; }
+    public string? RecordAudio { get; init; }
     public int? Seed { get; init; }
     public bool Vsync { get; init; } = true;
     public int? Fps { get; init; }
@@ -21,7 +22,7 @@ public sealed record Options
     public bool ShowVersion { get; init; }
 
     public const string Usage =
-        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--seed N] [--vsync on|off] [--fps N] [--version] [--help]";
+        "usage: CityRoam [--data-dir DIR] [--scene NAME] [--headless] [--frames N] [--script FILE] [--screenshot FILE] [--stats FILE] [--record-audio FILE.wav] [--seed N] [--vsync on|off] [--fps N] [--version] [--help]";
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="OptionsException"/> with the reason.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -60,6 +61,7 @@ public sealed record Options
                 "--script" => o with { Script = Value() },
                 "--screenshot" => o with { Screenshot = Value() },
                 "--stats" => o with { Stats = Value() },
+                "--record-audio" => o with { RecordAudio = Value() },
                 "--seed" => o with { Seed = Number(int.MinValue) },
                 "--vsync" => o with { Vsync = OnOff() },
                 "--fps" => o with { Fps = Number(1) },
@@ -74,15 +76,20 @@ public sealed record Options
             throw new OptionsException("--screenshot needs the window: drop --headless");
         if (o.Script is not null && !File.Exists(o.Script))
             throw new OptionsException($"no script file \"{Excerpt.Of(o.Script)}\"");
-        if (o.Stats is not null)
-        {
-            string full = Path.GetFullPath(o.Stats);
-            if (Directory.Exists(full))
-                throw new OptionsException($"--stats needs a file name, and \"{Excerpt.Of(o.Stats)}\" is a folder");
-            if (!Directory.Exists(Path.GetDirectoryName(full)))
-                throw new OptionsException($"--stats needs a file in a folder that exists, and the folder of \"{Excerpt.Of(o.Stats)}\" does not");
-        }
+        CheckOutputFile("--stats", o.Stats);
+        CheckOutputFile("--record-audio", o.RecordAudio);
         return o;
+    }
+
+    static void CheckOutputFile(string option, string? path)
+    {
+        if (path is null)
+            return;
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+            throw new OptionsException($"{option} needs a file name, and \"{Excerpt.Of(path)}\" is a folder");
+        if (!Directory.Exists(Path.GetDirectoryName(full)))
+            throw new OptionsException($"{option} needs a file in a folder that exists, and the folder of \"{Excerpt.Of(path)}\" does not");
     }
 }
 

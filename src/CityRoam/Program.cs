@@ -83,6 +83,7 @@ static int RunHeadless(Options options, string scene, ScriptedInput? script, Sto
     const float FrameTime = 1f / 60f;
     var host = new HeadlessHost(FrameTime, isolated: false);
     DeviceMemory.Report();
+    using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
     using InputRecorder? recorder = Run.Begin(options, scene, script);
     var stats = new FrameStats();
     Scenes.Load(scene);

@@ -13,6 +13,7 @@ internal static class WindowApp
         using WindowSession? session = WindowSession.Open(options.Vsync);
         if (session is null)
             return 1;
+        using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
         using InputRecorder? recorder = CityRoam.Run.Begin(options, scene, script);
         bool replay = script?.hasFrameTimes == true;
         var stats = new FrameStats();

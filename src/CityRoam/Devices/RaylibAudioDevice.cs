@@ -68,6 +68,12 @@ sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.SetSoundPan(voice, Math.Clamp(0.5f - pan * 0.5f, 0, 1));
     }
 
+    public void SetPitch(AudioSource source, float pitch)
+    {
+        if (voices.TryGetValue(source, out Sound voice))
+            Raylib.SetSoundPitch(voice, pitch);
+    }
+
     public void Update(Vector3 listenerPosition, Quaternion listenerRotation)
     {
         ended.Clear();

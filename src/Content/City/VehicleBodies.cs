@@ -9,7 +9,7 @@ namespace CityRoam.Content.City;
 /// <summary>
 /// Drivable vehicles: the kit's physical car or motorbike with the matching model on it. The model's wheels become
 /// the controller's wheel models, so they turn, steer and ride the springs; a car's driver door gets a panel that
-/// swings open as the player gets in.
+/// swings open as the player gets in. A hard knock while the player drives throws sparks at the point of contact.
 /// </summary>
 static class VehicleBodies
 {
@@ -34,6 +34,7 @@ static class VehicleBodies
         Attach(truck, model, 0.05f);
         Wheels(truck, truck.GetComponent<CarController>()!.wheelModels, model, "WheelFL", "WheelFR", "WheelR2L", "WheelR2R");
         Door(truck, paint, 0.95f, 0.9f);
+        Sparks(truck);
         return truck;
     }
 
@@ -44,6 +45,7 @@ static class VehicleBodies
         SceneObject model = Vehicles.Motorbike(paint);
         Attach(bike, model, ground.Y - bike.Transform.Position.Y);
         Wheels(bike, bike.GetComponent<BikeController>()!.wheelModels, model, "WheelF", "WheelR");
+        Sparks(bike);
         return bike;
     }
 
@@ -54,7 +56,18 @@ static class VehicleBodies
         Attach(car, model, ground.Y - car.Transform.Position.Y + extraLift);
         Wheels(car, car.GetComponent<CarController>()!.wheelModels, model, "WheelFL", "WheelFR", "WheelRL", "WheelRR");
         Door(car, paint, doorLength, 0.5f);
+        Sparks(car);
         return car;
+    }
+
+    /// <summary>The sparks on contact, copied from a template the vehicle carries put away.</summary>
+    static void Sparks(SceneObject vehicle)
+    {
+        SceneObject template = Effects.Sparks("SparkTemplate");
+        template.AddComponent<ParticlesOnStart>();
+        template.Transform.SetParent(vehicle.Transform, keepWorldPose: false);
+        template.SetActive(false);
+        vehicle.AddComponent<ColCalculate>(c => c.spark = template);
     }
 
     /// <summary>The model under the vehicle's root, <paramref name="lift"/> above the root's origin.</summary>

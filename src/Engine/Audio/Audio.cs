@@ -66,6 +66,14 @@ public static class Audio
             source.sentPan = pan;
             device.SetPan(source, pan);
         }
+        // Play hands the device the pitch; only later changes need sending.
+        if (force)
+            source.sentPitch = source.pitch;
+        else if (source.pitch != source.sentPitch)
+        {
+            source.sentPitch = source.pitch;
+            device.SetPitch(source, Math.Max(0.01f, source.pitch));
+        }
     }
 
     static float? master, musicLevel, effectsLevel;

@@ -22,6 +22,9 @@ public interface IAudioDevice
     /// <summary>−1 fully left to 1 fully right.</summary>
     void SetPan(AudioSource source, float pan);
 
+    /// <summary>The playing source's pitch changed (an engine's revs): 1 plays the clip as made, 2 an octave up.</summary>
+    void SetPitch(AudioSource source, float pitch) { }
+
     /// <summary>Once a frame, after the sources' levels are set.</summary>
     void Update(Vector3 listenerPosition, Quaternion listenerRotation);
 }

@@ -29,7 +29,7 @@ public sealed class AudioSource : Behaviour
     [NotCopied] bool playing;
     [NotCopied] bool paused;
     [NotCopied] float position;
-    [NotCopied] internal float sentVolume, sentPan;
+    [NotCopied] internal float sentVolume, sentPan, sentPitch = 1f;
 
     /// <summary>Playing and not paused.</summary>
     public bool isPlaying => playing && !paused;

@@ -4,9 +4,10 @@ using CityRoam.Kits;
 namespace CityRoam.Game;
 
 /// <summary>
-/// With mouse and keyboard the window holds the cursor, so the mouse turns the camera, also while a briefing or
-/// reward panel is up: the player keeps looking around and Enter presses the open panel's button. After Escape, until
-/// the next click outside a panel, the cursor is free to point and click and the camera holds still.
+/// With mouse and keyboard the window holds the cursor, so the mouse turns the camera. While a briefing or reward
+/// panel is up the cursor is free to click its button, Enter presses it, and the view stays live: holding the right
+/// mouse button turns the camera meanwhile. After Escape, until the next click outside a panel, the cursor is free
+/// and the camera holds still.
 /// </summary>
 public sealed class PointerLock : Behaviour
 {
@@ -36,7 +37,7 @@ public sealed class PointerLock : Behaviour
             released = false;
 
         bool mouse = GameControlManager.Instance is not { } manager || !manager.IsAlive() || manager.controlMode == GameControlManager.MouseAndKeyboard;
-        bool free = released || !mouse;
+        bool free = open is not null || released || !mouse;
         // Taking the cursor moves it to the middle of the window: that jump is not a turn of the camera.
         if (!free && !locked)
             settling = 3;
@@ -45,7 +46,8 @@ public sealed class PointerLock : Behaviour
         Cursor.visible = free;
         if (settling > 0)
             settling--;
-        Freeze(mouse && free || settling > 0);
+        bool looking = open is not null && !released && Input.GetMouseButton(1);
+        Freeze(mouse && free && !looking || settling > 0);
     }
 
     protected override void OnDisable()

@@ -41,14 +41,40 @@ public sealed class ChaseCamera : Behaviour
     public Key lookBackKey = Key.C;
     public const string LookBackButton = "LookBack";
 
+    [Global] static readonly List<ChaseCamera> following = new();
+
+    float shake, shakeLeft;
+    const float ShakeSeconds = 0.45f;
     float heading, headingVelocity;
     float turn, turnVelocity, idleTurn;
     bool lookingBack;
     Vector3 positionVelocity;
     Vector3 lookAhead, lookAheadVelocity;
 
+    /// <summary>
+    /// Shakes every chase camera following <paramref name="target"/>: a knock of <paramref name="strength"/> (0 to 1)
+    /// jolts the view by up to a few degrees, dying away in under half a second. The camera's place does not move,
+    /// so the shake never takes it into anything.
+    /// </summary>
+    public static void Shake(Transform target, float strength)
+    {
+        foreach (ChaseCamera c in following)
+            if (ReferenceEquals(c.target, target))
+            {
+                c.shake = MathF.Max(c.shakeLeft > 0 ? c.shake : 0, Mathx.Clamp01(strength));
+                c.shakeLeft = ShakeSeconds;
+            }
+    }
+
+    /// <summary>How strongly the view is shaking now, 0 to 1.</summary>
+    public float Shaking => shakeLeft > 0 ? shake * shakeLeft / ShakeSeconds : 0;
+
+    protected override void OnDisable() => following.Remove(this);
+
     protected override void OnEnable()
     {
+        following.Add(this);
+        shakeLeft = 0;
         headingVelocity = turn = turnVelocity = 0;
         lookingBack = false;
         positionVelocity = lookAheadVelocity = Vector3.Zero;
@@ -90,6 +116,12 @@ public sealed class ChaseCamera : Behaviour
 
         Vector3 look = focus + lookAhead - position;
         Quaternion rotation = look.LengthSquared() > 1e-6f ? Rotation.LookRotation(look, Vector3.UnitY) : Transform.Rotation;
+        if (shakeLeft > 0)
+        {
+            float k = Shaking * 4f, t = shakeLeft * 60f;
+            rotation *= Rotation.Euler(MathF.Sin(t * 1.3f) * k, MathF.Sin(t * 0.9f + 1f) * k, MathF.Sin(t * 1.7f + 2f) * k * 0.5f);
+            shakeLeft = MathF.Max(0, shakeLeft - dt);
+        }
         Transform.SetPositionAndRotation(position, rotation);
     }
 

@@ -68,6 +68,12 @@ public sealed class OrbitCamera : Behaviour
     float fadeAlpha = 1;
     Transform? fadedTarget;
 
+    /// <summary>
+    /// The heading the view is turned to (degrees), before it swings aside round an obstacle: the walking controls
+    /// follow it, so that the camera getting out of a wall's way does not turn the player's path.
+    /// </summary>
+    public float Heading => xSmooth;
+
     /// <summary>Turns the camera to look along the target's heading from behind, at once.</summary>
     public void SnapBehind()
     {

@@ -37,7 +37,13 @@ public sealed class CharacterInput : Behaviour
         float h = Input.GetAxis(HorizontalAxis);
         float v = Input.GetAxis(VerticalAxis);
         Vector3 forward = Vector3.UnitZ, right = Vector3.UnitX;
-        if (cameraTransform.IsAlive())
+        if (cameraTransform.IsAlive() && cameraTransform.SceneObject.GetComponent<OrbitCamera>() is { enabled: true } orbit)
+        {
+            float yaw = orbit.Heading * Mathx.Deg2Rad;
+            forward = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
+            right = new Vector3(forward.Z, 0, -forward.X);
+        }
+        else if (cameraTransform.IsAlive())
         {
             // A camera looking straight down still has a heading: its up vector points forward then.
             Vector3 f = cameraTransform.Forward;

@@ -5,8 +5,8 @@ namespace CityRoam.Kits;
 
 /// <summary>
 /// Builds the driving gauge and the minimap under a canvas (1280 × 720 reference units): the speedometer in the
-/// bottom-right corner, shown while driving, and the round minimap in the top-right corner below a 104-unit band a
-/// scene keeps for its own panels. A scene that lays its interface out otherwise moves the returned roots.
+/// bottom-right corner, shown while driving, and the round minimap in the top-right corner below the 190 units a
+/// scene keeps there for its own panels and buttons. A scene that lays its interface out otherwise moves the returned roots.
 /// </summary>
 public static class HudGauges
 {
@@ -46,7 +46,7 @@ public static class HudGauges
     public static Minimap BuildMinimap(Transform canvas, Transform player, RoadNetwork? network = null)
     {
         const float Size = 200;
-        SceneObject frame = Element("Minimap", canvas, new Vector2(1, 1), new Vector2(-20, -140), new Vector2(Size + 8, Size + 8));
+        SceneObject frame = Element("Minimap", canvas, new Vector2(1, 1), new Vector2(-20, -204), new Vector2(Size + 8, Size + 8));
         frame.AddComponent<Image>(i => (i.color, i.cornerRadius, i.raycastTarget) = (PanelColor, (Size + 8) / 2, false));
         SceneObject map = Element("Map", frame.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size, Size));
         Image image = map.AddComponent<Image>(i => i.raycastTarget = false);

@@ -22,6 +22,7 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, settings.body, tag);
         root.AddComponent<Vehicle>();
         root.AddComponent<CarController>(c => c.settings = settings);
+        root.AddComponent<VehicleFeedback>();
         Horn.AddTo(root);
 
         var parts = root.AddComponent<CarComponents>();
@@ -41,6 +42,7 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, [new(settings.bodyCentre, settings.bodySize)], "Vehicle");
         root.AddComponent<Vehicle>();
         root.AddComponent<BikeController>(c => c.settings = settings);
+        root.AddComponent<VehicleFeedback>();
         Horn.AddTo(root);
         var parts = root.AddComponent<BikeComponents>();
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;

@@ -4,7 +4,7 @@ using CityRoam.Kits;
 
 namespace CityRoam.Game.Tests.Cameras;
 
-/// <summary>With mouse and keyboard an open briefing keeps the view live: Enter starts, Escape frees the cursor to click.</summary>
+/// <summary>With mouse and keyboard an open briefing keeps the view live: the cursor clicks it, Enter starts, the right button looks round.</summary>
 public sealed class PointerLockTests
 {
     sealed class Counter : Behaviour
@@ -51,12 +51,16 @@ public sealed class PointerLockTests
     }
 
     [Fact]
-    public void WithABriefingUp_TheMouseStillTurnsTheView_AndEnterPressesItsButton()
+    public void WithABriefingUp_TheCursorIsFree_HoldingTheRightButtonStillTurnsTheView_AndEnterPressesIt()
     {
         panel.SetActive(true);
         host.Step(5);
-        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
-        Assert.True(Turned(() => { }) > 1f, "the view froze under the briefing");
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+        Assert.True(Cursor.visible);
+        Assert.True(Turned(() => { }) < 0.01f, "the view turned as the cursor moved to the button");
+        Assert.True(Turned(() => Input.QueueMouseButton(1, down: true)) > 1f, "the view froze under the briefing");
+        Input.QueueMouseButton(1, down: false);
+        host.Step();
 
         host.Tap(Key.Enter);
         host.Step();
@@ -64,21 +68,20 @@ public sealed class PointerLockTests
     }
 
     [Fact]
-    public void Escape_FreesTheCursorAndHoldsTheView_AClickOnTheBriefingPressesIt()
+    public void AClickOnTheBriefing_PressesIt_AndOnceItClosesTheWindowHoldsTheCursorAgain()
     {
         panel.SetActive(true);
         host.Step(5);
-        host.Tap(Key.Escape);
-        host.Step(2);
-        Assert.Equal(CursorLockMode.None, Cursor.lockState);
-        Assert.True(Cursor.visible);
-        Assert.True(Turned(() => { }) < 0.01f, "the view turned while the cursor points");
-
         Input.QueuePointer(new Vector2(640, 360));
         Input.QueueMouseButton(0, down: true);
         host.Step();
         Input.QueueMouseButton(0, down: false);
         host.Step(2);
         Assert.Equal(1, counter.presses);
+
+        panel.SetActive(false);
+        host.Step(5);
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.True(Turned(() => { }) > 1f);
     }
 }

@@ -56,8 +56,10 @@ public class CitySceneTests
 
         Assert.True(run.host.StepUntil(() => script.isFinished, 400));
 
+        // Three seconds at walking pace, less the first steps' speeding up.
         Vector3 moved = run.Feet - start;
-        Assert.InRange(moved.Z, 5f, 7f);
+        float walk = run.Player.GetComponent<Kits.CharacterMovement>()!.walkSpeed;
+        Assert.InRange(moved.Z, 3 * walk - 1f, 3 * walk + 0.5f);
         Assert.InRange(MathF.Abs(moved.X), 0, 0.2f);
         Assert.InRange(run.Feet.Y, 19.63f, 19.7f);
     }

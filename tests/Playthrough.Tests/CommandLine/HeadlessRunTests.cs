@@ -47,6 +47,27 @@ public class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
     }
 
+    [Fact]
+    public void RecordAudio_WritesTheMixAsAWholeWavFile_AsLongAsTheRun_AndSaysSo()
+    {
+        string wav = Path.Combine(dir, "sound.wav");
+        var (code, errors) = Run("--headless", "--scene", "City", "--frames", "180", "--data-dir", dir, "--record-audio", wav);
+
+        Assert.Equal(0, code);
+        byte[] bytes = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+        uint data = BitConverter.ToUInt32(bytes, 40);
+        Assert.Equal(bytes.Length - 44, (int)data);
+        // 180 frames of 1/60 s, 44100 stereo 16-bit frames a second.
+        Assert.InRange((int)(data / 4), 44100 * 3 - 100, 44100 * 3 + 100);
+        Assert.Contains("recorded 3.0 s of sound to", errors);
+        bool heard = false;
+        for (int i = 44; i + 1 < bytes.Length && !heard; i += 2)
+            heard = Math.Abs(BitConverter.ToInt16(bytes, i)) > 1000;
+        Assert.True(heard, "the recording is silent");
+    }
+
     [Theory]
     [InlineData("--help", "usage: CityRoam")]
     [InlineData("-h", "usage: CityRoam")]

@@ -19,6 +19,9 @@ public class OptionsTests
     [InlineData("--fps|0", "--fps needs a whole number of at least 1, not \"0\"")]
     [InlineData("--headless|--screenshot|a.png", "--screenshot needs the window: drop --headless")]
     [InlineData("--script|/no/such/file", "no script file \"/no/such/file\"")]
+    [InlineData("--record-audio", "--record-audio needs a value")]
+    [InlineData("--record-audio|/no/such/folder/a.wav", "--record-audio needs a file in a folder that exists, and the folder of \"/no/such/folder/a.wav\" does not")]
+    [InlineData("--record-audio|/tmp", "--record-audio needs a file name, and \"/tmp\" is a folder")]
     public void BadCommandLines_GiveOneClearReason(string joined, string reason)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(joined.Split('|')));
