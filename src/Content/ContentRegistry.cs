@@ -26,5 +26,6 @@ public static class ContentRegistry
         Demos.RideDemos.Register();
         Demos.LoadingDemo.Register();
         Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
+        Scenes.Register(Demos.SettingsDemo.Name, Demos.SettingsDemo.Build);
     }
 }
