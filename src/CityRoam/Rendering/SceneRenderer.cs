@@ -113,8 +113,12 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             StaticChunks.Chunk chunk = all[i];
-            if ((camera.cullingMask & (1 << chunk.Layer)) != 0 && frustum.Intersects(chunk.Bounds))
-                nearFirst.Add((chunk, Vector3.DistanceSquared(chunk.Bounds.center, eye)));
+            if ((camera.cullingMask & (1 << chunk.Layer)) == 0 || !frustum.Intersects(chunk.Bounds))
+                continue;
+            float reach = camera.layerCullDistances[chunk.Layer];
+            if (reach > 0 && Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.Bounds.min, chunk.Bounds.max), eye) > reach * reach)
+                continue;
+            nearFirst.Add((chunk, Vector3.DistanceSquared(chunk.Bounds.center, eye)));
         }
         nearFirst.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (chunk, _) in nearFirst)

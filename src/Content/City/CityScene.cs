@@ -1,5 +1,8 @@
+using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Content.Hud;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City;
 
@@ -20,7 +23,10 @@ public static class CityScene
         CityStreaming.Register();
     }
 
-    public static void Build(SceneBuilder b)
+    public static void Build(SceneBuilder b) => Build(b, null);
+
+    /// <summary>The city with the player set down at <paramref name="start"/> (feet, and the way they face) instead of on the avenue.</summary>
+    public static void Build(SceneBuilder b, (Vector3 Feet, float Yaw)? start)
     {
         CityGrid grid = CityLayout.Grid, missions = CityLayout.Missions;
         ClearSpot[] clear =
@@ -33,10 +39,12 @@ public static class CityScene
 
         Sky(b);
         HudRefs hud = Hud.Build(b);
-        CityState.Build(b, hud);
-        PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
+        Save save = CityState.Build(b, hud);
+        var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
+        PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
         CityWorld.Build(b, plan, player);
-        CityWorld.DoorSpots(b);
+        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
+        FrameRefs frame = CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -49,9 +57,17 @@ public static class CityScene
         MissionPlacement.Build(missionContext, missions);
         DeliveryPlacement.Build(missionContext, missions);
         VehiclePlacement.Build(missions);
-        TrafficSetup.Build(b, grid, player);
+        TrafficManager traffic = TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
+        HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
+        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
+        CityMapMarkers.Build(b);
+        Rides rides = StationPlacement.Build(b, hud, player, frame);
+        CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
+        ShopPlacement.Build(b, hud, frame, calls);
+        ServicePlacement.Build(b, hud, save, player, frame, music);
+        CityFrame.PauseScreen(b, hud, player, frame);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

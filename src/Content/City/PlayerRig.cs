@@ -70,6 +70,8 @@ static class PlayerRig
         {
             c.fieldOfView = 60f;
             c.farClipPlane = 260f;
+            c.layerCullDistances[CityLayers.Detail] = CityLayers.DetailReach;
+            c.layerCullDistances[CityLayers.Greenery] = CityLayers.GreeneryReach;
         });
         cameraObject.AddComponent<AudioListener>();
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>(o =>

@@ -31,6 +31,11 @@ public sealed class Camera : Behaviour
     public Color clearColor = Color.FromBytes(49, 77, 121);
     /// <summary>The layers this camera shows, one bit a layer.</summary>
     public int cullingMask = -1;
+    /// <summary>
+    /// Per layer, how far from the camera the window draws that layer's static chunks (0: out to the far clip), so
+    /// that small detail stops short of the distant streets, where fog hides it anyway.
+    /// </summary>
+    public float[] layerCullDistances = new float[32];
     float? fixedAspect;
 
     /// <summary>Width over height: the screen's unless set; <see cref="ResetAspect"/> goes back to the screen's.</summary>
