@@ -188,7 +188,7 @@ public sealed class SettingsScreen : Behaviour
             string name = actions[i].name;
             keyTexts[i].text = listening == name && !listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.KeyOf(name));
             altKeyTexts[i].text = listening == name && listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.AltKeyOf(name));
-            padTexts[i].text = InputBindings.PadName(InputBindings.PadOf(name));
+            padTexts[i].text = PadLabel(name);
             conflictTexts[i].text = ConflictLine(conflicts, name);
         }
         if (statusText.IsAlive())
@@ -198,6 +198,18 @@ public sealed class SettingsScreen : Behaviour
                 : conflicts.Count > 1 ? $"{conflicts.Count} keys drive two actions at once: see the marks in red" : "";
         shownVersion = InputBindings.version;
     }
+
+    /// <summary>The pad control of an action: its button, or the stick that does it.</summary>
+    static string PadLabel(string action) => action switch
+    {
+        InputBindings.MoveForward => "Left stick up",
+        InputBindings.MoveBack => "Left stick down",
+        InputBindings.MoveLeft => "Left stick left",
+        InputBindings.MoveRight => "Left stick right",
+        InputBindings.YawLeft => "Right stick left",
+        InputBindings.YawRight => "Right stick right",
+        _ => InputBindings.PadName(InputBindings.PadOf(action)),
+    };
 
     static string ConflictLine(List<BindingConflict> conflicts, string action)
     {

@@ -11,7 +11,7 @@ namespace CityRoam.Kits;
 public static class SettingsScreenLayout
 {
     public const int SortingOrder = 29000;
-    const float Width = 1040, Height = 660, RowHeight = 50, KeyRowHeight = 23;
+    const float Width = 1040, Height = 640, RowHeight = 50, KeyRowHeight = 22;
 
     static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.97f);
     static readonly Color Row = new(1, 1, 1, 0.06f);
