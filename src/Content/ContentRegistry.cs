@@ -31,5 +31,6 @@ public static class ContentRegistry
         Demos.CityViews.Register();
         Demos.FeelDemos.Register();
         Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
+        Scenes.Register(Demos.SettingsDemo.Name, Demos.SettingsDemo.Build);
     }
 }

@@ -47,9 +47,9 @@ static class CityFrame
         PlaceKit.FrameTime(hud.Canvas.SceneObject);
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
-        SceneObject heli = Hint(canvas, "HeliPanel", "W / S  A / D  tilt  \u00B7  Space / C  up and down  \u00B7  Q / E  turn  \u00B7  the button top right gets out");
-        SceneObject jet = Hint(canvas, "JetCarPanel", "W / S  thrust  \u00B7  A / D  turn  \u00B7  the button top right gets out");
-        SceneObject balloon = Hint(canvas, "BalloonPanel", "Hold the arrows to climb, sink and steer the balloon");
+        SceneObject heli = Hint(canvas, "HeliPanel", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn  \u00B7  the button top right gets out");
+        SceneObject jet = Hint(canvas, "JetCarPanel", "{MoveForward} / {MoveBack}  thrust  \u00B7  {MoveLeft} / {MoveRight}  turn  \u00B7  the button top right gets out");
+        SceneObject balloon = Hint(canvas, "BalloonPanel", "Hold the arrows, or {BalloonUp} / {BalloonDown} to climb and sink and {MoveLeft} {MoveForward} {MoveRight} to steer");
         SceneObject horse = HorsePanel(canvas);
 
         SceneObject map = Map(canvas);
@@ -58,12 +58,14 @@ static class CityFrame
         Button mapButton = Ui.Button(topBar.Transform, "Map", TopRight, new Vector2(-20, -136), new Vector2(140, 52), "Map", Ui.PanelColor);
         mapButton.onClick.AddListener(mapPanel, nameof(ShowHide.Show));
         mapButton.onClick.AddListener(mapSwitch, nameof(MapOpenClose.MapOpen));
+        topBar.AddComponent<ActionRelay>(r => (r.action, r.onPressed) = (InputBindings.Map, Relay(mapPanel, nameof(ShowHide.Toggle))));
         Button close = Ui.Button(map.Transform, "Close", TopRight, new Vector2(-16, -16), new Vector2(120, 48), "Close", Ui.Accent);
         close.onClick.AddListener(mapPanel, nameof(ShowHide.Hide));
         close.onClick.AddListener(mapSwitch, nameof(MapOpenClose.MapClose));
 
         // The screen comes last (see PauseScreen); the handler is here, so the button can call it.
         PauseScript pause = b.Object("Pause").AddComponent<PauseScript>();
+        pause.SceneObject.AddComponent<FocusPause>();
         Ui.Button(topBar.Transform, "Pause", TopRight, new Vector2(-176, -136), new Vector2(120, 52), "Pause", Ui.PanelColor)
             .onClick.AddListener(pause, nameof(PauseScript.Pause));
 
@@ -80,6 +82,13 @@ static class CityFrame
         };
     }
 
+    static ButtonClick Relay(Component target, string handler)
+    {
+        var click = new ButtonClick();
+        click.AddListener(target, handler);
+        return click;
+    }
+
     static SceneObject Stretched(Transform parent, string name)
     {
         SceneObject obj = new(name);
@@ -92,7 +101,8 @@ static class CityFrame
     static SceneObject Hint(Transform canvas, string name, string text)
     {
         SceneObject panel = Ui.Panel(canvas, name, BottomCentre, new Vector2(0, 20), new Vector2(860, 46));
-        Ui.Label(panel.Transform, "Text", Middle, Vector2.Zero, new Vector2(840, 40), text, 18, TextAnchor.MiddleCenter, color: Ui.SoftText);
+        Ui.Label(panel.Transform, "Text", Middle, Vector2.Zero, new Vector2(840, 40), "", 18, TextAnchor.MiddleCenter, color: Ui.SoftText)
+            .SceneObject.AddComponent<KeyHint>(k => k.format = text);
         panel.SetActive(false);
         return panel;
     }
@@ -105,6 +115,7 @@ static class CityFrame
         Ui.Label(panel.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(480, 34), "Call a vehicle you own", 22, style: FontStyle.Bold);
         panel.SetActive(false);
         ShowHide toggle = onFoot.AddComponent<ShowHide>(s => s.panel = panel);
+        onFoot.AddComponent<ActionRelay>(r => (r.action, r.onPressed) = (InputBindings.CallPanel, Relay(toggle, nameof(ShowHide.Toggle))));
         Ui.Button(onFoot.Transform, "CallToggle", BottomLeft, new Vector2(20, 76), new Vector2(200, 52), "Call a vehicle", Ui.Accent)
             .onClick.AddListener(toggle, nameof(ShowHide.Toggle));
         return panel;
@@ -166,10 +177,12 @@ static class CityFrame
         Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         ApplicationManager quit = screen.AddComponent<ApplicationManager>();
+        SettingsOpener settings = screen.AddComponent<SettingsOpener>();
         PlayService services = b.Object("GamesServices").AddComponent<PlayService>();
         (string Name, string Caption, Component Target, string Handler, Color Color)[] buttons =
         [
             ("Continue", "Continue", pause, nameof(PauseScript.Continue), Ui.Accent),
+            ("Settings", "Settings", settings, nameof(SettingsOpener.Open), Ui.PanelColor),
             ("NewGame", "New game", pause, nameof(PauseScript.NewGame), Ui.PanelColor),
             ("Menu", "Main menu", pause, nameof(PauseScript.Menu), Ui.PanelColor),
             ("Leaderboard", "Leaderboard", services, nameof(PlayService.Show_leaderboard), Ui.PanelColor),
@@ -179,7 +192,7 @@ static class CityFrame
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, target, handler, color) = buttons[i];
-            Ui.Button(screen.Transform, name, Middle, new Vector2(0, 140 - i * 68), new Vector2(340, 56), caption, color).onClick.AddListener(target, handler);
+            Ui.Button(screen.Transform, name, Middle, new Vector2(0, 152 - i * 62), new Vector2(340, 52), caption, color).onClick.AddListener(target, handler);
         }
         (pause.Main_panel1, pause.Main_panel2, pause.Pause_canvas) = (frame.OnFoot, frame.TopBar, screen);
         (pause.MainCamera, pause.PauseCamera) = (player.Camera, pauseCamera);

@@ -4,6 +4,7 @@ using CityRoam.Content.Models;
 using CityRoam.Content.Places;
 using CityRoam.Engine;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.Menu;
 
@@ -71,24 +72,26 @@ public static class MainMenuScene
         Ui.Label(canvas, "Title", new Vector2(0, 1), new Vector2(60, -60), new Vector2(600, 96), "CityRoam", 82, style: FontStyle.Bold, color: Palette.White);
         Ui.Label(canvas, "Tagline", new Vector2(0, 1), new Vector2(64, -150), new Vector2(600, 36), "The whole town is yours to explore", 24, color: Color.FromBytes(255, 200, 120));
 
-        SceneObject menu = Ui.Element(canvas, "Menu", new Vector2(0, 1), new Vector2(60, -220), new Vector2(380, 440));
-        (string Name, string Caption, string Handler, Color Color, float Height)[] buttons =
+        SceneObject menu = Ui.Element(canvas, "Menu", new Vector2(0, 1), new Vector2(60, -220), new Vector2(380, 470));
+        SettingsOpener settings = menu.AddComponent<SettingsOpener>();
+        (string Name, string Caption, Component Target, string Handler, Color Color, float Height)[] buttons =
         [
-            ("Play", "Play", nameof(MenuScript.Play), Palette.Orange, 76),
-            ("Rate", "Rate the game", nameof(MenuScript.Rate), Ui.PanelColor, 56),
-            ("MoreGames", "More games", nameof(MenuScript.MoreGames), Ui.PanelColor, 56),
-            ("Ad1", "Featured game", nameof(MenuScript.Ad1), Ui.PanelColor, 56),
-            ("PrivacyPolicy", "Privacy policy", nameof(MenuScript.PP), Ui.PanelColor, 56),
-            ("Exit", "Exit", nameof(MenuScript.Exit), Color.FromBytes(120, 32, 30, 220), 56),
+            ("Play", "Play", menuScript, nameof(MenuScript.Play), Palette.Orange, 76),
+            ("Settings", "Settings", settings, nameof(SettingsOpener.Open), Ui.PanelColor, 52),
+            ("Rate", "Rate the game", menuScript, nameof(MenuScript.Rate), Ui.PanelColor, 52),
+            ("MoreGames", "More games", menuScript, nameof(MenuScript.MoreGames), Ui.PanelColor, 52),
+            ("Ad1", "Featured game", menuScript, nameof(MenuScript.Ad1), Ui.PanelColor, 52),
+            ("PrivacyPolicy", "Privacy policy", menuScript, nameof(MenuScript.PP), Ui.PanelColor, 52),
+            ("Exit", "Exit", menuScript, nameof(MenuScript.Exit), Color.FromBytes(120, 32, 30, 220), 52),
         ];
         float y = 0;
-        foreach (var (name, caption, handler, color, height) in buttons)
+        foreach (var (name, caption, target, handler, color, height) in buttons)
         {
             Button button = Ui.Button(menu.Transform, name, new Vector2(0, 1), new Vector2(0, -y), new Vector2(380, height), caption, color);
-            button.onClick.AddListener(menuScript, handler);
+            button.onClick.AddListener(target, handler);
             if (name == "Play" && button.GetComponentInChildren<Text>() is { } label)
                 label.fontSize = 34;
-            y += height + 12;
+            y += height + 10;
         }
 
         Ui.Label(canvas, "Version", new Vector2(1, 0), new Vector2(-20, 14), new Vector2(320, 28), "v" + GameVersion.Text, 16,

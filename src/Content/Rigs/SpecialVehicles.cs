@@ -122,24 +122,30 @@ static class SpecialVehicles
         SceneObject seat = Child(root, "SitPoint", new Vector3(0, 0.15f, -0.25f));
         MyController balloon = root.AddComponent<MyController>();
         (balloon.player, balloon.sitpoint, balloon.playerpanel, balloon.ballonpanel, balloon.cam) = (rider.Root, seat, rider.OnFoot, directions, rider.Camera);
-        HoldButton(directions, "Up", new Vector2(110, -14), balloon, nameof(MyController.D_Up), nameof(MyController.D_Up_Break));
-        HoldButton(directions, "Left", new Vector2(14, -80), balloon, nameof(MyController.D_Left), nameof(MyController.D_Left_Break));
-        HoldButton(directions, "Ahead", new Vector2(110, -80), balloon, nameof(MyController.D_Forward), nameof(MyController.D_Forward_Break));
-        HoldButton(directions, "Right", new Vector2(206, -80), balloon, nameof(MyController.D_Right), nameof(MyController.D_Right_Break));
-        HoldButton(directions, "Down", new Vector2(110, -146), balloon, nameof(MyController.D_Down), nameof(MyController.D_Down_Break));
+        HoldButton(directions, "Up", new Vector2(110, -14), balloon, nameof(MyController.D_Up), nameof(MyController.D_Up_Break), InputBindings.BalloonUp);
+        HoldButton(directions, "Left", new Vector2(14, -80), balloon, nameof(MyController.D_Left), nameof(MyController.D_Left_Break), InputBindings.MoveLeft);
+        HoldButton(directions, "Ahead", new Vector2(110, -80), balloon, nameof(MyController.D_Forward), nameof(MyController.D_Forward_Break), InputBindings.MoveForward);
+        HoldButton(directions, "Right", new Vector2(206, -80), balloon, nameof(MyController.D_Right), nameof(MyController.D_Right_Break), InputBindings.MoveRight);
+        HoldButton(directions, "Down", new Vector2(110, -146), balloon, nameof(MyController.D_Down), nameof(MyController.D_Down_Break), InputBindings.BalloonDown);
         balloon.in_button = RideButton(rider, "BalloonGetIn", "Get in the balloon", balloon, nameof(MyController.In_Ballon));
         balloon.out_button = RideButton(rider, "BalloonGetOut", "Get out", balloon, nameof(MyController.Out_Ballon));
         return balloon;
     }
 
-    /// <summary>A button that holds a direction while pressed: down and up call the two handlers.</summary>
-    static void HoldButton(SceneObject panel, string caption, Vector2 at, Component target, string down, string up)
+    /// <summary>A button that holds a direction while pressed, or while the key of <paramref name="action"/> is held: down and up call the two handlers.</summary>
+    static void HoldButton(SceneObject panel, string caption, Vector2 at, Component target, string down, string up, string action)
     {
         SceneObject button = Ui.Panel(panel.Transform, caption, TopLeft, at, new Vector2(80, 56), Ui.Accent, 12);
         Ui.Label(button.Transform, "Text", Centre, Vector2.Zero, new Vector2(80, 56), caption, 18, TextAnchor.MiddleCenter, FontStyle.Bold);
         EventTrigger hold = button.AddComponent<EventTrigger>();
         hold.onPointerDown.AddListener(target, down);
         hold.onPointerUp.AddListener(target, up);
+        button.AddComponent<ActionRelay>(r =>
+        {
+            r.action = action;
+            r.onPressed.AddListener(target, down);
+            r.onReleased.AddListener(target, up);
+        });
     }
 
     /// <summary>

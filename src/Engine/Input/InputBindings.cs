@@ -41,10 +41,10 @@ public static class InputBindings
     /// <summary>Every action, in the order the rebinding list shows them.</summary>
     public static readonly IReadOnlyList<InputAction> Actions =
     [
-        new(MoveForward, "Move forward / throttle", All, Key.W, Key.UpArrow, PadButton.DPadUp),
-        new(MoveBack, "Move back / brake", All, Key.S, Key.DownArrow, PadButton.DPadDown),
-        new(MoveLeft, "Move left / steer left", All, Key.A, Key.LeftArrow, PadButton.DPadLeft),
-        new(MoveRight, "Move right / steer right", All, Key.D, Key.RightArrow, PadButton.DPadRight),
+        new(MoveForward, "Move forward / throttle", All, Key.W, Key.UpArrow, PadButton.None),
+        new(MoveBack, "Move back / brake", All, Key.S, Key.DownArrow, PadButton.None),
+        new(MoveLeft, "Move left / steer left", All, Key.A, Key.LeftArrow, PadButton.None),
+        new(MoveRight, "Move right / steer right", All, Key.D, Key.RightArrow, PadButton.None),
         new(Run, "Run", Foot, Key.LeftShift, Key.RightShift, PadButton.B),
         new(Jump, "Jump", Foot | Horse, Key.Space, Key.None, PadButton.A),
         new(EnterExit, "Enter / leave a vehicle", All, Key.F, Key.None, PadButton.Y),

@@ -27,6 +27,9 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
+    /// <summary>Not scaled by <see cref="interfaceScale"/> (the settings screen, which must stay on screen to undo it).</summary>
+    public bool keepsItsSize;
+
     [Global] static float? playerScale;
 
     /// <summary>The player's interface size (0.5 to 2) on top of the fit to the screen.</summary>
@@ -46,7 +49,7 @@ public sealed class Canvas : Behaviour
         {
             float byWidth = MathF.Log(ScreenSize.X / ReferenceResolution.X);
             float byHeight = MathF.Log(ScreenSize.Y / ReferenceResolution.Y);
-            return MathF.Exp(byWidth + (byHeight - byWidth) * Mathx.Clamp01(matchWidthOrHeight)) * interfaceScale;
+            return MathF.Exp(byWidth + (byHeight - byWidth) * Mathx.Clamp01(matchWidthOrHeight)) * (keepsItsSize ? 1f : interfaceScale);
         }
     }
 

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace CityRoam.Engine;
 
 /// <summary>
-/// Menus and panels with a gamepad: the D-pad or a flick of the left stick moves the focus to the nearest button that
-/// way, and A presses the focused button. Only the buttons of the topmost canvas that has any take part, so a panel
-/// opened over the game keeps the focus to itself. Nothing is focused until the pad is used on a menu, and the
-/// pointer's clicks are not affected. The focused button shows as highlighted.
+/// Menus and panels with a gamepad: the D-pad moves the focus to the nearest button that way, and so does a flick of
+/// the left stick while the game stands still (time scale 0: the pause screen and what opens over it); A presses the
+/// focused button. Only the buttons of the topmost canvas that has any take part, so a panel opened over the game
+/// keeps the focus to itself. Nothing is focused until the D-pad is used, and pushing the left stick while the game
+/// runs lets go of the focus, so A goes back to jumping once the player moves on. The pointer's clicks are not
+/// affected. The focused button shows as highlighted.
 /// </summary>
 public static class PadNavigation
 {
@@ -26,7 +28,7 @@ public static class PadNavigation
     internal static void Deliver()
     {
         Vector2 step = Step();
-        bool press = Input.GetPadButtonDown(PadButton.A);
+        bool press = Input.GetPadButtonDown(PadButton.A) && focused is not null;
         if (step == Vector2.Zero && !press)
             return;
         Gather();
@@ -60,9 +62,15 @@ public static class PadNavigation
         if (Input.GetPadButtonDown(PadButton.DPadRight))
             return Vector2.UnitX;
         float x = Input.GetAxisRaw("HorizontalJoystick"), y = Input.GetAxisRaw("VerticalJoystick");
-        bool out_ = MathF.Max(MathF.Abs(x), MathF.Abs(y)) > FlickThreshold;
-        bool flick = out_ && !stickOut;
-        stickOut = out_;
+        bool pushed = MathF.Max(MathF.Abs(x), MathF.Abs(y)) > FlickThreshold;
+        bool flick = pushed && !stickOut;
+        stickOut = pushed;
+        if (Time.timeScale > 0)
+        {
+            if (pushed)
+                focused = null;
+            return Vector2.Zero;
+        }
         if (!flick)
             return Vector2.Zero;
         return MathF.Abs(x) > MathF.Abs(y) ? new Vector2(MathF.Sign(x), 0) : new Vector2(0, MathF.Sign(y));

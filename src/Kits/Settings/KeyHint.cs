@@ -3,15 +3,16 @@ using CityRoam.Engine;
 namespace CityRoam.Kits;
 
 /// <summary>
-/// A hint on screen that names the control actually bound to an action: the text on the same object becomes
-/// <see cref="format"/> with the key ("F: get in") or, while a pad is plugged in, the pad button ("Y: get in").
-/// It is redrawn only when a binding or the pad changes.
+/// A hint on screen that names the controls actually bound: the text on the same object becomes <see cref="format"/>
+/// with {0} replaced by the key of <see cref="action"/> ("F: get in") and every "{Action}" by the key of that action
+/// (<see cref="Expand"/>); while a pad is plugged in, by the pad button ("Y: get in"). It is redrawn only when a
+/// binding or the pad changes.
 /// </summary>
 public sealed class KeyHint : Behaviour
 {
-    /// <summary>An action of <see cref="InputBindings"/>.</summary>
-    public string action = InputBindings.EnterExit;
-    /// <summary>{0} is the key or button.</summary>
+    /// <summary>An action of <see cref="InputBindings"/> for {0}, or empty.</summary>
+    public string action = "";
+    /// <summary>{0} is the key or button of <see cref="action"/>; "{Jump}" and the like name those actions' keys.</summary>
     public string format = "{0}";
 
     Text? text;
@@ -28,11 +29,12 @@ public sealed class KeyHint : Behaviour
     void Draw(bool force)
     {
         bool pad = Gamepad.isConnected;
-        if (!text.IsAlive() || !force && shownVersion == InputBindings.version && shownPad == pad || !InputBindings.IsAction(action))
+        if (!text.IsAlive() || !force && shownVersion == InputBindings.version && shownPad == pad)
             return;
         shownVersion = InputBindings.version;
         shownPad = pad;
-        text!.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, Control(action, pad, full: true));
+        string line = Expand(format);
+        text!.text = InputBindings.IsAction(action) ? line.Replace("{0}", Control(action, pad, full: true), StringComparison.Ordinal) : line;
     }
 
     /// <summary>The key bound to <paramref name="action"/> (both keys with <paramref name="full"/>), or its pad button while a pad is in.</summary>

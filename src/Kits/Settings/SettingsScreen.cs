@@ -18,6 +18,9 @@ public sealed class SettingsScreen : Behaviour
     public Button? generalTab;
     public Button? controlsTab;
     public Text? statusText;
+    /// <summary>The tab of the page shown, and the other one.</summary>
+    public Color activeTabColor = Color.white;
+    public Color tabColor = Color.black;
     /// <summary>The value shown in each row of <see cref="Rows"/>.</summary>
     public Text[] values = [];
     /// <summary>Per action of <see cref="InputBindings.Actions"/>: its key, second key, pad button and conflict.</summary>
@@ -49,7 +52,7 @@ public sealed class SettingsScreen : Behaviour
         new("Invert mouse Y", s => OnOff(s.invertY), (s, _) => s.invertY = !s.invertY),
         new("Camera distance", s => $"{s.cameraDistance}%", (s, d) => s.cameraDistance = Math.Clamp(s.cameraDistance + 10 * d, 50, 200)),
         new("Interface size", s => $"{s.interfaceScale}%", (s, d) => s.interfaceScale = Math.Clamp(s.interfaceScale + 10 * d, 50, 200)),
-        new("Controls", s => s.controlMode == GameControlManager.Touch ? "On-screen" : "Mouse and keys",
+        new("Controls", s => s.controlMode == GameControlManager.Touch ? "On-screen" : "Mouse + keys",
             (s, _) => s.controlMode = s.controlMode == GameControlManager.Touch ? GameControlManager.MouseAndKeyboard : GameControlManager.Touch),
         new("Pause without focus", s => OnOff(s.pauseOnFocusLoss), (s, _) => s.pauseOnFocusLoss = !s.pauseOnFocusLoss),
         new("Pad dead zone", s => $"{s.deadZone}%", (s, d) => s.deadZone = Math.Clamp(s.deadZone + 5 * d, 0, 50)),
@@ -107,8 +110,16 @@ public sealed class SettingsScreen : Behaviour
         generalPage?.SetActive(general);
         controlsPage?.SetActive(!general);
         resetKeysButton?.SetActive(!general);
+        Tint(generalTab, general);
+        Tint(controlsTab, !general);
         PadNavigation.Select(general ? generalTab : controlsTab);
         Refresh();
+    }
+
+    void Tint(Button? tab, bool active)
+    {
+        if (tab.IsAlive() && tab!.GetComponent<Image>() is { } face)
+            face.color = active ? activeTabColor : tabColor;
     }
 
     /// <summary>The arrow buttons of row <paramref name="row"/>.</summary>
@@ -177,15 +188,28 @@ public sealed class SettingsScreen : Behaviour
             string name = actions[i].name;
             keyTexts[i].text = listening == name && !listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.KeyOf(name));
             altKeyTexts[i].text = listening == name && listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.AltKeyOf(name));
-            padTexts[i].text = InputBindings.PadName(InputBindings.PadOf(name));
+            padTexts[i].text = PadLabel(name);
             conflictTexts[i].text = ConflictLine(conflicts, name);
         }
         if (statusText.IsAlive())
             statusText!.text = listening is string l
                 ? $"Press the key for \"{InputBindings.Action(l).label}\" (Esc cancels, Delete unbinds)"
-                : conflicts.Count > 0 ? $"{conflicts.Count} key{(conflicts.Count == 1 ? "" : "s")} drive two actions at once: see the marks in red" : "";
+                : conflicts.Count == 1 ? "One key drives two actions at once: see the marks in red"
+                : conflicts.Count > 1 ? $"{conflicts.Count} keys drive two actions at once: see the marks in red" : "";
         shownVersion = InputBindings.version;
     }
+
+    /// <summary>The pad control of an action: its button, or the stick that does it.</summary>
+    static string PadLabel(string action) => action switch
+    {
+        InputBindings.MoveForward => "Left stick up",
+        InputBindings.MoveBack => "Left stick down",
+        InputBindings.MoveLeft => "Left stick left",
+        InputBindings.MoveRight => "Left stick right",
+        InputBindings.YawLeft => "Right stick left",
+        InputBindings.YawRight => "Right stick right",
+        _ => InputBindings.PadName(InputBindings.PadOf(action)),
+    };
 
     static string ConflictLine(List<BindingConflict> conflicts, string action)
     {

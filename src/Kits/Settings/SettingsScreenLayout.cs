@@ -11,11 +11,12 @@ namespace CityRoam.Kits;
 public static class SettingsScreenLayout
 {
     public const int SortingOrder = 29000;
-    const float Width = 1040, Height = 660, RowHeight = 50, KeyRowHeight = 23;
+    const float Width = 1040, Height = 640, RowHeight = 50, KeyRowHeight = 22;
 
     static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.97f);
     static readonly Color Row = new(1, 1, 1, 0.06f);
     static readonly Color Arrow = new(0.25f, 0.28f, 0.34f, 1f);
+    static readonly Color ActiveTab = Color.FromBytes(60, 126, 200);
     static readonly Color Accent = Color.FromBytes(255, 168, 56);
     static readonly Color KeyFace = new(0.2f, 0.23f, 0.29f, 1f);
     static readonly Color Soft = new(0.78f, 0.8f, 0.86f);
@@ -24,6 +25,7 @@ public static class SettingsScreenLayout
     public static SettingsScreen Create()
     {
         SceneObject root = OverlayUi.Canvas("SettingsCanvas", SortingOrder);
+        root.GetComponent<Canvas>()!.keepsItsSize = true;
         OverlayUi.Cover(root.Transform, "Shade", new Color(0, 0, 0, 0.55f));
         SceneObject panel = OverlayUi.Panel(root.Transform, "Settings", new Vector2(0.5f), Vector2.Zero, new Vector2(Width, Height), Panel, 14);
         Transform p = panel.Transform;
@@ -49,6 +51,8 @@ public static class SettingsScreenLayout
         screen.generalTab = generalTab;
         screen.controlsTab = controlsTab;
         screen.statusText = status;
+        screen.tabColor = Arrow;
+        screen.activeTabColor = ActiveTab;
         return screen;
     }
 

@@ -1,0 +1,42 @@
+using System.Numerics;
+using CityRoam.Content.Models;
+using CityRoam.Engine;
+using CityRoam.Kits;
+
+namespace CityRoam.Content.Demos;
+
+/// <summary>
+/// The settings screen over a street: a menu with a Settings button (what the main menu and the pause screen hold)
+/// and a key hint that follows the binding. Its script opens the settings, then the controls page, and rebinds a key.
+/// </summary>
+public static class SettingsDemo
+{
+    public const string Name = "SettingsDemo";
+
+    public static void Build(SceneBuilder b)
+    {
+        DemoUi.CameraAndSun(b, new Vector3(6f, 6f, -12f), new Vector3(0f, 3f, 30f));
+        Fixtures.Ground(new Vector2(300, 300), Palette.Grass).Transform.LocalPosition = new Vector3(0, 0, 60);
+        Fixtures.Road(160, 10).Transform.LocalPosition = new Vector3(0, 0, 60);
+        for (int i = 0; i < 5; i++)
+        {
+            SceneObject left = Fixtures.Building(12, 14, 3 + i * 2 % 7, Palette.Walls[i % Palette.Walls.Length], seed: i);
+            left.Transform.SetPositionAndRotation(new Vector3(-16, 0, 10 + i * 16), Rotation.Euler(0, 90, 0));
+            SceneObject right = Fixtures.Building(12, 14, 4 + i * 3 % 6, Palette.Walls[(i + 2) % Palette.Walls.Length], seed: i + 10);
+            right.Transform.SetPositionAndRotation(new Vector3(16, 0, 10 + i * 16), Rotation.Euler(0, -90, 0));
+        }
+        Models.Vehicles.Car(Color.FromBytes(200, 40, 40)).Transform.SetPositionAndRotation(new Vector3(2.5f, 0, 12), Rotation.Euler(0, 10, 0));
+
+        SceneObject canvas = DemoUi.Canvas(b, "Canvas");
+        SceneObject menu = DemoUi.Panel(canvas.Transform, "Menu", new Vector2(0, 1), new Vector2(24, -24), new Vector2(260, 150));
+        DemoUi.Label(menu.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(230, 40), "CityRoam", 28,
+            TextAnchor.MiddleCenter, FontStyle.Bold);
+        SettingsOpener opener = menu.AddComponent<SettingsOpener>();
+        Button settings = DemoUi.Button(menu.Transform, "Settings", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 52), "Settings", DemoUi.Green, 24);
+        settings.onClick.AddListener(opener, nameof(SettingsOpener.Open));
+
+        Text hint = DemoUi.Label(canvas.Transform, "Hint", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(600, 40), "", 24,
+            TextAnchor.MiddleCenter, FontStyle.Bold);
+        hint.SceneObject.AddComponent<KeyHint>(k => (k.action, k.format) = (InputBindings.EnterExit, "{0}  get into the car"));
+    }
+}
