@@ -37,8 +37,8 @@ public static class CityScene
         Save save = CityState.Build(b, hud);
         PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         CityWorld.Build(b, plan, player);
-        CityWorld.DoorSpots(b);
         Places.CityTravel.Build(b, player.Root, player.Orbit, Places.CityTravel.StreetDoors);
+        CityWorld.DoorSpots(b);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 

@@ -8,7 +8,7 @@ using CityRoam.Kits;
 namespace CityRoam.Content.City;
 
 /// <summary>The special rides as the rest of the scene knows them.</summary>
-sealed record Rides(Heli Heli, JetCar JetCar, MyController Balloon, HorseControl Horse);
+sealed record Rides(Heli Heli, JetCar JetCar, MyController Balloon, HorseMount Horse);
 
 /// <summary>
 /// The helicopter on its pad by the harbour, the balloon on its field and the two landing places where a flight or a
@@ -49,9 +49,10 @@ static class StationPlacement
 
         Ship(b, hud, player, rider);
 
-        var horseRider = new HorseRider(player.Root, player.Orbit, frame.OnFoot, frame.HorsePanel, RiderPoses.Standing(), RiderPoses.Saddle());
-        player.Root.AddComponent<Animator>(a => a.controller = RiderPoses.Standing());
-        HorseControl horse = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190));
+        // The figure is walked by its stride and seated by its poses, so the rider has no animator to swap.
+        var horseRider = new HorseRider(player.Root, player.Orbit, frame.OnFoot, frame.HorsePanel, null, null);
+        HorseMount horse = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190)).Mount;
+        player.Root.Transform.Find("Model")!.SceneObject.AddComponent<SaddlePose>(p => p.mount = horse);
         return new Rides(heli, jet, balloon, horse);
     }
 

@@ -15,10 +15,13 @@ public sealed class CityRun
     static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;
 
     /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
-    public CityRun(Action? stored = null)
+    /// <param name="firstRun">Whether the game has never run here, so that it opens on the intro flight.</param>
+    public CityRun(Action? stored = null, bool firstRun = false)
     {
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
+        if (!firstRun)
+            Prefs.SetInt("save_int", 1);
         stored?.Invoke();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.City.CityScene.Name);
