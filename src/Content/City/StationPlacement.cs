@@ -11,8 +11,8 @@ namespace CityRoam.Content.City;
 sealed record Rides(Heli Heli, JetCar JetCar, MyController Balloon, HorseMount Horse);
 
 /// <summary>
-/// The helicopter on its pad by the harbour, the balloon on its field and the two landing places where a flight or a
-/// balloon ride can end; the jet car hovering at its dealer; the ship at its berth; the horse at the ranch's gate.
+/// The helicopter on its pad by the harbour and the balloon on its field, the two landing places where a flight or
+/// a balloon ride can end; the jet car hovering at its dealer; the ship at its berth; the horse at the ranch's gate.
 /// </summary>
 static class StationPlacement
 {
@@ -32,12 +32,12 @@ static class StationPlacement
         Bay jetBay = VehicleSites.Purchase3.Vehicle;
         JetCar jet = SpecialVehicles.JetCar(rider, jetBay.Ground + new Vector3(0, 1.5f, 0), jetBay.Yaw, frame.JetCarPanel);
 
+        SpecialVehicles.Place(ShopModels.Pad("BalloonPad"), VehicleSites.Balloon.Position);
         MyController balloon = SpecialVehicles.Balloon(rider, VehicleSites.Balloon.Position, VehicleSites.Balloon.Yaw, frame.BalloonPanel);
 
         Vector3[] stations = VehicleSites.HeliStations;
         for (int i = 0; i < stations.Length; i++)
         {
-            SpecialVehicles.Place(ShopModels.Pad($"LandingPad{i + 1}"), stations[i]);
             SceneObject station = b.Object($"HeliStation{i + 1}", position: stations[i] + new Vector3(0, StationSize.Y / 2, 0));
             station.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, StationSize));
             station.AddComponent<HeliStation>(s =>

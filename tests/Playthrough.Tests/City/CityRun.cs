@@ -93,6 +93,10 @@ public sealed class CityRun
         Assert.True(failed.Length == 0, string.Join("; ", failed));
     }
 
+    /// <summary>Waits until the second network has an interstitial ready, the one a purchase shows.</summary>
+    public void AdvertReady() =>
+        Assert.True(host.StepUntil(() => Ad.ad?.ostra_ad?.inter_loaded == true, 600), "the second network never loaded an interstitial");
+
     /// <summary>Waits for the full-screen advert's close button and clicks it, as a player sitting it out would.</summary>
     public void SitOutAdvert()
     {

@@ -45,6 +45,7 @@ public class CityShopTests
         Assert.False(run.WalkUpTo(LiveCopy("Motorbike"), 2f), "the motorbike for sale let a passer-by in");
 
         StandIn(run, "MotorbikeShop");
+        run.AdvertReady();
         run.Play("click-button Canvas/BuyMotorbikeShop");
 
         Assert.Equal((0, 1), (run.Save.money, run.Save.ind1));
