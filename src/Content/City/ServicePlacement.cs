@@ -63,14 +63,16 @@ static class ServicePlacement
     {
         if (hud.Canvas.SceneObject.GetComponent<CanvasGroup>() is null)
             hud.Canvas.SceneObject.AddComponent<CanvasGroup>();
-        SceneObject pivot = b.Object("IntroFlight", position: player.Root.Transform.Position);
+        // The flight goes with the intro: a later run, which skips it, removes the camera too.
+        SceneObject intro = b.Object("Intro");
+        SceneObject pivot = b.Object("IntroFlight", intro.Transform, player.Root.Transform.Position);
         pivot.AddComponent<Turning>(t => t.degreesPerSecond = 9f);
         SceneObject camera = b.Object("IntroCamera", pivot.Transform, new Vector3(0, 70, -150));
         camera.Transform.LookAt(player.Root.Transform.Position + new Vector3(0, 10, 0));
-        camera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (55f, 900f));
+        camera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane, c.depth) = (55f, 900f, -1f));
         SceneObject tune = b.Inactive("IntroMusic", camera.Transform);
         tune.AddComponent<AudioSource>(a => (a.clip, a.loop, a.playOnAwake, a.volume) = (IntroTune.Value, true, true, 0.6f));
-        b.Object("Intro").AddComponent<Debut_camera>(d =>
+        intro.AddComponent<Debut_camera>(d =>
         {
             (d.main_camera, d.debut_camera, d.main_canvas) = (player.Camera, camera, hud.Canvas.SceneObject);
             (d.debut_music, d.player_music) = (tune, music.Audio_player);

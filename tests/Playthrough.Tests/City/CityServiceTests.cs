@@ -96,4 +96,47 @@ public class CityServiceTests
         Assert.False(SceneObject.Find("LossPanel").IsAlive());
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void FirstRun_OpensOnTheIntroFlight_ThenHandsOverToThePlayer_AndLaterRunsSkipIt()
+    {
+        var run = new CityRun(firstRun: true);
+        Camera intro = SceneObject.Find("IntroCamera")!.GetComponent<Camera>()!;
+        CanvasGroup hud = SceneObject.Find("Canvas")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal((0f, false), (hud.alpha, hud.blocksRaycasts));
+        Assert.True(intro.depth > SceneObject.FindWithTag(Camera.MainCameraTag)!.GetComponent<Camera>()!.depth);
+
+        run.host.StepSeconds(10.5f);
+        Assert.False(intro.SceneObject.ActiveInHierarchy);
+        Assert.True(hud.blocksRaycasts);
+        Assert.Equal(1f, hud.alpha);
+        Assert.Equal(1, Prefs.GetInt("save_int"));
+
+        var again = new CityRun(() => Prefs.SetInt("save_int", 1), firstRun: true);
+        again.host.Step();
+        Assert.Null(SceneObject.Find("IntroCamera"));
+        Assert.Empty(again.host.Errors);
+    }
+
+    [Fact]
+    public void MapKey_OpensTheMapWithThePlayersPinWhereThePlayerIs_AndClosesIt()
+    {
+        var run = new CityRun();
+        run.Play("tap M");
+        Transform map = SceneObject.Find("MapPanel")!.Transform;
+        Transform plan = map.Find("Plan")!;
+        RectTransform you = plan.Find("You")!.SceneObject.GetComponent<RectTransform>()!;
+        Vector2 before = you.anchoredPosition;
+        Assert.True(plan.Children.Count(c => c.SceneObject.Name.StartsWith("Mission", StringComparison.Ordinal)) >= 3, "the map shows no missions");
+
+        run.Teleport(run.Feet + new Vector3(200, 0, 100), 0);
+        Vector2 moved = you.anchoredPosition - before;
+        float side = plan.SceneObject.GetComponent<RectTransform>()!.sizeDelta.X;
+        Assert.Equal(200f / 1060f * side, moved.X, 1);
+        Assert.Equal(100f / 1060f * side, moved.Y, 1);
+
+        run.Play("tap M");
+        Assert.Null(SceneObject.Find("MapPanel"));
+        Assert.Empty(run.host.Errors);
+    }
 }
