@@ -6,7 +6,8 @@ namespace CityRoam.Bench;
 
 /// <summary>
 /// One headless frame (logic and physics) of the real City with its traffic and pedestrians live around the player
-/// standing at the start, after a warm-up that lets the traffic fill in.
+/// standing at the start, after five minutes of warm-up in which the traffic fills in and its pools and lists reach
+/// their working sizes.
 /// </summary>
 static class CityBench
 {
@@ -16,7 +17,7 @@ static class CityBench
         DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
         ContentRegistry.RegisterAll();
         Scenes.Load(Content.City.CityScene.Name);
-        host.Step(1200);
+        host.Step(18000);
 
         const int frames = 3600;
         var samples = new double[frames];

@@ -39,6 +39,9 @@ sealed class WindowSession : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
         var session = new WindowSession(new WindowHost());
+        GraphicsDeviceName.Report();
+        Screen.vSync = vsync;
+        Backend.Seam.TakeVsyncRequest(out _);
         ReportScreen();
         return session;
     }
@@ -56,12 +59,22 @@ sealed class WindowSession : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public void Frame(float seconds, string? screenshot = null)
+    bool focused = true;
+
+    /// <param name="devices">False while a recording replays: the run's own input comes from the script alone.</param>
+    public void Frame(float seconds, string? screenshot = null, bool devices = true)
     {
-        keyboard.Poll();
-        pointer.Poll(Raylib.GetScreenHeight());
-        gamepad.Poll();
+        if (devices)
+        {
+            keyboard.Poll();
+            pointer.Poll(Raylib.GetScreenHeight());
+            gamepad.Poll();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+                Application.ReportFocus(focused = nowFocused);
+        }
         ApplyScreenMode();
+        ApplyVsync();
         ReportScreen();
         Host.RunFrame(seconds);
         Host.Present(screenshot);
@@ -85,6 +98,16 @@ sealed class WindowSession : IDisposable
                 Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(size.width, size.height);
         }
+    }
+
+    static void ApplyVsync()
+    {
+        if (!Backend.Seam.TakeVsyncRequest(out bool vsync))
+            return;
+        if (vsync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     static void ReportScreen()

@@ -28,6 +28,8 @@ public static class ContentRegistry
         Scenes.Register(CameraDemo.Name, CameraDemo.Build);
         Demos.RideDemos.Register();
         Demos.LoadingDemo.Register();
+        Demos.CityViews.Register();
+        Demos.FeelDemos.Register();
         Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
     }
 }

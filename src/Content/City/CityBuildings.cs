@@ -21,19 +21,25 @@ static class CityBuildings
     static readonly Color Shutter = Color.FromBytes(112, 118, 124);
     static readonly Color GymOrange = Color.FromBytes(236, 104, 28);
 
+    /// <summary>
+    /// The building's shell (walls, ledges, roof) and, on the detail layer, its facades (windows, doors, signs),
+    /// which the camera stops drawing in the distance.
+    /// </summary>
     public static SceneObject Model(BuildingSpot s)
     {
         Color wall = Palette.Walls[s.Wall];
         SceneObject root = Root("Building");
-        Mesh mesh = s.Kind switch
+        string key = $"city {s.Kind} {s.Width} {s.Depth} {s.Floors} {Key(wall)} {s.WindowSeed} {(int)s.Windows} {(int)s.Joined}";
+        Action<MeshBuilder, bool> build = s.Kind switch
         {
-            BuildingKind.House => House(s.Width, s.Depth, s.Floors, wall, s.WindowSeed),
-            BuildingKind.Shed => Shed(s.Width, s.Depth, s.Floors, wall, s.WindowSeed, s.Joined),
-            BuildingKind.Barn => Barn(s.Width, s.Depth),
-            BuildingKind.Gym => Gym(s.Width, s.Depth, s.Floors, wall),
-            _ => Block(s.Width, s.Depth, s.Floors, wall, s.WindowSeed, s.Windows, s.Joined),
+            BuildingKind.House => (b, facade) => House(b, facade, s.Width, s.Depth, s.Floors, wall, s.WindowSeed),
+            BuildingKind.Shed => (b, facade) => Shed(b, facade, s.Width, s.Depth, s.Floors, wall, s.WindowSeed, s.Joined),
+            BuildingKind.Barn => (b, facade) => Barn(b, facade, s.Width, s.Depth),
+            BuildingKind.Gym => (b, facade) => Gym(b, facade, s.Width, s.Depth, s.Floors, wall),
+            _ => (b, facade) => Block(b, facade, s.Width, s.Depth, s.Floors, wall, s.WindowSeed, s.Windows, s.Joined),
         };
-        Part(root, "Shell", mesh, Vector3.Zero, isStatic: true);
+        Part(root, "Shell", Shared(key + " shell", b => build(b, false)), Vector3.Zero, isStatic: true);
+        Part(root, "Facade", Shared(key + " facade", b => build(b, true)), Vector3.Zero, isStatic: true).Layer = CityLayers.Detail;
         return root;
     }
 
@@ -45,47 +51,63 @@ static class CityBuildings
         b.Box(new Vector3((x0 + x1) / 2, y, 0), new Vector3(x1 - x0, thickness, depth + 2 * over), color);
     }
 
-    static Mesh Block(float width, float depth, int floors, Color wall, int seed, Facades windows, Facades joined) =>
-        Shared($"city block {width} {depth} {floors} {Key(wall)} {seed} {(int)windows} {(int)joined}", b =>
+    static void Block(MeshBuilder b, bool facade, float width, float depth, int floors, Color wall, int seed, Facades windows, Facades joined)
+    {
+        float height = floors * FloorHeight;
+        if (facade)
         {
-            float height = floors * FloorHeight;
+            var random = new Random(seed);
+            Faces(width, depth, windows, (len, centre, along, outward, door) =>
+                Windows(b, len, floors, FloorHeight, centre, along, outward, random, door, 1.75f, 1.3f, 1.6f));
+            return;
+        }
+        {
             b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), wall);
             Ledge(b, width, depth, 0.3f, 0.6f, 0.06f, joined, Palette.Shade(wall, 0.7f));
             Ledge(b, width, depth, height + 0.25f, 0.5f, 0.15f, joined, Palette.Roof);
             b.Box(new Vector3(width * 0.15f, height + 1.0f, -depth * 0.1f), new Vector3(width * 0.3f, 1.0f, depth * 0.3f), Palette.Metal);
             for (int f = 1; f < floors; f++)
                 Ledge(b, width, depth, f * FloorHeight, 0.14f, 0.04f, joined, Palette.Shade(wall, 0.85f));
-            var random = new Random(seed);
-            Faces(b, width, depth, windows, (len, centre, along, outward, door) =>
-                Windows(b, len, floors, FloorHeight, centre, along, outward, random, door, 1.75f, 1.3f, 1.6f));
-        });
+        }
+    }
 
-    static Mesh House(float width, float depth, int floors, Color wall, int seed) =>
-        Shared($"city house {width} {depth} {floors} {Key(wall)} {seed}", b =>
+    static void House(MeshBuilder b, bool facade, float width, float depth, int floors, Color wall, int seed)
+    {
+        float height = floors * HouseStorey;
+        if (facade)
         {
-            float height = floors * HouseStorey;
+            var random = new Random(seed);
+            Faces(width, depth, Facades.All, (len, centre, along, outward, door) =>
+                Windows(b, len, floors, HouseStorey, centre, along, outward, random, door, 1.5f, 1.1f, 1.2f));
+            return;
+        }
+        {
             b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), wall);
             b.Box(new Vector3(0, 0.2f, 0), new Vector3(width + 0.1f, 0.4f, depth + 0.1f), Palette.Shade(wall, 0.7f));
             Gable(b, width, depth, height, MathF.Min(3.2f, depth * 0.35f), 0.4f, seed % 2 == 0 ? Tiles : Palette.Shade(Tiles, 0.7f), wall);
             b.Box(new Vector3(width * 0.28f, height + 2.2f, -depth * 0.18f), new Vector3(0.7f, 2.0f, 0.7f), Palette.Shade(wall, 0.6f));
-            var random = new Random(seed);
-            Faces(b, width, depth, Facades.All, (len, centre, along, outward, door) =>
-                Windows(b, len, floors, HouseStorey, centre, along, outward, random, door, 1.5f, 1.1f, 1.2f));
             // A porch roof over the front door.
             b.Box(new Vector3(0, 2.75f, depth / 2 + 0.6f), new Vector3(2.4f, 0.12f, 1.2f), Palette.Shade(wall, 0.6f));
-        });
+        }
+    }
 
     /// <summary>A works shed: clad walls, a shallow roof, roller doors along the front and a strip of high windows.</summary>
-    static Mesh Shed(float width, float depth, int floors, Color wall, int seed, Facades joined) =>
-        Shared($"city shed {width} {depth} {floors} {Key(wall)} {seed} {(int)joined}", b =>
+    static void Shed(MeshBuilder b, bool facade, float width, float depth, int floors, Color wall, int seed, Facades joined)
+    {
+        float height = floors * FloorHeight;
+        Color clad = Color.Lerp(Cladding, wall, 0.35f);
+        if (!facade)
         {
-            float height = floors * FloorHeight;
-            Color clad = Color.Lerp(Cladding, wall, 0.35f);
             b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), clad);
             Ledge(b, width, depth, height + 0.15f, 0.3f, 0.2f, joined, Palette.Shade(clad, 0.75f));
             b.Wedge(new Vector3(0, height + 0.3f + 0.6f, depth / 4), new Vector3(width * 0.9f, 1.2f, depth / 2), Palette.Shade(clad, 0.8f));
             b.Wedge(new Vector3(0, height + 0.3f + 0.6f, -depth / 4), new Vector3(width * 0.9f, 1.2f, depth / 2), Palette.Shade(clad, 0.8f),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+            if (seed % 2 == 0)
+                b.Cylinder(new Vector3(width * 0.35f, height, -depth * 0.25f), 0.6f, 0.5f, 7f, 8, Palette.Shade(Palette.Kerb, 0.8f), Quaternion.Identity);
+            return;
+        }
+        {
             int doors = Math.Max(1, (int)(width / 9));
             float spacing = width / doors;
             Vector3 front = new(0, 0, depth / 2 + 0.03f);
@@ -98,50 +120,57 @@ static class CityBuildings
             foreach (float sign in new[] { -1f, 1f })
                 Panel(b, new Vector3(0, height - 1.0f, sign * (depth / 2 + 0.03f)), new Vector2(width * 0.8f, 0.8f),
                     Vector3.UnitX * sign, Vector3.UnitZ * sign, Palette.Window);
-            if (seed % 2 == 0)
-                b.Cylinder(new Vector3(width * 0.35f, height, -depth * 0.25f), 0.6f, 0.5f, 7f, 8, Palette.Shade(Palette.Kerb, 0.8f), Quaternion.Identity);
-        });
+        }
+    }
 
-    static Mesh Barn(float width, float depth) => Shared($"city barn {width} {depth}", b =>
+    static void Barn(MeshBuilder b, bool facade, float width, float depth)
     {
         const float Height = 5.2f;
-        b.Box(new Vector3(0, Height / 2, 0), new Vector3(width, Height, depth), BarnRed);
-        Gable(b, width, depth, Height, 3.6f, 0.5f, Palette.Roof, BarnRed);
+        if (!facade)
+        {
+            b.Box(new Vector3(0, Height / 2, 0), new Vector3(width, Height, depth), BarnRed);
+            Gable(b, width, depth, Height, 3.6f, 0.5f, Palette.Roof, BarnRed);
+            return;
+        }
         Vector3 front = new(0, 0, depth / 2 + 0.03f);
         Panel(b, front + new Vector3(0, 1.9f, 0), new Vector2(4.2f, 3.8f), Vector3.UnitX, Vector3.UnitZ, Palette.Shade(Palette.Wood, 0.8f));
         b.Strut(front + new Vector3(-2, 0.1f, 0.03f), front + new Vector3(2, 3.7f, 0.03f), 0.16f, Palette.White);
         b.Strut(front + new Vector3(2, 0.1f, 0.03f), front + new Vector3(-2, 3.7f, 0.03f), 0.16f, Palette.White);
         for (int n = -2; n <= 2; n += 4)
             Panel(b, front + new Vector3(n * 2.2f, 2.6f, 0), new Vector2(1.2f, 1.2f), Vector3.UnitX, Vector3.UnitZ, Palette.White);
-    });
+    }
 
     /// <summary>A gym: a glazed ground floor, an orange board with a dumbbell over the door, offices above.</summary>
-    static Mesh Gym(float width, float depth, int floors, Color wall) => Shared($"city gym {width} {depth} {floors} {Key(wall)}", b =>
+    static void Gym(MeshBuilder b, bool facade, float width, float depth, int floors, Color wall)
     {
         float height = floors * FloorHeight;
-        b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), wall);
-        Ledge(b, width, depth, 0.3f, 0.6f, 0.06f, Facades.None, Palette.Shade(wall, 0.7f));
-        Ledge(b, width, depth, height + 0.25f, 0.5f, 0.15f, Facades.None, Palette.Roof);
-        for (int f = 1; f < floors; f++)
-            Ledge(b, width, depth, f * FloorHeight, 0.14f, 0.04f, Facades.None, Palette.Shade(wall, 0.85f));
         Vector3 front = new(0, 0, depth / 2 + 0.03f);
+        if (!facade)
+        {
+            b.Box(new Vector3(0, height / 2, 0), new Vector3(width, height, depth), wall);
+            Ledge(b, width, depth, 0.3f, 0.6f, 0.06f, Facades.None, Palette.Shade(wall, 0.7f));
+            Ledge(b, width, depth, height + 0.25f, 0.5f, 0.15f, Facades.None, Palette.Roof);
+            for (int f = 1; f < floors; f++)
+                Ledge(b, width, depth, f * FloorHeight, 0.14f, 0.04f, Facades.None, Palette.Shade(wall, 0.85f));
+            // The board stands out from the wall, so its face is well clear of the wall's plane.
+            b.Box(front + new Vector3(0, 3.7f, 0.12f), new Vector3(width * 0.8f, 1.2f, 0.2f), GymOrange);
+            return;
+        }
         foreach (float x in new[] { -6.5f, -3.2f, 3.2f, 6.5f })
             Panel(b, front + new Vector3(x, 1.8f, 0), new Vector2(2.8f, 2.3f), Vector3.UnitX, Vector3.UnitZ, Palette.Window);
         Panel(b, front + new Vector3(0, 0.6f + 1.25f, 0), new Vector2(1.9f, 2.5f), Vector3.UnitX, Vector3.UnitZ, Palette.Glass);
-        // The board stands out from the wall, so its face is well clear of the wall's plane.
-        b.Box(front + new Vector3(0, 3.7f, 0.12f), new Vector3(width * 0.8f, 1.2f, 0.2f), GymOrange);
         Vector3 sign = front + new Vector3(0, 3.7f, 0.24f);
         b.Box(sign, new Vector3(2.2f, 0.16f, 0.04f), Palette.White);
         foreach (float x in new[] { -1.1f, 1.1f })
             b.Box(sign + new Vector3(x, 0, 0), new Vector3(0.3f, 0.8f, 0.04f), Palette.White);
         var random = new Random(1);
-        Faces(b, width, depth, Facades.Back | Facades.Left | Facades.Right, (len, centre, along, outward, door) =>
+        Faces(width, depth, Facades.Back | Facades.Left | Facades.Right, (len, centre, along, outward, door) =>
             Windows(b, len, floors, FloorHeight, centre, along, outward, random, false, 1.75f, 1.3f, 1.6f));
         for (int f = 1; f < floors; f++)
             for (int c = 0; c < 5; c++)
                 Panel(b, front + new Vector3(-width / 2 + width / 5 * (c + 0.5f), f * FloorHeight + 1.75f, 0), new Vector2(2.2f, 1.6f),
                     Vector3.UnitX, Vector3.UnitZ, Palette.Window);
-    });
+    }
 
     /// <summary>A pitched roof with its ridge along x: two slopes and the gable ends in the wall's colour.</summary>
     static void Gable(MeshBuilder b, float width, float depth, float eaves, float rise, float over, Color roof, Color wall)
@@ -161,7 +190,7 @@ static class CityBuildings
     delegate void FaceWindows(float length, Vector3 centre, Vector3 along, Vector3 outward, bool door);
 
     /// <summary>Calls <paramref name="each"/> for every wall that shows windows: front (with the door), back, right, left.</summary>
-    static void Faces(MeshBuilder b, float width, float depth, Facades windows, FaceWindows each)
+    static void Faces(float width, float depth, Facades windows, FaceWindows each)
     {
         if ((windows & Facades.Front) != 0)
             each(width, new Vector3(0, 0, depth / 2), Vector3.UnitX, Vector3.UnitZ, true);

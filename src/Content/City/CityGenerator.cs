@@ -72,7 +72,7 @@ public static class CityGenerator
     /// <summary>Home and the gym, each standing at its door, in place of whatever the row had there.</summary>
     public static IEnumerable<BuildingSpot> DoorBuildings()
     {
-        Doorway home = CitySites.Doorway("Home"), gym = CitySites.Doorway("Gym");
+        StreetDoor home = CitySites.Doorway("Home"), gym = CitySites.Doorway("Gym");
         yield return new BuildingSpot(home.Door - home.Out * 5, home.Yaw, 12, 10, 2, 7, 3, Facades.All, BuildingKind.House);
         yield return new BuildingSpot(gym.Door - gym.Out * 7, gym.Yaw, 20, 14, 3, 2, 1, Facades.All, BuildingKind.Gym);
     }
@@ -260,7 +260,7 @@ public static class CityGenerator
         CityGrid g = plan.Grid;
         Vector3 c = g.BlockCentre(i, j) + new Vector3(0, g.SidewalkHeight, 0);
         float lot = g.LotHalf - 0.5f;
-        Doorway gate = CitySites.Doorway("Horse");
+        StreetDoor gate = CitySites.Doorway("Horse");
         float north = gate.Door.Z;
         const float Gap = 2.2f;
         plan.Walls.Add(new WallRun(new Vector3(c.X - lot, c.Y, north), new Vector3(gate.Door.X - Gap, c.Y, north), false));
@@ -288,7 +288,7 @@ public static class CityGenerator
     {
         CityGrid g = plan.Grid;
         Vector3 c = g.BlockCentre(i, j) + new Vector3(0, g.SidewalkHeight, 0);
-        Doorway gate = CitySites.Doorway("Garden");
+        StreetDoor gate = CitySites.Doorway("Garden");
         float lot = g.LotHalf - 0.6f, east = gate.Door.X;
         const float Gap = 2.2f;
         plan.Walls.Add(new WallRun(new Vector3(east, c.Y, c.Z + lot), new Vector3(east, c.Y, gate.Door.Z + Gap), true));

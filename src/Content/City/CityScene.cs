@@ -1,6 +1,8 @@
+using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Content.Hud;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City;
 
@@ -21,7 +23,10 @@ public static class CityScene
         CityStreaming.Register();
     }
 
-    public static void Build(SceneBuilder b)
+    public static void Build(SceneBuilder b) => Build(b, null);
+
+    /// <summary>The city with the player set down at <paramref name="start"/> (feet, and the way they face) instead of on the avenue.</summary>
+    public static void Build(SceneBuilder b, (Vector3 Feet, float Yaw)? start)
     {
         CityGrid grid = CityLayout.Grid, missions = CityLayout.Missions;
         ClearSpot[] clear =
@@ -35,10 +40,11 @@ public static class CityScene
         Sky(b);
         HudRefs hud = Hud.Build(b);
         Save save = CityState.Build(b, hud);
-        PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
+        var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
+        PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
         CityWorld.Build(b, plan, player);
-        Places.CityTravel.Build(b, player.Root, player.Orbit, Places.CityTravel.StreetDoors);
-        CityWorld.DoorSpots(b);
+        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
+        FrameRefs frame = CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -51,18 +57,18 @@ public static class CityScene
         MissionPlacement.Build(missionContext, missions);
         DeliveryPlacement.Build(missionContext, missions);
         VehiclePlacement.Build(missions);
-        TrafficSetup.Build(b, grid, player);
+        TrafficManager traffic = TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
-        FrameRefs frame = CityFrame.Build(b, hud, player);
+        HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
+        // M opens the map; the minimap turns heading-up on N.
+        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network).switchKey = Key.N;
         Rides rides = StationPlacement.Build(b, hud, player, frame);
         CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
         ShopPlacement.Build(b, hud, frame, calls);
         ServicePlacement.Build(b, hud, save, player, frame, music);
-        // The pause screen lies over everything the placements put on the canvas.
-        Transform pauseScreen = frame.Pause.Pause_canvas!.Transform;
-        pauseScreen.SetParent(null, keepWorldPose: false);
-        pauseScreen.SetParent(hud.Canvas.Transform, keepWorldPose: false);
+        CityMapMarkers.Build(b);
+        CityFrame.PauseScreen(b, hud, player, frame);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

@@ -8,7 +8,7 @@ namespace CityRoam.Content.City;
 /// travellers are set down, on the pavement just in front of it. <see cref="Level"/> is the transit scene it
 /// leads to.
 /// </summary>
-public sealed record Doorway(string Name, string Level, Vector3 Door, float Yaw, Vector3 Arrival)
+public sealed record StreetDoor(string Name, string Level, Vector3 Door, float Yaw, Vector3 Arrival)
 {
     /// <summary>The trigger spot before the door: as wide as the door, reaching a little onto the pavement.</summary>
     public static readonly Vector3 SpotSize = new(1.8f, 2.2f, 1.0f);
@@ -38,7 +38,7 @@ public static class CitySites
     static float Walk => G.WalkHeight;
 
     /// <summary>Home among the houses south of the centre, the gym at the edge of downtown, the ranch's gate, the garden's gate.</summary>
-    public static readonly IReadOnlyList<Doorway> Doorways =
+    public static readonly IReadOnlyList<StreetDoor> Doorways =
     [
         new("Home", "ToHome", new Vector3(336.33f, Walk, 174.45f), 180, new Vector3(336.33f, 20, 172.17f)),
         new("Gym", "ToGym", new Vector3(368.812f, Walk, 325.65f), 0, new Vector3(368.812f, 20, 327.94f)),
@@ -46,7 +46,7 @@ public static class CitySites
         new("Garden", "ToGarden", new Vector3(635.1f, Walk, 443.033f), 90, new Vector3(637.403f, 20, 443.033f)),
     ];
 
-    public static Doorway Doorway(string name) => Doorways.First(d => d.Name == name);
+    public static StreetDoor Doorway(string name) => Doorways.First(d => d.Name == name);
 
     /// <summary>A point on the lot behind the sidewalk of block (<paramref name="i"/>, <paramref name="j"/>)'s side, <paramref name="along"/> from its middle.</summary>
     static Vector3 Frontage(int i, int j, Side side, float along, float inset)
@@ -87,7 +87,7 @@ public static class CitySites
     /// <summary>What the generator keeps free of buildings, trees and props.</summary>
     public static IEnumerable<ClearSpot> ClearSpots()
     {
-        foreach (Doorway d in Doorways)
+        foreach (StreetDoor d in Doorways)
         {
             yield return new ClearSpot(d.Arrival, 2.5f);
             yield return new ClearSpot(d.Arrival + new Vector3(2, 0, 0), 2f);

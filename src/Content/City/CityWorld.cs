@@ -32,15 +32,15 @@ static class CityWorld
     /// The trigger spot before each place's door, where a doorway's components go: a trigger volume as wide as the
     /// door on the pavement in front of it, turned the way the door faces.
     /// </summary>
-    public static IReadOnlyList<(Doorway Site, SceneObject Spot)> DoorSpots(SceneBuilder b)
+    public static IReadOnlyList<(StreetDoor Site, SceneObject Spot)> DoorSpots(SceneBuilder b)
     {
         SceneObject doors = b.Object("Doorways");
-        var spots = new List<(Doorway, SceneObject)>();
-        foreach (Doorway d in CitySites.Doorways)
+        var spots = new List<(StreetDoor, SceneObject)>();
+        foreach (StreetDoor d in CitySites.Doorways)
         {
             SceneObject spot = b.Object($"Doorway {d.Name}", doors.Transform);
             spot.Transform.SetPositionAndRotation(d.Spot, Rotation.Euler(0, d.Yaw, 0));
-            spot.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, Doorway.SpotSize, new Vector3(0, Doorway.SpotSize.Y / 2, 0)));
+            spot.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, StreetDoor.SpotSize, new Vector3(0, StreetDoor.SpotSize.Y / 2, 0)));
             spots.Add((d, spot));
         }
         return spots;
@@ -136,6 +136,7 @@ static class CityWorld
             Vector3 d = run.To - run.From;
             float length = d.Length();
             SceneObject wall = Place(TownModels.WallRun(length, run.Hedge), group, (run.From + run.To) / 2, MathF.Atan2(d.X, d.Z) * Mathx.Rad2Deg);
+            CityLayers.Paint(wall, run.Hedge ? CityLayers.Greenery : CityLayers.Detail);
             Solid(wall, new Vector3(run.Hedge ? 1f : 0.2f, run.Hedge ? 1.4f : 1.3f, length), new Vector3(0, run.Hedge ? 0.7f : 0.65f, 0));
         }
         foreach (FeatureSpot f in plan.Features)
@@ -161,12 +162,14 @@ static class CityWorld
         foreach (TreeSpot t in plan.Trees)
         {
             SceneObject tree = Place(Fixtures.Tree(t.Conifer, t.Scale), trees, t.Position);
+            CityLayers.Paint(tree, CityLayers.Greenery);
             Solid(tree, new Vector3(0.45f, 2.4f, 0.45f) * t.Scale, new Vector3(0, 1.2f * t.Scale, 0));
         }
         SceneObject lamps = Group(b, root, "Lamps");
         foreach (LampSpot l in plan.Lamps)
         {
             SceneObject lamp = Place(Fixtures.LampPost(), lamps, l.Position, l.Yaw);
+            CityLayers.Paint(lamp, CityLayers.Detail);
             Solid(lamp, new Vector3(0.3f, 5.5f, 0.3f), new Vector3(0, 2.75f, 0));
         }
     }
@@ -194,6 +197,7 @@ static class CityWorld
                 _ => Models.Props.Barrier(),
             };
             Place(model, props, p.Position, p.Yaw);
+            CityLayers.Paint(model, CityLayers.Detail);
             if (p.Kind == PropKind.HayBale)
                 Solid(model, new Vector3(1.2f, 1.4f, 1.4f), new Vector3(0, 0.7f, 0));
             else if (p.Kind == PropKind.FlowerBed)

@@ -9,7 +9,7 @@ namespace CityRoam.Content.City;
 /// <summary>
 /// The city's services round the play: the advert manager with its second network, the banner, the advert break
 /// that comes up now and then and the button that pays for watching an advert; the first run's intro flight over
-/// the city; the danger zone among the works with its warning and the loss screen; the map's live pins and its key.
+/// the city; the danger zone among the works with its warning and the loss screen; the map's key.
 /// </summary>
 static class ServicePlacement
 {
@@ -26,7 +26,7 @@ static class ServicePlacement
         Adverts(b, hud, save, frame);
         Intro(b, hud, player, music);
         DangerZone(b, hud, music);
-        MapPins(b, hud, player);
+        MapKey(b, hud);
     }
 
     static void Adverts(SceneBuilder b, HudRefs hud, Save save, FrameRefs frame)
@@ -122,29 +122,12 @@ static class ServicePlacement
             .onClick.AddListener(wasted, nameof(Wasted.Menu));
     }
 
-    /// <summary>The player's pin and a pin on every mission's zone; M opens and closes the map as its buttons do.</summary>
-    static void MapPins(SceneBuilder b, HudRefs hud, PlayerRefs player)
+    /// <summary>M opens and closes the map as its buttons do.</summary>
+    static void MapKey(SceneBuilder b, HudRefs hud)
     {
-        Transform? plan = hud.Canvas.Transform.Find("MapPanel/Plan");
-        if (plan is null)
-            return;
-        float side = plan.SceneObject.GetComponent<RectTransform>()!.sizeDelta.X;
-        int n = 0;
-        foreach (MissionBase mission in Missions(b.Scene))
-            CityMap.Pin(plan, side, $"Mission{++n}", mission.Transform.Position, CityMap.MissionPin, null, 12);
-        CityMap.PlayerMarker(plan, side, player.Root.Transform);
-
         Button? open = hud.Canvas.Transform.Find("TopBar/Map")?.SceneObject.GetComponent<Button>();
         Button? close = hud.Canvas.Transform.Find("MapPanel/Close")?.SceneObject.GetComponent<Button>();
         if (open is not null && close is not null)
             b.Object("MapKey").AddComponent<KeyButton>(k => (k.key, k.buttons) = (Key.M, [close, open]));
-    }
-
-    static IEnumerable<MissionBase> Missions(Scene scene)
-    {
-        var found = new List<MissionBase>();
-        foreach (SceneObject root in scene.RootObjects())
-            found.AddRange(root.GetComponentsInChildren<MissionBase>(includeInactive: true));
-        return found;
     }
 }

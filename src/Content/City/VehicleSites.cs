@@ -85,7 +85,7 @@ static class VehicleSites
     {
         get
         {
-            Doorway gate = CitySites.Doorway("Horse");
+            StreetDoor gate = CitySites.Doorway("Horse");
             return gate.Arrival + Right(gate.Yaw) * 4.5f + Out(gate.Yaw) * 1.5f;
         }
     }

@@ -20,14 +20,15 @@ sealed class FrameRefs
     public required SceneObject JetCarPanel { get; init; }
     public required SceneObject BalloonPanel { get; init; }
     public required SceneObject HorsePanel { get; init; }
+    /// <summary>The back key's handler; not on the pause screen, which is hidden while playing.</summary>
     public required PauseScript Pause { get; init; }
 }
 
 /// <summary>
 /// The frame round the city's play: the pause and map buttons on a bar at the top, the pause screen with its
 /// camera, the map, the call panel behind its toggle, the control panels of the helicopter, the jet car, the
-/// balloon and the horse (hidden until a ride begins), and the frame time behind F3. Built last, so that the pause
-/// screen lies over every other panel of the canvas.
+/// balloon and the horse (hidden until a ride begins), and the frame time behind F3. The panels come before the
+/// rides that switch them; the pause screen comes last.
 /// </summary>
 static class CityFrame
 {
@@ -51,7 +52,7 @@ static class CityFrame
         SceneObject balloon = Hint(canvas, "BalloonPanel", "Hold the arrows to climb, sink and steer the balloon");
         SceneObject horse = HorsePanel(canvas);
 
-        SceneObject map = Map(canvas);
+        SceneObject map = Map(canvas, player.Root.Transform);
         MapOpenClose mapSwitch = topBar.AddComponent<MapOpenClose>(m => m.Other_Controllers = player.Controls.onScreenControls);
         ShowHide mapPanel = topBar.AddComponent<ShowHide>(s => s.panel = map);
         Button mapButton = Ui.Button(topBar.Transform, "Map", TopRight, new Vector2(-20, -136), new Vector2(140, 52), "Map", Ui.PanelColor);
@@ -61,7 +62,8 @@ static class CityFrame
         close.onClick.AddListener(mapPanel, nameof(ShowHide.Hide));
         close.onClick.AddListener(mapSwitch, nameof(MapOpenClose.MapClose));
 
-        PauseScript pause = PauseScreen(b, canvas, player, topBar, onFoot, heli, jet, balloon, horse);
+        // The screen comes last (see PauseScreen); the handler is here, so the button can call it.
+        PauseScript pause = b.Object("Pause").AddComponent<PauseScript>();
         Ui.Button(topBar.Transform, "Pause", TopRight, new Vector2(-176, -136), new Vector2(120, 52), "Pause", Ui.PanelColor)
             .onClick.AddListener(pause, nameof(PauseScript.Pause));
 
@@ -125,26 +127,27 @@ static class CityFrame
         return panel;
     }
 
-    /// <summary>A plan of the town with its places marked, over the dimmed game.</summary>
-    static SceneObject Map(Transform canvas)
+    /// <summary>A plan of the town over the dimmed game, north up, with its places, dealers and rides marked.</summary>
+    static SceneObject Map(Transform canvas, Transform player)
     {
         SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
         const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
-        CityMap.Draw(plan.Transform, Side);
+        CityMap.Draw(plan.Transform, Side, player);
         map.SetActive(false);
         return map;
     }
 
     /// <summary>
-    /// The pause screen, last on the canvas so that it lies over everything else, the pause camera that stands in
-    /// for the gameplay camera while it is up, and the back key's handler, with continue, new game, menu,
-    /// leaderboard, achievements and quit.
+    /// The pause screen with continue, new game, menu, leaderboard, achievements and quit, and the pause camera that
+    /// stands in for the gameplay camera while it is up. Built after everything else on the canvas, so that it lies
+    /// over every other panel.
     /// </summary>
-    static PauseScript PauseScreen(SceneBuilder b, Transform canvas, PlayerRefs player, SceneObject topBar, SceneObject onFoot,
-        SceneObject heli, SceneObject jet, SceneObject balloon, SceneObject horse)
+    public static void PauseScreen(SceneBuilder b, HudRefs hud, PlayerRefs player, FrameRefs frame)
     {
+        Transform canvas = hud.Canvas.Transform;
+        PauseScript pause = frame.Pause;
         SceneObject pauseCamera = b.Object("PauseCamera");
         pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, 260f));
 
@@ -153,8 +156,6 @@ static class CityFrame
         Ui.Panel(screen.Transform, "Box", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
         Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-        // Not on the screen itself: the screen is hidden while playing, and the back key must still reach the handler.
-        PauseScript pause = b.Object("Pause").AddComponent<PauseScript>();
         ApplicationManager quit = screen.AddComponent<ApplicationManager>();
         PlayService services = b.Object("GamesServices").AddComponent<PlayService>();
         (string Name, string Caption, Component Target, string Handler, Color Color)[] buttons =
@@ -171,9 +172,8 @@ static class CityFrame
             var (name, caption, target, handler, color) = buttons[i];
             Ui.Button(screen.Transform, name, Middle, new Vector2(0, 140 - i * 68), new Vector2(340, 56), caption, color).onClick.AddListener(target, handler);
         }
-        (pause.Main_panel1, pause.Main_panel2, pause.Pause_canvas) = (onFoot, topBar, screen);
+        (pause.Main_panel1, pause.Main_panel2, pause.Pause_canvas) = (frame.OnFoot, frame.TopBar, screen);
         (pause.MainCamera, pause.PauseCamera) = (player.Camera, pauseCamera);
-        (pause.Horse_panel, pause.Ballon_panel, pause.Hover_panel, pause.Heli_panel) = (horse, balloon, jet, heli);
-        return pause;
+        (pause.Horse_panel, pause.Ballon_panel, pause.Hover_panel, pause.Heli_panel) = (frame.HorsePanel, frame.BalloonPanel, frame.JetCarPanel, frame.HeliPanel);
     }
 }

@@ -32,6 +32,8 @@ public static class GymScene
         Weights(hall);
         Treadmills(hall);
         WalkingLane(hall);
+        Ceiling(hall);
+        Bikes(hall);
         Music(b, PlaceMusic.Gym.Value);
     }
 
@@ -143,6 +145,45 @@ public static class GymScene
                 m.Box(new Vector3(0, 1.3f, 0.85f), new Vector3(0.86f, 0.26f, 0.18f), Black);
                 m.Box(new Vector3(0, 1.34f, 0.76f), new Vector3(0.4f, 0.14f, 0.01f), Color.FromBytes(90, 200, 120));
             });
+    }
+
+    /// <summary>Beams across the hall under the roof with strip lights between them.</summary>
+    static void Ceiling(SceneObject hall) => Piece(hall, "Ceiling", new Vector3(0, 0, 19), 0, Vector3.Zero, "gym ceiling", m =>
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float z = -19 + i * 5.4f;
+            m.Box(new Vector3(0, 4.8f, z), new Vector3(20f, 0.35f, 0.3f), Color.FromBytes(70, 74, 84));
+            m.Box(new Vector3(-4, 4.5f, z + 2.7f), new Vector3(3f, 0.08f, 0.35f), Color.FromBytes(255, 250, 230));
+            m.Box(new Vector3(4, 4.5f, z + 2.7f), new Vector3(3f, 0.08f, 0.35f), Color.FromBytes(255, 250, 230));
+        }
+    });
+
+    /// <summary>Exercise bikes facing the hall's middle, and kettlebells and balls by the mats.</summary>
+    static void Bikes(SceneObject hall)
+    {
+        for (int i = 0; i < 4; i++)
+            Piece(hall, "Bike", new Vector3(-8.6f, 0, 16f + i * 2.2f), 90, new Vector3(0.6f, 1.3f, 1.3f), "gym bike", m =>
+            {
+                m.Box(new Vector3(0, 0.05f, 0), new Vector3(0.5f, 0.1f, 1.2f), Black);
+                m.Box(new Vector3(0, 0.45f, -0.2f), new Vector3(0.1f, 0.8f, 0.1f), Steel);
+                m.Box(new Vector3(0, 0.88f, -0.25f), new Vector3(0.28f, 0.08f, 0.36f), Black);
+                m.Box(new Vector3(0, 0.6f, 0.35f), new Vector3(0.1f, 1f, 0.1f), Steel);
+                m.Box(new Vector3(0, 1.12f, 0.4f), new Vector3(0.55f, 0.06f, 0.08f), Black);
+                m.Cylinder(new Vector3(-0.06f, 0.32f, 0.2f), 0.22f, 0.22f, 0.12f, 12, Red, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+            });
+        for (int i = 0; i < 6; i++)
+        {
+            float size = 0.16f + i * 0.02f;
+            Piece(hall, "Kettlebell", new Vector3(0.4f + i * 0.55f, 0, 4.2f), 0, new Vector3(size * 2, size * 2.4f, size * 2), $"kettlebell {i}", m =>
+            {
+                m.Sphere(new Vector3(0, size, 0), new Vector3(size), 4, 8, Black);
+                m.Box(new Vector3(0, size * 2.1f, 0), new Vector3(size * 1.2f, size * 0.25f, size * 0.3f), Black);
+            });
+        }
+        foreach (var (x, z, color) in new[] { (-1.2f, 12.5f, Blue), (-0.2f, 13.4f, Red), (-1.5f, 14.2f, Palette.Orange) })
+            Piece(hall, "Ball", new Vector3(x, 0, z), 0, new Vector3(0.6f, 0.65f, 0.6f), $"gym ball {ModelKit.Key(color)}", m =>
+                m.Sphere(new Vector3(0, 0.32f, 0), new Vector3(0.32f), 6, 10, color));
     }
 
     /// <summary>The walking lane ends at the walking spot under a banner on the far wall.</summary>

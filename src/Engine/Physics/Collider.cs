@@ -35,6 +35,8 @@ public abstract class Collider : Behaviour
     public float bounciness;
 
     [NotCopied] internal RigidBodyShape? shape;
+    /// <summary>The shape taken off a body, kept for the next time this collider joins one (taking it off ended its contacts).</summary>
+    [NotCopied] internal RigidBodyShape? spareShape;
     [NotCopied] internal JBody? staticBody;
     [NotCopied] internal ZoneProxy? zone;
     [NotCopied] internal Rigidbody? owner;

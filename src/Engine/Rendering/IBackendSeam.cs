@@ -22,6 +22,9 @@ public interface IBackendSeam
     /// <summary>Takes the game's wish for a new screen mode, if there is one the window has not applied yet.</summary>
     bool TakeScreenModeRequest(out Resolution size, out bool fullScreen);
 
+    /// <summary>Takes the game's wish to wait for the display's refresh or not, if it changed since the window last took it.</summary>
+    bool TakeVsyncRequest(out bool vsync);
+
     /// <summary>The window's size (after a resize by the user, too), whether it is full screen, and the display's resolution.</summary>
     void ReportScreen(int width, int height, bool fullScreen, Resolution display);
 
@@ -55,6 +58,15 @@ public static class Backend
                 return false;
             }
             (size, fullScreen) = Screen.TakeModeRequest();
+            return true;
+        }
+
+        public bool TakeVsyncRequest(out bool vsync)
+        {
+            vsync = Screen.vSync;
+            if (!Screen.VsyncChanged)
+                return false;
+            Screen.VsyncChanged = false;
             return true;
         }
 

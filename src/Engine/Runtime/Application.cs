@@ -15,6 +15,18 @@ public static class Application
     [Global] static bool quitRequested;
     [Global] static bool ended;
     [Global] static IWebPageOpener? opener;
+    [Global] static bool unfocused;
+
+    /// <summary>The window has the keyboard focus (always, without a window).</summary>
+    public static bool isFocused => !unfocused;
+
+    /// <summary>
+    /// The window backend reports a change of focus; it reaches the game with the next frame's input, so a recording
+    /// replays it too.
+    /// </summary>
+    public static void ReportFocus(bool focused) => Input.Enqueue(new InputEvent(InputEventKind.Focus, 0, focused, default, null));
+
+    internal static void ApplyFocus(bool focused) => unfocused = !focused;
 
     /// <summary>
     /// Raised once when the run ends, whatever ends it (a quit, the window closing, a signal, the frame count), before

@@ -210,7 +210,7 @@ internal static class World
 
     static List<T> Snapshot<T>(Stack<List<T>> free, List<T> source)
     {
-        List<T> copy = free.Count > 0 ? free.Pop() : new List<T>(source.Count);
+        List<T> copy = free.Count > 0 ? free.Pop() : new List<T>(Math.Max(16, source.Count));
         copy.AddRange(source);
         return copy;
     }

@@ -37,7 +37,7 @@ public class PauseScript : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (!Input.GetButtonDown(InputBindings.Pause))
             return;
         if (pauseEnabled)
             Continue();

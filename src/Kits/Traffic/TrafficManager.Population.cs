@@ -16,6 +16,8 @@ public sealed partial class TrafficManager
         if (!Prepare() || !player.IsAlive())
             return;
         Vector3 centre = player!.Position;
+        int vehicleLimit = QualitySettings.Scaled(maxVehicles, QualitySettings.trafficDensity);
+        int pedestrianLimit = QualitySettings.Scaled(maxPedestrians, QualitySettings.pedestrianDensity);
         for (int i = cars.Count - 1; i >= 0; i--)
         {
             TrafficCar car = cars[i];
@@ -27,7 +29,7 @@ public sealed partial class TrafficManager
             }
             Vector3 p = car.Transform.Position;
             bool playerDriving = car.GetComponent<Vehicle>()?.status == VehicleStatus.Player;
-            if (!playerDriving && (Flat(p - centre) > despawnRadius || liveVehicles > maxVehicles) && !InView(p))
+            if (!playerDriving && (Flat(p - centre) > despawnRadius || liveVehicles > vehicleLimit) && !InView(p))
                 Remove(car);
         }
         for (int i = pedestrians.Count - 1; i >= 0; i--)
@@ -39,16 +41,16 @@ public sealed partial class TrafficManager
                 continue;
             }
             Vector3 p = walker.Transform.Position;
-            if ((Flat(p - centre) > pedestrianDespawnRadius || livePedestrians > maxPedestrians) && !InView(p))
+            if ((Flat(p - centre) > pedestrianDespawnRadius || livePedestrians > pedestrianLimit) && !InView(p))
                 Remove(walker);
         }
 
-        int carBudget = fill ? maxVehicles : 2;
-        while (carBudget-- > 0 && liveVehicles < maxVehicles && SpawnCar(centre))
+        int carBudget = fill ? vehicleLimit : 2;
+        while (carBudget-- > 0 && liveVehicles < vehicleLimit && SpawnCar(centre))
         {
         }
-        int walkerBudget = fill ? maxPedestrians : 3;
-        while (walkerBudget-- > 0 && livePedestrians < maxPedestrians && SpawnPedestrian(centre))
+        int walkerBudget = fill ? pedestrianLimit : 3;
+        while (walkerBudget-- > 0 && livePedestrians < pedestrianLimit && SpawnPedestrian(centre))
         {
         }
     }

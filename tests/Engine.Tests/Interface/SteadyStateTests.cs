@@ -50,7 +50,7 @@ public class SteadyStateTests
     }
 
     [Fact]
-    public void Input_interface_animation_and_sound_allocate_nothing_per_frame()
+    public void InputInterfaceAnimationAndSound_SteadyState_AllocateNothingPerFrame()
     {
         host.Build(() =>
         {

@@ -15,7 +15,7 @@ public class TriggerTests : PhysicsFixture
     [InlineData(Ending.DeactivateVisitor, true, false)]
     [InlineData(Ending.DestroyZone, false, true)]
     [InlineData(Ending.DestroyVisitor, true, false)]
-    public void APair_EntersOnce_StaysEveryStep_AndExitsOnceHoweverItEnds(Ending ending, bool zoneHearsExit, bool visitorHearsExit)
+    public void APair_EntersOnce_StaysEveryStepAndExitsOnceHoweverItEnds(Ending ending, bool zoneHearsExit, bool visitorHearsExit)
     {
         SceneObject zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
         SceneObject visitor = Box("visitor", new Vector3(10, 0, 0), motion: Motion.Kinematic);

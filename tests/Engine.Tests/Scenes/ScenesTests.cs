@@ -261,7 +261,7 @@ public class ScenesTests
     }
 
     [Fact]
-    public void BackgroundRequests_ForNoSuchScene_LogAnError_AndReturnNothing()
+    public void BackgroundRequests_ForNoSuchScene_LogAnErrorAndReturnNothing()
     {
         Engine.Scenes.Load("One");
         Assert.Null(Engine.Scenes.LoadInBackground("Nowhere"));

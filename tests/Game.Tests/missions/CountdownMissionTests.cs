@@ -48,7 +48,7 @@ public class CountdownMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void AtZero_ItTimesOut_WithTheAllowanceRestored_AndIsOfferedAgain()
+    public void AtZero_ItTimesOut_WithTheAllowanceRestoredAndIsOfferedAgain()
     {
         Setup();
         rig.Route.Pass(0);

@@ -24,7 +24,7 @@ public class DeliveryMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void WithTheTruck_TheBriefingShows_AndNoHintForThePlayer_UntilTheTruckLeaves()
+    public void WithTheTruck_TheBriefingShows_AndNoHintForThePlayerUntilTheTruckLeaves()
     {
         Setup();
         SceneObject truck = rig.Arrive("Truck");
@@ -65,7 +65,7 @@ public class DeliveryMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void ABoxFalling_ReturnsToOffered_WithTheBoxesAtTheStart_TheMusicBack_AndTheNoticeFor2s()
+    public void ABoxFalling_ReturnsToOffered_WithTheBoxesAtTheStartTheMusicBackAndTheNoticeFor2s()
     {
         Setup();
         Begin(rig);

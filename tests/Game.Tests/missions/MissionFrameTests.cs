@@ -16,7 +16,7 @@ public class MissionFrameTests : MissionTestBase
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void ItsRewardHandler_PaysItsAmounts_SetsItsOwnDoneFlag_AndHidesItsOwnMarkerAndSign(Type type)
+    public void ItsRewardHandler_PaysItsAmounts_SetsItsOwnDoneFlagAndHidesItsOwnMarkerAndSign(Type type)
     {
         MissionRig rig = Add(type);
         (int money, int gem) = (save.money, save.gem);

@@ -121,7 +121,7 @@ public class RouteMarkerTests
     }
 
     [Fact]
-    public void Trig_GivesAVehicleSizedVolumeReachingAhead_AndTrigOff_APersonSizedOne_KeepingHeightAndCentre()
+    public void Trig_GivesAVehicleSizedVolumeReachingAhead_AndTrigOffAPersonSizedOneKeepingHeightAndCentre()
     {
         BoxCollider box = route.Player.GetComponent<BoxCollider>()!;
         (box.size, box.center) = (new Vector3(0.7f, 1.8f, 0.7f), new Vector3(0.1f, 0.9f, 0));

@@ -61,7 +61,7 @@ public class GoalTests
     SceneObject Ball(string tag = "Udar") => new("ball") { Tag = tag };
 
     [Fact]
-    public void AScore_ShowsTheNoticeForOneSecond_ActivatesTheNextTarget_AndAimsTheArrowAtIt()
+    public void AScore_ShowsTheNoticeForOneSecond_ActivatesTheNextTargetAndAimsTheArrowAtIt()
     {
         Assert.False(panel.ActiveSelf);
         Touch.Enter(host, zone, Ball());

@@ -66,7 +66,7 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
-    public void MoneyPickup_EnteredTwiceWithinItsLastTenthOfASecond_PaysTwice_AndIsGoneAfterIt()
+    public void MoneyPickup_EnteredTwiceWithinItsLastTenthOfASecond_PaysTwiceAndIsGoneAfterIt()
     {
         SceneObject coin = Pickup<money>(Vector3.Zero);
         SceneObject player = Body("Target"), horse = Body("Target");
@@ -87,7 +87,7 @@ public sealed class PickupTests : IDisposable
     [InlineData(5f, 5f, -3f, -3f)]
     [InlineData(10f, 20f, -5f, 5f)]
     [InlineData(20f, 10f, 5f, -5f)]
-    public void GemPickup_LandsInsideItsRectangle_BoundsIncluded_KeepingItsHeight(float x1, float x2, float z1, float z2)
+    public void GemPickup_LandsInsideItsRectangle_BoundsIncludedKeepingItsHeight(float x1, float x2, float z1, float z2)
     {
         var gems = Enumerable.Range(0, 50).Select(_ => Pickup<Gempos>(new Vector3(0, 7, 0), g => (g.x1, g.x2, g.z1, g.z2) = (x1, x2, z1, z2))).ToList();
 

@@ -160,7 +160,7 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void ResetSwitch_ClearsAllButThePurchaseFlagsInOneFrame_StoresIt_AndReportsNoAchievement()
+    public void ResetSwitch_ClearsAllButThePurchaseFlagsInOneFrame_StoresItAndReportsNoAchievement()
     {
         using var folder = new TempFolder();
         Prefs.Open(folder.Path);

@@ -45,7 +45,7 @@ public class CityMissionTests
     }
 
     [Fact]
-    public void TheAvenueWalk_FromTheStart_ThroughItsRings_PaysIntoTheWalletAndTheStore()
+    public void TheAvenueWalk_FromTheStart_ThroughItsRingsPaysIntoTheWalletAndTheStore()
     {
         var mission = run.Mission<Mission04>("AvenueWalk");
         Assert.True(run.Hold(Key.W, () => mission.InfoPanel!.ActiveSelf, 10f), "the zone ahead of the start showed no briefing");

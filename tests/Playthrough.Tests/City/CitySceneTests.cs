@@ -9,7 +9,7 @@ namespace CityRoam.Playthrough.Tests.City;
 public class CitySceneTests
 {
     [Fact]
-    public void The600FirstFrames_RunCleanly_WithThePlayerStandingOnTheSidewalk_SeenFromBehind()
+    public void The600FirstFrames_RunCleanly_WithThePlayerStandingOnTheSidewalkSeenFromBehind()
     {
         var run = new CityRun(() =>
         {

@@ -118,22 +118,29 @@ public class CityServiceTests
         Assert.Empty(again.host.Errors);
     }
 
+    /// <summary>The colour the map's picture has where <paramref name="world"/> lies.</summary>
+    static Color PixelAt(MapScreen map, Vector3 world)
+    {
+        Texture picture = map.Picture!;
+        int x = (int)((world.X - map.centre.X) / map.side * picture.width + picture.width / 2f);
+        int y = (int)(picture.height / 2f - (world.Z - map.centre.Z) / map.side * picture.height);
+        int i = (y * picture.width + x) * 4;
+        return Color.FromBytes(picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2], picture.Pixels[i + 3]);
+    }
+
     [Fact]
-    public void MapKey_OpensTheMapWithThePlayersPinWhereThePlayerIs_AndClosesIt()
+    public void MapKey_OpensTheMapWithThePlayersArrowWhereThePlayerIs_AndClosesIt()
     {
         var run = new CityRun();
-        run.Play("tap M");
-        Transform map = SceneObject.Find("MapPanel")!.Transform;
-        Transform plan = map.Find("Plan")!;
-        RectTransform you = plan.Find("You")!.SceneObject.GetComponent<RectTransform>()!;
-        Vector2 before = you.anchoredPosition;
-        Assert.True(plan.Children.Count(c => c.SceneObject.Name.StartsWith("Mission", StringComparison.Ordinal)) >= 3, "the map shows no missions");
+        run.Play("tap M\nwait 3 frames");
+        MapScreen map = SceneObject.Find("MapPanel")!.Transform.Find("Plan")!.SceneObject.GetComponent<MapScreen>()!;
+        Vector3 here = run.Feet;
+        Assert.Equal(MapDrawing.Arrow, PixelAt(map, here));
 
-        run.Teleport(run.Feet + new Vector3(200, 0, 100), 0);
-        Vector2 moved = you.anchoredPosition - before;
-        float side = plan.SceneObject.GetComponent<RectTransform>()!.sizeDelta.X;
-        Assert.Equal(200f / 1060f * side, moved.X, 1);
-        Assert.Equal(100f / 1060f * side, moved.Y, 1);
+        run.Teleport(here + new Vector3(200, 0, 100), 0);
+        run.host.StepSeconds(0.5f);
+        Assert.Equal(MapDrawing.Arrow, PixelAt(map, run.Feet));
+        Assert.NotEqual(MapDrawing.Arrow, PixelAt(map, here));
 
         run.Play("tap M");
         Assert.Null(SceneObject.Find("MapPanel"));

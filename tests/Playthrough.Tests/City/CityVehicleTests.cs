@@ -35,7 +35,7 @@ public class CityVehicleTests
     bool Seated() => run.Hold(Key.F, () => run.Driver.State == DriverState.Driving, 4f);
 
     [Fact]
-    public void WalkingToAParkedCar_HoldingF_SeatsThePlayer_AndWDrivesItUpTheAvenue()
+    public void WalkingToAParkedCar_HoldingF_SeatsThePlayerAndWDrivesItUpTheAvenue()
     {
         SceneObject car = SceneObject.Find("ParkedCar1")!;
         Vector3 parked = car.Transform.Position;
@@ -72,7 +72,7 @@ public class CityVehicleTests
     }
 
     [Fact]
-    public void TheDelivery_TruckIntoTheBay_LoadsItsCrates_AndTheDropOffPays()
+    public void TheDelivery_TruckIntoTheBay_LoadsItsCratesAndTheDropOffPays()
     {
         // The road to itself: a traffic car across the truck's way at a junction is another test.
         TrafficManager traffic = TrafficManager.Instance!;

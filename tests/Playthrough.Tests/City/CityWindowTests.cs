@@ -11,7 +11,7 @@ public class CityWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheGame_OpensOnTheCityStreet_WalksAScript_AndPicturesItWithTheHud()
+    public void TheGame_OpensOnTheCityStreet_WalksAScriptAndPicturesItWithTheHud()
     {
         string shot = Path.Combine(folder, "city.png"), script = Path.Combine(folder, "walk.script");
         File.WriteAllText(script, "# up the avenue\nkey down W\nwait 2s\nkey up W\n");

@@ -5,7 +5,6 @@ using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
 
-using Doorway = CityRoam.Content.City.Doorway;
 
 namespace CityRoam.Playthrough.Tests.City;
 
@@ -38,9 +37,10 @@ public class CityWorldTests
     [Fact]
     public void EachPlacesArrivalPoint_IsOnWalkableGround_JustInFrontOfItsDoor()
     {
-        var run = new CityRun();
-        foreach (Doorway d in CitySites.Doorways)
+        foreach (StreetDoor d in CitySites.Doorways)
         {
+            // A city of its own for each door: walking into one leaves the city.
+            var run = new CityRun();
             SceneObject spot = SceneObject.Find($"Doorway {d.Name}")!;
             BoxCollider trigger = spot.GetComponent<BoxCollider>()!;
             Vector3 toArrival = d.Arrival - d.Door;
@@ -62,6 +62,7 @@ public class CityWorldTests
             // Walking back toward the door, the player reaches its trigger spot.
             run.Teleport(d.Arrival, d.Yaw + 180);
             Assert.True(run.Hold(Key.W, () => trigger.bounds.Contains(run.Feet + Vector3.UnitY), 3f), $"{d.Name}: the door cannot be walked into");
+            Assert.True(run.host.StepUntil(() => Engine.Scenes.ActiveSceneName == d.Level, 120), $"{d.Name}: its door does not lead to {d.Level}");
         }
     }
 
@@ -83,6 +84,33 @@ public class CityWorldTests
         Assert.Equal(2.5f, movement.moveSpeedMultiplier);
         Assert.NotEqual(landSpeed, movement.moveSpeedMultiplier);
         Assert.False(jump.ActiveSelf, "the jump button is still up in the water");
+        Assert.Empty(run.host.Errors);
+    }
+}
+
+/// <summary>The harbour and the templates coming and going with the camera.</summary>
+public class CityStreamingTests
+{
+    [Fact]
+    public void TheHarbour_StreamsInWhenTheCameraNearsTheSea_AndOutWhenItLeaves_WhileTheMarketStandsByThePark()
+    {
+        var run = new CityRun();
+        run.host.Step(90);
+        Assert.False(Engine.Scenes.IsOpen("City_Harbour"), "the harbour is loaded far from the sea");
+        Assert.Single(run.All("MarketStalls"));
+
+        run.Teleport(new Vector3(300, 19.7f, -14), 180);
+        Assert.True(run.host.StepUntil(() => SceneObject.Find("FishingPier") is not null, 240), "the harbour never came");
+        Assert.Empty(run.All("MarketStalls"));
+
+        // The pier's deck carries a walker out over the water.
+        run.Teleport(new Vector3(300, 19.8f, -60), 180);
+        run.host.Step(60);
+        Assert.InRange(run.Feet.Y, CityGrid.StreetHeight - 0.05f, CityGrid.StreetHeight + 0.1f);
+
+        run.Teleport(CitySites.Doorway("Gym").Arrival, 0);
+        Assert.True(run.host.StepUntil(() => !Engine.Scenes.IsOpen("City_Harbour"), 240), "the harbour stayed after the camera left");
+        Assert.Single(run.All("MarketStalls"));
         Assert.Empty(run.host.Errors);
     }
 }

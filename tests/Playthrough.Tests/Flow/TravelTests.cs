@@ -34,7 +34,7 @@ public sealed class TravelTests : IDisposable
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(HomeArrival) + new Vector2(2, 0)), 0, 0.2f);
 
         host.StepSeconds(2.5f);
-        WalkInto(SceneObject.Find("Doorways")!.Transform.Find("ToGym")!.Find("Doorway")!);
+        WalkInto(SceneObject.Find("Doorways")!.Transform.Find("Doorway Gym")!);
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == GymScene.Name, 600));
         WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600));
@@ -128,7 +128,8 @@ public sealed class TravelTests : IDisposable
         string scene = Engine.Scenes.ActiveSceneName!;
         Vector3 spot = doorway.Position;
         Vector3 outward = Vector3.Transform(Vector3.UnitZ, doorway.Rotation);
-        Vector3 start = new Vector3(spot.X, doorway.Parent!.Position.Y, spot.Z) + outward * 2.5f;
+        float floor = doorway.GetComponent<BoxCollider>()!.bounds.min.Y;
+        Vector3 start = new Vector3(spot.X, floor, spot.Z) + outward * 2.5f;
         float yaw = MathF.Atan2(-outward.X, -outward.Z) * Mathx.Rad2Deg;
         Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
         Player.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
