@@ -61,13 +61,14 @@ public static class CityScene
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
         HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
-        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
+        // M opens the map; the minimap turns heading-up on N.
+        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network).switchKey = Key.N;
         Rides rides = StationPlacement.Build(b, hud, player, frame);
         CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
         ShopPlacement.Build(b, hud, frame, calls);
         ServicePlacement.Build(b, hud, save, player, frame, music);
-        CityFrame.PauseScreen(b, hud, player, frame);
         CityMapMarkers.Build(b);
+        CityFrame.PauseScreen(b, hud, player, frame);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

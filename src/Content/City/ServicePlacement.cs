@@ -9,7 +9,7 @@ namespace CityRoam.Content.City;
 /// <summary>
 /// The city's services round the play: the advert manager with its second network, the banner, the advert break
 /// that comes up now and then and the button that pays for watching an advert; the first run's intro flight over
-/// the city; the danger zone among the works with its warning and the loss screen; the map's live pins and its key.
+/// the city; the danger zone among the works with its warning and the loss screen; the map's key.
 /// </summary>
 static class ServicePlacement
 {
@@ -26,7 +26,7 @@ static class ServicePlacement
         Adverts(b, hud, save, frame);
         Intro(b, hud, player, music);
         DangerZone(b, hud, music);
-        MapPins(b, hud, player);
+        MapKey(b, hud);
     }
 
     static void Adverts(SceneBuilder b, HudRefs hud, Save save, FrameRefs frame)
@@ -63,14 +63,16 @@ static class ServicePlacement
     {
         if (hud.Canvas.SceneObject.GetComponent<CanvasGroup>() is null)
             hud.Canvas.SceneObject.AddComponent<CanvasGroup>();
-        SceneObject pivot = b.Object("IntroFlight", position: player.Root.Transform.Position);
+        // The flight goes with the intro: a later run, which skips it, removes the camera too.
+        SceneObject intro = b.Object("Intro");
+        SceneObject pivot = b.Object("IntroFlight", intro.Transform, player.Root.Transform.Position);
         pivot.AddComponent<Turning>(t => t.degreesPerSecond = 9f);
         SceneObject camera = b.Object("IntroCamera", pivot.Transform, new Vector3(0, 70, -150));
         camera.Transform.LookAt(player.Root.Transform.Position + new Vector3(0, 10, 0));
-        camera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (55f, 900f));
+        camera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane, c.depth) = (55f, 900f, -1f));
         SceneObject tune = b.Inactive("IntroMusic", camera.Transform);
         tune.AddComponent<AudioSource>(a => (a.clip, a.loop, a.playOnAwake, a.volume) = (IntroTune.Value, true, true, 0.6f));
-        b.Object("Intro").AddComponent<Debut_camera>(d =>
+        intro.AddComponent<Debut_camera>(d =>
         {
             (d.main_camera, d.debut_camera, d.main_canvas) = (player.Camera, camera, hud.Canvas.SceneObject);
             (d.debut_music, d.player_music) = (tune, music.Audio_player);
@@ -120,29 +122,12 @@ static class ServicePlacement
             .onClick.AddListener(wasted, nameof(Wasted.Menu));
     }
 
-    /// <summary>The player's pin and a pin on every mission's zone; M opens and closes the map as its buttons do.</summary>
-    static void MapPins(SceneBuilder b, HudRefs hud, PlayerRefs player)
+    /// <summary>M opens and closes the map as its buttons do.</summary>
+    static void MapKey(SceneBuilder b, HudRefs hud)
     {
-        Transform? plan = hud.Canvas.Transform.Find("MapPanel/Plan");
-        if (plan is null)
-            return;
-        float side = plan.SceneObject.GetComponent<RectTransform>()!.sizeDelta.X;
-        int n = 0;
-        foreach (MissionBase mission in Missions(b.Scene))
-            CityMap.Pin(plan, side, $"Mission{++n}", mission.Transform.Position, CityMap.MissionPin, null, 12);
-        CityMap.PlayerMarker(plan, side, player.Root.Transform);
-
         Button? open = hud.Canvas.Transform.Find("TopBar/Map")?.SceneObject.GetComponent<Button>();
         Button? close = hud.Canvas.Transform.Find("MapPanel/Close")?.SceneObject.GetComponent<Button>();
         if (open is not null && close is not null)
             b.Object("MapKey").AddComponent<KeyButton>(k => (k.key, k.buttons) = (Key.M, [close, open]));
-    }
-
-    static IEnumerable<MissionBase> Missions(Scene scene)
-    {
-        var found = new List<MissionBase>();
-        foreach (SceneObject root in scene.RootObjects())
-            found.AddRange(root.GetComponentsInChildren<MissionBase>(includeInactive: true));
-        return found;
     }
 }

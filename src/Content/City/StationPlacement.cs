@@ -8,11 +8,11 @@ using CityRoam.Kits;
 namespace CityRoam.Content.City;
 
 /// <summary>The special rides as the rest of the scene knows them.</summary>
-sealed record Rides(Heli Heli, JetCar JetCar, MyController Balloon, HorseControl Horse);
+sealed record Rides(Heli Heli, JetCar JetCar, MyController Balloon, HorseMount Horse);
 
 /// <summary>
-/// The helicopter on its pad by the harbour, the balloon on its field and the two landing places where a flight or a
-/// balloon ride can end; the jet car hovering at its dealer; the ship at its berth; the horse at the ranch's gate.
+/// The helicopter on its pad by the harbour and the balloon on its field, the two landing places where a flight or
+/// a balloon ride can end; the jet car hovering at its dealer; the ship at its berth; the horse at the ranch's gate.
 /// </summary>
 static class StationPlacement
 {
@@ -32,12 +32,12 @@ static class StationPlacement
         Bay jetBay = VehicleSites.Purchase3.Vehicle;
         JetCar jet = SpecialVehicles.JetCar(rider, jetBay.Ground + new Vector3(0, 1.5f, 0), jetBay.Yaw, frame.JetCarPanel);
 
+        SpecialVehicles.Place(ShopModels.Pad("BalloonPad"), VehicleSites.Balloon.Position);
         MyController balloon = SpecialVehicles.Balloon(rider, VehicleSites.Balloon.Position, VehicleSites.Balloon.Yaw, frame.BalloonPanel);
 
         Vector3[] stations = VehicleSites.HeliStations;
         for (int i = 0; i < stations.Length; i++)
         {
-            SpecialVehicles.Place(ShopModels.Pad($"LandingPad{i + 1}"), stations[i]);
             SceneObject station = b.Object($"HeliStation{i + 1}", position: stations[i] + new Vector3(0, StationSize.Y / 2, 0));
             station.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, StationSize));
             station.AddComponent<HeliStation>(s =>
@@ -49,9 +49,10 @@ static class StationPlacement
 
         Ship(b, hud, player, rider);
 
-        var horseRider = new HorseRider(player.Root, player.Orbit, frame.OnFoot, frame.HorsePanel, RiderPoses.Standing(), RiderPoses.Saddle());
-        player.Root.AddComponent<Animator>(a => a.controller = RiderPoses.Standing());
-        HorseControl horse = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190));
+        // The figure is walked by its stride and seated by its poses, so the rider has no animator to swap.
+        var horseRider = new HorseRider(player.Root, player.Orbit, frame.OnFoot, frame.HorsePanel, null, null);
+        HorseMount horse = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190)).Mount;
+        player.Root.Transform.Find("Model")!.SceneObject.AddComponent<SaddlePose>(p => p.mount = horse);
         return new Rides(heli, jet, balloon, horse);
     }
 

@@ -9,7 +9,7 @@ readonly record struct Showroom(Vector3 Counter, float CounterYaw, Bay Vehicle);
 /// Where the vehicles the player buys, calls and flies stand, and the shops that sell them, on the open ground the
 /// city keeps for them: a dealer on each of three forecourts (motorbike, coupé, estate), the store's two cars on the
 /// fourth and its jet car on the fifth, the helicopter on the helipad with its dealer, the ship at its berth with
-/// its dealer on the pier, the balloon on its field; the two landing places, the horse at the ranch's gate and the
+/// its dealer on the pier, the balloon on its field, both of which are landing places; the horse at the ranch's gate and the
 /// fenced danger zone among the works.
 /// </summary>
 static class VehicleSites
@@ -74,12 +74,11 @@ static class VehicleSites
 
     public static Vector3 ShipShop => new(Harbour.ShipPierX + 1.5f, CityGrid.StreetHeight, Harbour.QuayZ - 10);
 
-    /// <summary>Landing places: the balloon's field, and the middle of the park among the houses.</summary>
-    public static Vector3[] HeliStations =>
-    [
-        Balloon.Position,
-        G.BlockCentre(1, 7) + new Vector3(0, G.SidewalkHeight, 0),
-    ];
+    /// <summary>
+    /// The two landing places, where a flight or a balloon ride can end: the helipad, and the balloon's field on the
+    /// far side of town. Leaving one takes the way out away until the next.
+    /// </summary>
+    public static Vector3[] HeliStations => [Helipad.Position, Balloon.Position];
 
     /// <summary>Beside the ranch's gate, on the pavement, facing along the street.</summary>
     public static Vector3 Horse
@@ -101,7 +100,6 @@ static class VehicleSites
     public static IEnumerable<ClearSpot> ClearSpots(CityGrid missions)
     {
         yield return new ClearSpot(Pickup(missions).Ground, 4.5f);
-        yield return new ClearSpot(HeliStations[1], 13f);
         yield return new ClearSpot(Horse, 2.5f);
         yield return new ClearSpot(DangerZone, 15f);
         // The way into the yard from the street.

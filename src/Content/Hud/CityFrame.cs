@@ -52,7 +52,7 @@ static class CityFrame
         SceneObject balloon = Hint(canvas, "BalloonPanel", "Hold the arrows, or {BalloonUp} / {BalloonDown} to climb and sink and {MoveLeft} {MoveForward} {MoveRight} to steer");
         SceneObject horse = HorsePanel(canvas);
 
-        SceneObject map = Map(canvas);
+        SceneObject map = Map(canvas, player.Root.Transform);
         MapOpenClose mapSwitch = topBar.AddComponent<MapOpenClose>(m => m.Other_Controllers = player.Controls.onScreenControls);
         ShowHide mapPanel = topBar.AddComponent<ShowHide>(s => s.panel = map);
         Button mapButton = Ui.Button(topBar.Transform, "Map", TopRight, new Vector2(-20, -136), new Vector2(140, 52), "Map", Ui.PanelColor);
@@ -138,26 +138,17 @@ static class CityFrame
         return panel;
     }
 
-    /// <summary>A plan of the town over the dimmed game: its blocks coloured by quarter, the sea to the south, the places marked.</summary>
-    static SceneObject Map(Transform canvas)
+    /// <summary>A plan of the town over the dimmed game, north up, with its places, dealers and rides marked.</summary>
+    static SceneObject Map(Transform canvas, Transform player)
     {
         SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
         const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
-        CityMap.Draw(plan.Transform, Side);
+        CityMap.Draw(plan.Transform, Side, player);
         map.SetActive(false);
         return map;
     }
-
-    static Color QuarterColour(Quarter quarter) => quarter switch
-    {
-        Quarter.Downtown => Color.FromBytes(150, 150, 160),
-        Quarter.Industrial => Color.FromBytes(150, 130, 110),
-        Quarter.Waterfront => Color.FromBytes(200, 190, 160),
-        Quarter.Park or Quarter.Ranch or Quarter.Garden => Color.FromBytes(110, 170, 90),
-        _ => Color.FromBytes(210, 196, 170),
-    };
 
     /// <summary>
     /// The pause screen with continue, new game, menu, leaderboard, achievements and quit, and the pause camera that

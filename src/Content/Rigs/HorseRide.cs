@@ -7,9 +7,12 @@ using CityRoam.Kits;
 
 namespace CityRoam.Content.Rigs;
 
-/// <summary>What riding needs of the scene: the rider, its camera and animators, and the panels riding swaps.</summary>
+/// <summary>
+/// What riding needs of the scene: the rider, its camera, the panels riding swaps, and the controllers the rider's
+/// animator swaps between (none where the figure is posed some other way).
+/// </summary>
 sealed record HorseRider(SceneObject Player, OrbitCamera Camera, SceneObject OnFoot, SceneObject RidingPanel,
-    AnimatorController OnFootAnimator, AnimatorController RidingAnimator);
+    AnimatorController? OnFootAnimator, AnimatorController? RidingAnimator);
 
 /// <summary>
 /// A saddled horse with its mount zone: standing by it shows the mount button, which seats the rider (the riding
@@ -17,7 +20,7 @@ sealed record HorseRider(SceneObject Player, OrbitCamera Camera, SceneObject OnF
 /// </summary>
 static class HorseRide
 {
-    public static HorseControl Build(SceneBuilder b, HorseRider rider, Vector3 at, float yaw, Transform canvas, Vector2 sitAt)
+    public static (HorseControl Control, HorseMount Mount) Build(SceneBuilder b, HorseRider rider, Vector3 at, float yaw, Transform canvas, Vector2 sitAt)
     {
         SceneObject horse = Animals.Horse(Animals.Bay);
         horse.Transform.SetPositionAndRotation(at, Rotation.Euler(0, yaw, 0));
@@ -36,6 +39,6 @@ static class HorseRide
         HorseMount mount = horse.AddComponent<HorseMount>(m => m.rider = rider.Player.Transform);
         sit.onClick.AddListener(control, nameof(HorseControl.Sit_up_down));
         sit.onClick.AddListener(mount, nameof(HorseMount.MountOrDismount));
-        return control;
+        return (control, mount);
     }
 }

@@ -11,7 +11,7 @@ static class RiderPoses
     const string LegLeft = Model + "/" + Figures.LegLeft, LegRight = Model + "/" + Figures.LegRight;
     const string ArmLeft = Model + "/" + Figures.ArmLeft, ArmRight = Model + "/" + Figures.ArmRight;
 
-    static AnimatorController? saddle, standing;
+    static AnimatorController? saddle;
 
     /// <summary>Seated astride: hips down on the saddle, legs round the horse's sides, hands forward on the reins.</summary>
     public static AnimatorController Saddle()
@@ -27,25 +27,5 @@ static class RiderPoses
             .Rotation(ArmRight, _ => new Vector3(-50, 0, 0));
         c.AddState("Seated", seated);
         return saddle = c;
-    }
-
-    /// <summary>
-    /// Back on foot: the figure stood up once, then left to whatever walks it (the stride, or the seat of a
-    /// vehicle), which an animator writing every frame would fight.
-    /// </summary>
-    public static AnimatorController Standing()
-    {
-        if (standing is not null)
-            return standing;
-        var c = new AnimatorController("standing");
-        AnimatorState up = c.AddState("StandUp", new AnimationClip("stand up", 0.1f)
-            .Position(Model, _ => Vector3.Zero)
-            .Rotation(LegLeft, _ => Vector3.Zero)
-            .Rotation(LegRight, _ => Vector3.Zero)
-            .Rotation(ArmLeft, _ => Vector3.Zero)
-            .Rotation(ArmRight, _ => Vector3.Zero));
-        AnimatorState free = c.AddState("Free");
-        up.AddTransition(free).AtExitTime();
-        return standing = c;
     }
 }

@@ -71,7 +71,7 @@ static class SpecialVehicles
         return boarding.AddComponent<Heli>(h =>
         {
             (h.Player, h.PlayerCamera, h.MainPanel, h.Anim, h.HeliSound, h.Target) = (rider.Root, rider.Camera, rider.OnFoot, anim, sound, marker);
-            (h.Trig, h.OutPos, h.HeliControllPanel) = (root.Transform.Find("Seat")!.SceneObject, exit, controls);
+            (h.Trig, h.OutPos, h.HeliControllPanel, h.HeliPanel) = (root.Transform.Find("Seat")!.SceneObject, exit, controls, controls);
             h.GetIn = RideButton(rider, "HeliGetIn", "Fly  (board)", h, nameof(Heli.In));
             h.GetOut = RideButton(rider, "HeliGetOut", "Land and get out", h, nameof(Heli.Out));
         });

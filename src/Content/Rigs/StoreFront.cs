@@ -33,9 +33,10 @@ static class StoreFront
 
     /// <summary>
     /// The purchase screen: each product with its buy button, the permanent ones with a mark once owned, and a
-    /// restore button; its <see cref="IAPManager"/> grants what the store reports bought.
+    /// restore button. The <see cref="IAPManager"/> that grants what the store reports bought goes on
+    /// <paramref name="keeper"/>, which stays active while the screen is closed.
     /// </summary>
-    public static SceneObject PurchaseScreen(Transform canvas, Vector2 anchor, Vector2 position)
+    public static SceneObject PurchaseScreen(Transform canvas, Vector2 anchor, Vector2 position, SceneObject keeper)
     {
         SceneObject screen = Ui.Panel(canvas, "PurchaseScreen", anchor, position, new Vector2(400, 470));
         Ui.Label(screen.Transform, "Title", TopLeft, new Vector2(20, -14), new Vector2(360, 40), "Store", 28, style: FontStyle.Bold);
@@ -50,12 +51,12 @@ static class StoreFront
                 TextAnchor.MiddleCenter, FontStyle.Bold, Owned).SceneObject;
             owned[i].SetActive(false);
         }
-        IAPManager manager = screen.AddComponent<IAPManager>(m =>
+        IAPManager manager = keeper.AddComponent<IAPManager>(m =>
         {
             (m.prch1_butt, m.prch2_butt, m.prch3_butt, m.prch4_butt) = (buy[0], buy[1], buy[2], buy[3]);
             (m.prch1_comp, m.prch2_comp, m.prch3_comp, m.prch4_comp) = (owned[0], owned[1], owned[2], owned[3]);
         });
-        screen.AddComponent<PurchaseListener>(l => l.onPurchaseComplete.AddListener(manager, nameof(IAPManager.OnPurchaseCompleted)));
+        keeper.AddComponent<PurchaseListener>(l => l.onPurchaseComplete.AddListener(manager, nameof(IAPManager.OnPurchaseCompleted)));
         Button restore = Ui.Button(screen.Transform, "Restore", TopLeft, new Vector2(20, -410), new Vector2(360, 44), "Restore purchases", Grey);
         restore.SceneObject.AddComponent<RestorePurchasesButton>();
         return screen;

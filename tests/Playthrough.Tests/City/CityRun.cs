@@ -15,12 +15,13 @@ public sealed class CityRun
     static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;
 
     /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
-    public CityRun(Action? stored = null)
+    /// <param name="firstRun">Whether the game has never run here, so that it opens on the intro flight.</param>
+    public CityRun(Action? stored = null, bool firstRun = false)
     {
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
-        // A player who has seen the first-run intro: runs that are about the intro store 0 here.
-        Prefs.SetInt("save_int", 1);
+        if (!firstRun)
+            Prefs.SetInt("save_int", 1);
         stored?.Invoke();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.City.CityScene.Name);
@@ -80,6 +81,53 @@ public sealed class CityRun
 
     static IEnumerable<SceneObject> Descendants(SceneObject o) =>
         o.Transform.Children.Select(c => c.SceneObject).SelectMany(Descendants).Prepend(o);
+
+    /// <summary>Plays <paramref name="text"/> (the script format of docs/scripts.md) to its end, and one frame more.</summary>
+    public void Play(string text, float seconds = 10f)
+    {
+        ScriptedInput script = ScriptedInput.Parse(text);
+        script.Attach();
+        Assert.True(host.StepUntil(() => script.isFinished, (int)(seconds * 60)), "the script did not finish");
+        host.Step();
+        string[] failed = host.Errors.Where(e => e.Contains("line", StringComparison.Ordinal)).ToArray();
+        Assert.True(failed.Length == 0, string.Join("; ", failed));
+    }
+
+    /// <summary>Waits until the second network has an interstitial ready, the one a purchase shows.</summary>
+    public void AdvertReady() =>
+        Assert.True(host.StepUntil(() => Ad.ad?.ostra_ad?.inter_loaded == true, 600), "the second network never loaded an interstitial");
+
+    /// <summary>Waits for the full-screen advert's close button and clicks it, as a player sitting it out would.</summary>
+    public void SitOutAdvert()
+    {
+        Assert.True(host.StepUntil(() => SceneObject.Find("Advert screen")?.Transform.Find("Close")?.SceneObject.ActiveSelf == true, 900), "no advert came up to close");
+        Play("click-button Advert screen/Close");
+        Assert.False(SceneObject.Find("Advert screen").IsAlive());
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    /// <summary>Nobody else on the roads: a call's free-space test and a drive meet only what the scene placed.</summary>
+    public void EmptyRoads()
+    {
+        TrafficManager traffic = TrafficManager.Instance!;
+        traffic.maxVehicles = 0;
+        traffic.maxPedestrians = 0;
+        foreach (TrafficCar car in traffic.Cars.ToList())
+            SceneObject.Destroy(car.SceneObject);
+        host.Step();
+    }
+
+    /// <summary>Puts the player a few steps from the vehicle's door handle, facing it, and walks up to it until the way in is offered.</summary>
+    public bool WalkUpTo(SceneObject vehicle, float seconds = 4f)
+    {
+        Transform handle = (vehicle.GetComponent<CarComponents>()?.handleTrigger ?? vehicle.GetComponent<BikeComponents>()!.handleTrigger)!;
+        Vector3 side = Vector3.Normalize(handle.Position - vehicle.Transform.Position) with { Y = 0 };
+        Vector3 from = handle.Position + Vector3.Normalize(side) * 3f;
+        from.Y = vehicle.Transform.Position.Y;
+        Teleport(from, Heading(from, handle.Position));
+        GameControlManager manager = GameControlManager.Instance!;
+        return Hold(Key.W, () => manager.getInButton!.ActiveSelf, seconds);
+    }
 
     public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * Mathx.Rad2Deg;
 }
