@@ -6,16 +6,18 @@ namespace CityRoam.Bench;
 
 /// <summary>
 /// One headless frame (logic and physics) of the real City with its traffic and pedestrians live around the player
-/// standing at the start, after a warm-up that lets the traffic fill in.
+/// standing at the start, after five minutes of warm-up in which the traffic fills in and its pools and lists reach
+/// their working sizes.
 /// </summary>
 static class CityBench
 {
     public static void Run()
     {
         var host = new HeadlessHost();
+        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
         ContentRegistry.RegisterAll();
-        Scenes.Load(ContentRegistry.StartScene);
-        host.Step(1200);
+        Scenes.Load(Content.City.CityScene.Name);
+        host.Step(18000);
 
         const int frames = 3600;
         var samples = new double[frames];

@@ -32,23 +32,46 @@ public static class CrashReport
         }
     }
 
+    /// <summary>
+    /// Copies the run's input recording beside the report, so that the crash can be replayed (`--script` of the copy,
+    /// from the data directory as it was when the run began); says what became of it.
+    /// </summary>
+    static string CopyRecording(string dataDirectory, string stamp)
+    {
+        if (InputRecorder.Active is not { } recorder || recorder.FilePath.Length == 0)
+            return "none (this run was not recorded)";
+        recorder.Flush();
+        string copy = $"crash-{stamp}-recording.txt";
+        try
+        {
+            File.Copy(recorder.FilePath, Path.Combine(dataDirectory, copy), overwrite: true);
+            return $"{copy} (replay it with --script {copy})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{recorder.FilePath} (it could not be copied: {e.Message})";
+        }
+    }
+
     /// <summary>Writes the report and returns its path (in the temporary folder when the data directory refuses it).</summary>
     public static string Write(string dataDirectory, Exception error)
     {
         DateTime now = DateTime.UtcNow;
+        string stamp = now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var text = new StringBuilder()
             .AppendLine("CityRoam crash report")
             .AppendLine(CultureInfo.InvariantCulture, $"time: {now:yyyy-MM-ddTHH:mm:ssZ}")
             .AppendLine(CultureInfo.InvariantCulture, $"version: {GameVersion.Text}")
             .AppendLine(CultureInfo.InvariantCulture, $"system: {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}")
             .AppendLine(CultureInfo.InvariantCulture, $"frame: {Time.frameCount}, scene: {Scenes.ActiveSceneName}")
+            .AppendLine(CultureInfo.InvariantCulture, $"input recording: {CopyRecording(dataDirectory, stamp)}")
             .AppendLine()
             .AppendLine(error.ToString())
             .AppendLine()
             .AppendLine("last log lines:");
         foreach (string line in Log.RecentLines())
             text.AppendLine(line);
-        string name = $"crash-{now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}.txt";
+        string name = $"crash-{stamp}.txt";
         foreach (string folder in new[] { dataDirectory, Path.GetTempPath() })
         {
             try

@@ -62,8 +62,9 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 Log.OpenFile(DataDirectory.Path);
 Prefs.Open(DataDirectory.Path);
 CityRoam.Kits.GamesServices.StorageDirectory = DataDirectory.Path;
-if (options.Seed is int seed)
-    Rng.Seed(seed);
+// Every run has a seed, so that its recording can replay it: the one asked for, the recording's, or a fresh one.
+options = options with { Seed = options.Seed ?? script?.seed ?? Random.Shared.Next() };
+Rng.Seed(options.Seed.Value);
 
 try
 {
@@ -79,20 +80,22 @@ finally
 
 static int RunHeadless(Options options, string scene, ScriptedInput? script, StopSignals signals)
 {
-    var host = new HeadlessHost(1f / 60f, isolated: false);
+    const float FrameTime = 1f / 60f;
+    var host = new HeadlessHost(FrameTime, isolated: false);
     DeviceMemory.Report();
-    script?.Attach();
-    if (options.Seed is int seed)
-        Rng.Seed(seed);
+    using InputRecorder? recorder = Run.Begin(options, scene, script);
     var stats = new FrameStats();
     Scenes.Load(scene);
     for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
     {
         long begin = Stopwatch.GetTimestamp();
+        // A recording replays with the time steps its frames had.
+        host.FrameTime = script?.FrameTime(frame + 1) ?? FrameTime;
         host.Step();
         double total = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
         stats.Add(total, FrameLoop.LogicMs, FrameLoop.PhysicsMs, Math.Max(0, total - FrameLoop.LogicMs - FrameLoop.PhysicsMs));
     }
+    Application.EndRun();
     if (options.Stats is string path)
         stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
     return 0;

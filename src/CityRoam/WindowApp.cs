@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CityRoam.Content;
 using CityRoam.Engine;
+using CityRoam.Kits;
 
 namespace CityRoam;
 
@@ -12,10 +13,9 @@ internal static class WindowApp
         using WindowSession? session = WindowSession.Open(options.Vsync);
         if (session is null)
             return 1;
-        script?.Attach();
+        using InputRecorder? recorder = CityRoam.Run.Begin(options, scene, script);
+        bool replay = script?.hasFrameTimes == true;
         var stats = new FrameStats();
-        if (options.Seed is int seed)
-            Rng.Seed(seed);
         Scenes.Load(scene);
 
         long previous = Stopwatch.GetTimestamp();
@@ -26,8 +26,10 @@ internal static class WindowApp
             // A quit the game asks for ends the loop after the frame that asked.
             bool last = signals.Requested || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
             long begin = Stopwatch.GetTimestamp();
-            session.Frame(frameSeconds, last ? options.Screenshot : null);
-            Cap(options.Fps ?? (Time.targetFrameRate > 0 ? Time.targetFrameRate : null), begin);
+            if (replay)
+                frameSeconds = script!.FrameTime(frame + 1) ?? frameSeconds;
+            session.Frame(frameSeconds, last ? options.Screenshot : null, devices: !replay);
+            Cap(options.Fps ?? FrameCap(), begin);
 
             long now = Stopwatch.GetTimestamp();
             double frameMs = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
@@ -37,9 +39,17 @@ internal static class WindowApp
             if (last || Application.QuitRequested)
                 break;
         }
+        Application.EndRun();
         if (options.Stats is string path)
             stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
         return 0;
+    }
+
+    /// <summary>The player's frame cap, else the one the game set.</summary>
+    static int? FrameCap()
+    {
+        int cap = GameSettings.Current.frameCap;
+        return cap > 0 ? cap : Time.targetFrameRate > 0 ? Time.targetFrameRate : null;
     }
 
     /// <summary>Sleeps out the rest of the frame when a frame rate cap is set (vsync, if on, paces on its own).</summary>

@@ -29,7 +29,7 @@ sealed class WindowHost : GameHost, IDisposable
             Audio.Device = audio;
         DeviceMemory.Report();
         Application.WebPageOpener = new DesktopWebPageOpener();
-        ScreenCapture.windowDraws = true;
+        Backend.Seam.DrawsFrames = true;
     }
 
     /// <summary>Milliseconds spent drawing and presenting the last frame.</summary>
@@ -56,7 +56,7 @@ sealed class WindowHost : GameHost, IDisposable
         long begin = Stopwatch.GetTimestamp();
         if (screenshot is not null)
             SaveScreenshot(screenshot);
-        while (ScreenCapture.TryTake(out string requested))
+        while (Backend.Seam.TakeScreenshotRequest(out string requested))
             if (SaveScreenshot(requested))
                 Log.Info($"screenshot saved as {requested}");
         Raylib.EndDrawing();

@@ -39,6 +39,9 @@ sealed class WindowSession : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         SetIcon();
         var session = new WindowSession(new WindowHost());
+        GraphicsDeviceName.Report();
+        Screen.vSync = vsync;
+        Backend.Seam.TakeVsyncRequest(out _);
         ReportScreen();
         return session;
     }
@@ -56,12 +59,22 @@ sealed class WindowSession : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public void Frame(float seconds, string? screenshot = null)
+    bool focused = true;
+
+    /// <param name="devices">False while a recording replays: the run's own input comes from the script alone.</param>
+    public void Frame(float seconds, string? screenshot = null, bool devices = true)
     {
-        keyboard.Poll();
-        pointer.Poll(Raylib.GetScreenHeight());
-        gamepad.Poll();
+        if (devices)
+        {
+            keyboard.Poll();
+            pointer.Poll(Raylib.GetScreenHeight());
+            gamepad.Poll();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+                Application.ReportFocus(focused = nowFocused);
+        }
         ApplyScreenMode();
+        ApplyVsync();
         ReportScreen();
         Host.RunFrame(seconds);
         Host.Present(screenshot);
@@ -70,9 +83,8 @@ sealed class WindowSession : IDisposable
     /// <summary>Applies the mode the game asked for through <see cref="Screen"/>: full screen at the display's size, or a window.</summary>
     static void ApplyScreenMode()
     {
-        if (!Screen.ModeChanged)
+        if (!Backend.Seam.TakeScreenModeRequest(out Resolution size, out bool fullScreen))
             return;
-        var (size, fullScreen) = Screen.TakeModeRequest();
         bool isFull = Raylib.IsWindowFullscreen();
         if (fullScreen && !isFull)
         {
@@ -88,11 +100,21 @@ sealed class WindowSession : IDisposable
         }
     }
 
+    static void ApplyVsync()
+    {
+        if (!Backend.Seam.TakeVsyncRequest(out bool vsync))
+            return;
+        if (vsync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     static void ReportScreen()
     {
         int monitor = Raylib.GetCurrentMonitor();
         var display = new Resolution(Math.Max(1, Raylib.GetMonitorWidth(monitor)), Math.Max(1, Raylib.GetMonitorHeight(monitor)));
-        Screen.Report(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
+        Backend.Seam.ReportScreen(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.IsWindowFullscreen(), display);
         Canvas.ScreenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
     }
 

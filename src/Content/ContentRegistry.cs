@@ -7,7 +7,7 @@ namespace CityRoam.Content;
 public static class ContentRegistry
 {
     /// <summary>The scene the game opens when no --scene is given.</summary>
-    public const string StartScene = CityScene.Name;
+    public const string StartScene = Menu.MainMenuScene.Name;
 
     static bool registered;
 
@@ -18,13 +18,18 @@ public static class ContentRegistry
         registered = true;
         Scenes.Register(RenderDemo.Name, RenderDemo.Build);
         Scenes.Register(Demos.VehiclesDemo.Name, Demos.VehiclesDemo.Build);
-        Scenes.Register(CityScene.Name, CityScene.Build);
+        CityScene.Register();
+        Scenes.Register(Menu.MainMenuScene.Name, Menu.MainMenuScene.Build);
+        Places.Places.Register();
+        Transit.TransitScenes.Register();
         Scenes.Register(Demos.ShopDemo.Name, Demos.ShopDemo.Build);
         Scenes.Register(Demos.EffectsDemo.Name, Demos.EffectsDemo.Build);
         Scenes.Register(Demos.RidingDemo.Name, Demos.RidingDemo.Build);
         Scenes.Register(CameraDemo.Name, CameraDemo.Build);
         Demos.RideDemos.Register();
         Demos.LoadingDemo.Register();
+        Demos.CityViews.Register();
+        Demos.FeelDemos.Register();
         Scenes.Register(Demos.AdvertsDemo.Name, Demos.AdvertsDemo.Build);
     }
 }

@@ -4,63 +4,43 @@ using Raylib_cs;
 namespace CityRoam.Devices;
 
 /// <summary>
-/// The first gamepad onto the axes and virtual buttons the keyboard and the on-screen controls feed: the left stick
-/// moves ("Horizontal", "Vertical" and their joystick twins), the right stick looks ("Camera X", "Camera Y"), the
-/// face and shoulder buttons press the game's named buttons.
+/// Reads the first gamepad raylib knows (any it can map to the standard layout, plugged in before or during the run)
+/// and reports it to the engine's <see cref="Gamepad"/>, which applies the dead zone and the bindings.
 /// </summary>
 sealed class GamepadDevice
 {
     const int Pad = 0;
-    const float DeadZone = 0.15f;
 
-    static readonly (GamepadButton Button, string Name)[] Buttons =
+    static readonly (PadButton Engine, GamepadButton Device)[] Buttons =
     [
-        (GamepadButton.RightFaceDown, "Jump"), (GamepadButton.RightFaceRight, "Fire1"), (GamepadButton.RightFaceLeft, "Fire2"),
-        (GamepadButton.RightFaceUp, "Fire3"), (GamepadButton.RightTrigger1, "Gallop"), (GamepadButton.MiddleRight, "Submit"),
-        (GamepadButton.MiddleLeft, "Cancel"),
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftBumper, GamepadButton.LeftTrigger1), (PadButton.RightBumper, GamepadButton.RightTrigger1),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     ];
 
-    bool connected;
+    readonly float[] axes = new float[Gamepad.AxisCount];
+    readonly bool[] held = new bool[Gamepad.ButtonCount];
 
     public void Poll()
     {
-        bool available = Raylib.IsGamepadAvailable(Pad);
-        if (!available)
+        if (!Raylib.IsGamepadAvailable(Pad))
         {
-            if (connected)
-                Release();
-            connected = false;
+            Gamepad.Report(false, axes, held);
             return;
         }
-        connected = true;
-        float lx = Stick(GamepadAxis.LeftX), ly = -Stick(GamepadAxis.LeftY);
-        VirtualInput.SetAxis("Horizontal", lx);
-        VirtualInput.SetAxis("Vertical", ly);
-        VirtualInput.SetAxis("HorizontalJoystick", lx);
-        VirtualInput.SetAxis("VerticalJoystick", ly);
-        VirtualInput.SetAxis("Camera X", Stick(GamepadAxis.RightX));
-        VirtualInput.SetAxis("Camera Y", -Stick(GamepadAxis.RightY));
-        foreach (var (button, name) in Buttons)
-        {
-            if (Raylib.IsGamepadButtonPressed(Pad, button))
-                VirtualInput.SetButtonDown(name);
-            if (Raylib.IsGamepadButtonReleased(Pad, button))
-                VirtualInput.SetButtonUp(name);
-        }
-    }
-
-    /// <summary>A pad pulled out leaves nothing held and no stick pushed.</summary>
-    static void Release()
-    {
-        foreach (string axis in new[] { "Horizontal", "Vertical", "HorizontalJoystick", "VerticalJoystick", "Camera X", "Camera Y" })
-            VirtualInput.SetAxisZero(axis);
-        foreach (var (_, name) in Buttons)
-            VirtualInput.SetButtonUp(name);
-    }
-
-    static float Stick(GamepadAxis axis)
-    {
-        float v = Raylib.GetGamepadAxisMovement(Pad, axis);
-        return MathF.Abs(v) < DeadZone ? 0 : v;
+        axes[(int)PadAxis.LeftX] = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+        axes[(int)PadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
+        axes[(int)PadAxis.RightX] = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX);
+        axes[(int)PadAxis.RightY] = -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY);
+        // Triggers rest at −1 and read 1 pulled fully.
+        axes[(int)PadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) + 1) / 2;
+        axes[(int)PadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) + 1) / 2;
+        foreach (var (engine, device) in Buttons)
+            held[(int)engine] = Raylib.IsGamepadButtonDown(Pad, device);
+        Gamepad.Report(true, axes, held);
     }
 }

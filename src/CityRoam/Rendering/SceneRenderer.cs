@@ -56,14 +56,14 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
-        chunks.Sync(Visibility.Renderers);
+        chunks.Sync(Backend.Seam.Renderers);
         IReadOnlyList<Camera> cameras = Camera.allCameras;
         if (cameras.Count == 0)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
-            bool blurred = motionBlur.Begin(camera, width, height);
+            bool blurred = QualitySettings.effects && motionBlur.Begin(camera, width, height);
             Clear(camera);
             DrawWorld(camera, i, width, height);
             if (blurred)
@@ -96,7 +96,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Transform t = camera.Transform;
         Vector3 eye = t.Position;
         Matrix4x4 viewProjection = RaylibFrame.View(eye, t.Forward, t.Up)
-            * RaylibFrame.Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
+            * RaylibFrame.Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.effectiveFarClip);
         Frustum frustum = camera.frustum;
         CameraLighting light = Lighting(camera, eye);
 
@@ -113,8 +113,12 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             StaticChunks.Chunk chunk = all[i];
-            if ((camera.cullingMask & (1 << chunk.Layer)) != 0 && frustum.Intersects(chunk.Bounds))
-                nearFirst.Add((chunk, Vector3.DistanceSquared(chunk.Bounds.center, eye)));
+            if ((camera.cullingMask & (1 << chunk.Layer)) == 0 || !frustum.Intersects(chunk.Bounds))
+                continue;
+            float reach = camera.layerCullDistances[chunk.Layer];
+            if (reach > 0 && Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.Bounds.min, chunk.Bounds.max), eye) > reach * reach)
+                continue;
+            nearFirst.Add((chunk, Vector3.DistanceSquared(chunk.Bounds.center, eye)));
         }
         nearFirst.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var (chunk, _) in nearFirst)
@@ -126,14 +130,14 @@ sealed unsafe class SceneRenderer : IDisposable
 
         withTexture.Clear();
         seeThrough.Clear();
-        IReadOnlyList<MeshRenderer> renderers = Visibility.Renderers;
+        IReadOnlyList<MeshRenderer> renderers = Backend.Seam.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum))
                 continue;
             if (r.material.isTransparent)
-                seeThrough.Add((r, Vector3.DistanceSquared(r.WorldBounds.center, eye)));
+                seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
             else if (r.material.texture is not null)
                 withTexture.Add(r);
             else
@@ -166,7 +170,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        particles.Draw(camera, viewProjection);
+        if (QualitySettings.effects)
+            particles.Draw(camera, viewProjection);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(RaylibFrame.CullFaceDefault);
     }
@@ -176,7 +181,7 @@ sealed unsafe class SceneRenderer : IDisposable
         (Vector3 toSun, Vector3 sunColor) = Sun();
         Vector3 ambient = Rgb(RenderSettings.ambientLight);
         Color fog = RenderSettings.fogColor;
-        float far = camera.farClipPlane;
+        float far = camera.effectiveFarClip;
         return new CameraLighting(
             RaylibFrame.Point(eye), RaylibFrame.Direction(toSun), sunColor, ambient, ambient * 0.55f,
             new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0), new Vector2(Mathx.Clamp01(RenderSettings.fogStart) * far, far));
@@ -209,8 +214,8 @@ sealed unsafe class SceneRenderer : IDisposable
     static bool SeenBy(MeshRenderer r, int cameraIndex, Camera camera, in Frustum frustum)
     {
         if (cameraIndex < 64)
-            return (r.CameraMask & (1UL << cameraIndex)) != 0;
-        return (camera.cullingMask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(r.WorldBounds);
+            return (Backend.Seam.CameraMask(r) & (1UL << cameraIndex)) != 0;
+        return (camera.cullingMask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(Backend.Seam.WorldBounds(r));
     }
 
     void DrawRenderer(LitProgram program, MeshRenderer r)

@@ -72,7 +72,7 @@ sealed class StaticChunks : IDisposable
                 Place(r, m);
             }
             else if (m.Mesh != r.mesh || m.MeshVersion != r.mesh!.version || m.Material != r.material
-                     || m.MaterialVersion != r.material.version || m.PoseVersion != r.PoseVersion || m.Key.Layer != r.SceneObject.Layer)
+                     || m.MaterialVersion != r.material.version || m.PoseVersion != Backend.Seam.PoseVersion(r) || m.Key.Layer != r.SceneObject.Layer)
             {
                 chunks[m.Key].Dirty = true;
                 Leave(r, m);
@@ -110,7 +110,7 @@ sealed class StaticChunks : IDisposable
         m.MeshVersion = r.mesh!.version;
         m.Material = r.material;
         m.MaterialVersion = r.material.version;
-        m.PoseVersion = r.PoseVersion;
+        m.PoseVersion = Backend.Seam.PoseVersion(r);
         if (!chunks.TryGetValue(m.Key, out Chunk? chunk))
             chunks[m.Key] = chunk = new Chunk(m.Key.Layer);
         chunk.Renderers.Add(r);

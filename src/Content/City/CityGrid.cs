@@ -6,14 +6,31 @@ namespace CityRoam.Content.City;
 public enum Side { North, East, South, West }
 
 /// <summary>
-/// The street grid of the district: two-way roads on every grid line <see cref="Pitch"/> apart from
+/// The street grid of the city: two-way roads on every grid line <see cref="Pitch"/> apart from
 /// <see cref="Origin"/>, square blocks between them ringed by raised sidewalks. The traffic's lane graph is built
-/// on the same numbers, so cars and walkers follow the streets that are drawn.
+/// on the same numbers, so cars and walkers follow the streets that are drawn. <see cref="Origin"/>'s height is the
+/// road surface; everything on the grid stands on it.
 /// </summary>
 public sealed record CityGrid(int BlocksX, int BlocksZ, float Pitch, float RoadWidth, float SidewalkWidth, float SidewalkHeight, Vector3 Origin)
 {
-    /// <summary>Six by six blocks of 60 m between kerbs, with 12 m roads.</summary>
-    public static readonly CityGrid District = new(6, 6, 72f, 12f, 3f, 0.15f, Vector3.Zero);
+    /// <summary>The height of the streets, a little above the harbour's water.</summary>
+    public const float StreetHeight = 19.5f;
+
+    /// <summary>
+    /// Eleven by eleven blocks of 74 m between kerbs with 12 m roads, a little under a kilometre each way, laid so
+    /// that the doorways of home, gym, ranch and garden front onto their sidewalks. The southern road runs along
+    /// the harbour.
+    /// </summary>
+    public static readonly CityGrid Town = new(11, 11, 86f, 12f, 3f, 0.15f, new Vector3(-42, StreetHeight, -8));
+
+    /// <summary>
+    /// The same streets counted from grid line (<paramref name="i"/>, <paramref name="j"/>): block (0, 0) of the
+    /// result is block (<paramref name="i"/>, <paramref name="j"/>) of this grid.
+    /// </summary>
+    public CityGrid From(int i, int j) => this with { Origin = Intersection(i, j), BlocksX = BlocksX - i, BlocksZ = BlocksZ - j };
+
+    /// <summary>The height of the sidewalks' walking surface.</summary>
+    public float WalkHeight => Origin.Y + SidewalkHeight;
 
     /// <summary>From a block's centre to its kerb.</summary>
     public float KerbHalf => (Pitch - RoadWidth) / 2;

@@ -1,29 +1,50 @@
+using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Content.Hud;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City;
 
 /// <summary>
-/// The open city: a generated district of blocks, roads and a park under a high sun, the walking player on the
-/// central avenue with the cameras and controls, the game state and its displays, the music, the missions round
-/// the avenue and the park, and the money and gems on the sidewalks. The layout comes from the run's random
-/// seed, so <c>--seed</c> repeats a city.
+/// The open city under a high sun: its streets, districts, parks and harbour, the same on every run; the walking
+/// player on the central avenue with the cameras and controls, the game state and its displays, the music, the
+/// missions round the avenue and the central park, the doors of the places, and the money and gems on the
+/// sidewalks, which the run's random seed scatters.
 /// </summary>
 public static class CityScene
 {
     public const string Name = "City";
 
-    public static void Build(SceneBuilder b)
+    /// <summary>The city, its streamed harbour and its templates.</summary>
+    public static void Register()
     {
-        CityGrid grid = CityGrid.District;
-        ClearSpot[] clear = [.. MissionSites.ClearSpots(grid), .. DeliveryPlacement.ClearSpots(grid), .. VehiclePlacement.ClearSpots(grid)];
-        CityPlan plan = CityGenerator.Generate(grid, Rng.Range(0, int.MaxValue), MissionSites.Park, clear);
+        Scenes.Register(Name, Build);
+        CityStreaming.Register();
+    }
+
+    public static void Build(SceneBuilder b) => Build(b, null);
+
+    /// <summary>The city with the player set down at <paramref name="start"/> (feet, and the way they face) instead of on the avenue.</summary>
+    public static void Build(SceneBuilder b, (Vector3 Feet, float Yaw)? start)
+    {
+        CityGrid grid = CityLayout.Grid, missions = CityLayout.Missions;
+        ClearSpot[] clear =
+        [
+            .. MissionSites.ClearSpots(missions), .. DeliveryPlacement.ClearSpots(missions), .. VehiclePlacement.ClearSpots(missions),
+            .. CitySites.ClearSpots(), .. CityGenerator.DoorBuildingSpots(),
+        ];
+        CityPlan plan = CityGenerator.Generate(grid, CityLayout.Seed, clear);
+        CityGenerator.Pickups(plan, Rng.Range(0, int.MaxValue), clear);
 
         Sky(b);
-        CityWorld.Build(b, plan);
         HudRefs hud = Hud.Build(b);
-        CityState.Build(b, hud);
-        PlayerRefs player = PlayerRig.Build(b, hud, MissionSites.PlayerStart(grid), MissionSites.PlayerYaw);
+        Save save = CityState.Build(b, hud);
+        var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
+        PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
+        CityWorld.Build(b, plan, player);
+        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
+        FrameRefs frame = CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
@@ -32,12 +53,21 @@ public static class CityScene
         SceneObject window = b.Object("Window");
         PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = player.Orbit);
         window.AddComponent<FullScreenKey>();
-        var missions = new MissionContext(b, hud, player, music, success, pointer);
-        MissionPlacement.Build(missions, grid);
-        DeliveryPlacement.Build(missions, grid);
-        VehiclePlacement.Build(grid);
-        TrafficSetup.Build(b, grid, player);
+        var missionContext = new MissionContext(b, hud, player, music, success, pointer);
+        MissionPlacement.Build(missionContext, missions);
+        DeliveryPlacement.Build(missionContext, missions);
+        VehiclePlacement.Build(missions);
+        TrafficManager traffic = TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
+        CityStreaming.Build(b, player, grid);
+        HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
+        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
+        CityMapMarkers.Build(b);
+        Rides rides = StationPlacement.Build(b, hud, player, frame);
+        CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
+        ShopPlacement.Build(b, hud, frame, calls);
+        ServicePlacement.Build(b, hud, save, player, frame, music);
+        CityFrame.PauseScreen(b, hud, player, frame);
     }
 
     /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>

@@ -1,28 +1,49 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Game;
 
 namespace CityRoam.Content.City;
 
 /// <summary>
-/// Builds a plan's fixed world: ground, roads with their markings, junctions and crossings, the raised blocks,
-/// buildings, trees, lamps and props, and the static colliders the player and the cars run into. Every piece is a
-/// static renderer no larger than a block, so the window merges them into its chunks by where they stand.
+/// Builds a plan's fixed world: the land and the harbour, roads with their markings, junctions and crossings, the
+/// raised blocks, buildings, fences and hedges, trees, lamps and props, and the static colliders the player and
+/// the cars run into. Every piece is a static renderer no larger than a block, so the window merges them into its
+/// chunks by where they stand.
 /// </summary>
 static class CityWorld
 {
     /// <summary>Road tops sit 2 cm above the lawn instead of the models' 6 cm, so wheels and feet on the ground meet them.</summary>
     const float RoadDrop = -0.04f;
 
-    public static void Build(SceneBuilder b, CityPlan plan)
+    public static void Build(SceneBuilder b, CityPlan plan, PlayerRefs player)
     {
         SceneObject root = b.Object("CityWorld");
-        Ground(b, root, plan.Grid);
+        Harbour.Build(b, root, plan.Grid, player);
         Roads(b, root, plan.Grid);
         Blocks(b, root, plan);
         Buildings(b, root, plan);
+        Enclosures(b, root, plan);
         Greenery(b, root, plan);
         Props(b, root, plan);
+    }
+
+    /// <summary>
+    /// The trigger spot before each place's door, where a doorway's components go: a trigger volume as wide as the
+    /// door on the pavement in front of it, turned the way the door faces.
+    /// </summary>
+    public static IReadOnlyList<(StreetDoor Site, SceneObject Spot)> DoorSpots(SceneBuilder b)
+    {
+        SceneObject doors = b.Object("Doorways");
+        var spots = new List<(StreetDoor, SceneObject)>();
+        foreach (StreetDoor d in CitySites.Doorways)
+        {
+            SceneObject spot = b.Object($"Doorway {d.Name}", doors.Transform);
+            spot.Transform.SetPositionAndRotation(d.Spot, Rotation.Euler(0, d.Yaw, 0));
+            spot.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, StreetDoor.SpotSize, new Vector3(0, StreetDoor.SpotSize.Y / 2, 0)));
+            spots.Add((d, spot));
+        }
+        return spots;
     }
 
     static SceneObject Group(SceneBuilder b, SceneObject root, string name) => b.Object(name, root.Transform);
@@ -41,12 +62,6 @@ static class CityWorld
         c.center = centre;
     });
 
-    static void Ground(SceneBuilder b, SceneObject root, CityGrid g)
-    {
-        SceneObject ground = Place(Fixtures.Ground(g.Size + new Vector2(900, 900), Palette.Grass), root, g.Centre);
-        ground.AddComponent<GroundCollider>();
-    }
-
     /// <summary>A road piece on every grid edge between junctions, the junctions, and zebra crossings where the sidewalks meet.</summary>
     static void Roads(SceneBuilder b, SceneObject root, CityGrid g)
     {
@@ -64,28 +79,28 @@ static class CityWorld
                 if (j < g.BlocksZ)
                 {
                     Vector3 mid = node + new Vector3(0, 0, g.Pitch / 2);
-                    Place(Fixtures.Road(length, g.RoadWidth), roads, mid + drop);
+                    Place(TownModels.Road(length, g.RoadWidth), roads, mid + drop);
                     // Walkers cross only between two blocks, so the outer roads have no crossings.
                     if (i > 0 && i < g.BlocksX)
                     {
-                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, crossingAt) + drop);
-                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, g.Pitch - crossingAt) + drop);
+                        Place(TownModels.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, crossingAt) + drop);
+                        Place(TownModels.Crossing(g.RoadWidth), roads, node + new Vector3(0, 0, g.Pitch - crossingAt) + drop);
                     }
                 }
                 if (i < g.BlocksX)
                 {
                     Vector3 mid = node + new Vector3(g.Pitch / 2, 0, 0);
-                    Place(Fixtures.Road(length, g.RoadWidth), roads, mid + drop, 90);
+                    Place(TownModels.Road(length, g.RoadWidth), roads, mid + drop, 90);
                     if (j > 0 && j < g.BlocksZ)
                     {
-                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(crossingAt, 0, 0) + drop, 90);
-                        Place(Fixtures.Crossing(g.RoadWidth), roads, node + new Vector3(g.Pitch - crossingAt, 0, 0) + drop, 90);
+                        Place(TownModels.Crossing(g.RoadWidth), roads, node + new Vector3(crossingAt, 0, 0) + drop, 90);
+                        Place(TownModels.Crossing(g.RoadWidth), roads, node + new Vector3(g.Pitch - crossingAt, 0, 0) + drop, 90);
                     }
                 }
             }
     }
 
-    /// <summary>The raised blocks: sidewalk and lot in one slab with one collider, and the park's pond.</summary>
+    /// <summary>The raised blocks: sidewalk and lot in one slab with one collider, and the parks' ponds.</summary>
     static void Blocks(SceneBuilder b, SceneObject root, CityPlan plan)
     {
         CityGrid g = plan.Grid;
@@ -93,12 +108,13 @@ static class CityWorld
         for (int i = 0; i < g.BlocksX; i++)
             for (int j = 0; j < g.BlocksZ; j++)
             {
-                bool park = (i, j) == plan.Park;
-                SceneObject block = Place(TownModels.Block(g.KerbHalf, g.LotHalf, g.SidewalkHeight, park), blocks, g.BlockCentre(i, j));
-                block.Name = park ? "Park" : $"Block {i},{j}";
+                Quarter q = plan.QuarterOf(i, j);
+                SceneObject block = Place(TownModels.Block(g.KerbHalf, g.LotHalf, g.SidewalkHeight, q), blocks, g.BlockCentre(i, j));
+                block.Name = q == Quarter.Park ? "Park" : $"Block {i},{j}";
                 Solid(block, new Vector3(g.KerbHalf * 2, g.SidewalkHeight, g.KerbHalf * 2), new Vector3(0, g.SidewalkHeight / 2, 0));
             }
-        Place(TownModels.Pond(plan.PondSize), blocks, plan.PondCentre);
+        foreach (PondSpot pond in plan.Ponds)
+            Place(TownModels.Pond(pond.Size), blocks, pond.Centre);
     }
 
     static void Buildings(SceneBuilder b, SceneObject root, CityPlan plan)
@@ -106,8 +122,36 @@ static class CityWorld
         SceneObject buildings = Group(b, root, "Buildings");
         foreach (BuildingSpot s in plan.Buildings)
         {
-            SceneObject building = Place(Fixtures.Building(s.Width, s.Depth, s.Floors, Palette.Walls[s.Wall], s.WindowSeed, windows: s.Windows), buildings, s.Position, s.Yaw);
+            SceneObject building = Place(CityBuildings.Model(s), buildings, s.Position, s.Yaw);
             Solid(building, new Vector3(s.Width, s.Height, s.Depth), new Vector3(0, s.Height / 2, 0));
+        }
+    }
+
+    /// <summary>The ranch's fences and the garden's hedges, each run solid, their gates, and the glasshouse.</summary>
+    static void Enclosures(SceneBuilder b, SceneObject root, CityPlan plan)
+    {
+        SceneObject group = Group(b, root, "Enclosures");
+        foreach (WallRun run in plan.Walls)
+        {
+            Vector3 d = run.To - run.From;
+            float length = d.Length();
+            SceneObject wall = Place(TownModels.WallRun(length, run.Hedge), group, (run.From + run.To) / 2, MathF.Atan2(d.X, d.Z) * Mathx.Rad2Deg);
+            CityLayers.Paint(wall, run.Hedge ? CityLayers.Greenery : CityLayers.Detail);
+            Solid(wall, new Vector3(run.Hedge ? 1f : 0.2f, run.Hedge ? 1.4f : 1.3f, length), new Vector3(0, run.Hedge ? 0.7f : 0.65f, 0));
+        }
+        foreach (FeatureSpot f in plan.Features)
+        {
+            switch (f.Kind)
+            {
+                case FeatureKind.RanchGate or FeatureKind.GardenGate:
+                    SceneObject gate = Place(TownModels.Gate(f.Kind == FeatureKind.RanchGate), group, f.Position, f.Yaw);
+                    foreach (float x in new[] { -1.9f, 1.9f })
+                        Solid(gate, new Vector3(0.35f, 3.2f, 0.35f), new Vector3(x, 1.6f, 0));
+                    break;
+                case FeatureKind.Glasshouse:
+                    Solid(Place(TownModels.Glasshouse(), group, f.Position, f.Yaw), new Vector3(9f, 4.2f, 16f), new Vector3(0, 2.1f, 0));
+                    break;
+            }
         }
     }
 
@@ -118,14 +162,24 @@ static class CityWorld
         foreach (TreeSpot t in plan.Trees)
         {
             SceneObject tree = Place(Fixtures.Tree(t.Conifer, t.Scale), trees, t.Position);
+            CityLayers.Paint(tree, CityLayers.Greenery);
             Solid(tree, new Vector3(0.45f, 2.4f, 0.45f) * t.Scale, new Vector3(0, 1.2f * t.Scale, 0));
         }
         SceneObject lamps = Group(b, root, "Lamps");
         foreach (LampSpot l in plan.Lamps)
         {
             SceneObject lamp = Place(Fixtures.LampPost(), lamps, l.Position, l.Yaw);
+            CityLayers.Paint(lamp, CityLayers.Detail);
             Solid(lamp, new Vector3(0.3f, 5.5f, 0.3f), new Vector3(0, 2.75f, 0));
         }
+    }
+
+    /// <summary>Solid to a walker; a vehicle running into it knocks it over, and it stands again once out of sight.</summary>
+    static void Knockable(SceneObject prop, Vector3 size)
+    {
+        Solid(prop, size, new Vector3(0, size.Y / 2, 0));
+        prop.AddComponent<BoxCollider>(c => (c.size, c.center, c.isTrigger) = (size + new Vector3(0.2f, 0.1f, 0.2f), new Vector3(0, size.Y / 2, 0), true));
+        prop.AddComponent<AddRig>();
     }
 
     static void Props(SceneBuilder b, SceneObject root, CityPlan plan)
@@ -137,9 +191,21 @@ static class CityWorld
             {
                 PropKind.Bench => Models.Props.Bench(),
                 PropKind.Cone => Models.Props.Cone(),
+                PropKind.HayBale => TownModels.HayBale(),
+                PropKind.FlowerBed => TownModels.FlowerBed((int)p.Position.Z),
+                PropKind.Bollard => TownModels.Bollard(),
                 _ => Models.Props.Barrier(),
             };
             Place(model, props, p.Position, p.Yaw);
+            CityLayers.Paint(model, CityLayers.Detail);
+            if (p.Kind == PropKind.HayBale)
+                Solid(model, new Vector3(1.2f, 1.4f, 1.4f), new Vector3(0, 0.7f, 0));
+            else if (p.Kind == PropKind.FlowerBed)
+                Solid(model, new Vector3(1.6f, 0.7f, 4f), new Vector3(0, 0.35f, 0));
+            else if (p.Kind == PropKind.Bench)
+                Solid(model, new Vector3(1.8f, 0.9f, 0.7f), new Vector3(0, 0.45f, 0));
+            else if (p.Kind is PropKind.Cone or PropKind.Barrier)
+                Knockable(model, p.Kind == PropKind.Cone ? new Vector3(0.42f, 0.72f, 0.42f) : new Vector3(1.9f, 1f, 0.6f));
         }
     }
 }

@@ -75,8 +75,6 @@ static class MissionPlacement
             "Round the block of houses: twelve seconds to each of the {0} rings before the bar fills. Hold Shift!", 18000, 15,
             nameof(Mission13.GetReward13))));
 
-        HorsePlacement.Build(c, g);
-
         // The games services post the achievements the completed missions reach.
         c.Builder.Object("GamesServices").AddComponent<PlayService>();
     }

@@ -84,18 +84,13 @@ static class MissionSites
     /// <summary>The park block, west of the avenue.</summary>
     public static readonly (int X, int Z) Park = (2, 2);
 
-    /// <summary>The block whose north side holds the ranch's gate; the horse waits on its sidewalk.</summary>
+    /// <summary>The block whose north side holds the ranch's gate, where the horse waits.</summary>
     public static readonly (int X, int Z) Ranch = (0, 3);
 
     /// <summary>On the avenue's east sidewalk, facing north up the avenue.</summary>
     public static Vector3 PlayerStart(CityGrid g) => g.Sidewalk(3, 1, Side.West, -10);
 
     public const float PlayerYaw = 0;
-
-    /// <summary>Where the horse stands, facing east along the ranch's sidewalk.</summary>
-    public static Vector3 HorseStand(CityGrid g) => g.Sidewalk(Ranch.X, Ranch.Z, Side.North, 6);
-
-    public const float HorseYaw = 90;
 
     static Vector3 S(CityGrid g, int i, int j, Side side, float along) => g.Sidewalk(i, j, side, along);
 
@@ -190,11 +185,10 @@ static class MissionSites
         ParkRun(g), DowntownDash(g), SouthSprint(g), ParkSprint(g), BackstreetRelay(g),
     ];
 
-    /// <summary>What the generator keeps free: the start, the horse, and every zone, checkpoint, finish and sign.</summary>
+    /// <summary>What the generator keeps free: the start, and every zone, checkpoint, finish and sign.</summary>
     public static IEnumerable<ClearSpot> ClearSpots(CityGrid g)
     {
         yield return new ClearSpot(PlayerStart(g), 2.5f);
-        yield return new ClearSpot(HorseStand(g), 3f);
         foreach (MissionSite site in All(g))
         {
             yield return new ClearSpot(site.Zone, 3.5f);

@@ -20,6 +20,8 @@ sealed class PlayerRefs
     public required OrbitCamera Orbit { get; init; }
     public required ChaseCamera Chase { get; init; }
     public required GameControlManager Controls { get; init; }
+    /// <summary>The on-screen jump button, put away while swimming.</summary>
+    public required SceneObject JumpButton { get; init; }
 }
 
 /// <summary>
@@ -69,6 +71,8 @@ static class PlayerRig
         {
             c.fieldOfView = 60f;
             c.farClipPlane = 260f;
+            c.layerCullDistances[CityLayers.Detail] = CityLayers.DetailReach;
+            c.layerCullDistances[CityLayers.Greenery] = CityLayers.GreeneryReach;
         });
         cameraObject.AddComponent<AudioListener>();
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>(o =>
@@ -86,14 +90,14 @@ static class PlayerRig
         hud.Help.SceneObject.AddComponent<ControlsHelp>(h =>
         {
             h.driver = driver;
-            h.onFoot = "WASD walk  \u00B7  Shift run  \u00B7  Space jump  \u00B7  mouse look  \u00B7  F get in  \u00B7  Enter start / collect  \u00B7  Esc free the mouse  \u00B7  F5 full screen";
-            h.driving = "W / S drive and brake  \u00B7  A / D steer  \u00B7  Space handbrake  \u00B7  R back on the wheels  \u00B7  F get out  \u00B7  Enter start / collect";
+            h.onFoot = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  {Run} run  \u00B7  {Jump} jump  \u00B7  mouse look  \u00B7  {EnterExit} get in  \u00B7  Enter start / collect  \u00B7  Esc free the mouse  \u00B7  F5 full screen";
+            h.driving = "{MoveForward} / {MoveBack} drive and brake  \u00B7  {MoveLeft} / {MoveRight} steer  \u00B7  {Handbrake} handbrake  \u00B7  {FlipBack} back on the wheels  \u00B7  {EnterExit} get out  \u00B7  Enter start / collect";
         });
 
         GameControlManager manager = b.Object("GameControl").AddComponent<GameControlManager>();
         OnScreenControlsLayout.Controls controls = OnScreenControlsLayout.Build(hud.Canvas.Transform, manager);
         if (controls.getInButton.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
-            caption.text = "Get in  (F)";
+            caption.SceneObject.AddComponent<KeyHint>(k => (k.action, k.format) = (InputBindings.EnterExit, "Get in  ({0})"));
 
         return new PlayerRefs
         {
@@ -106,6 +110,7 @@ static class PlayerRig
             Orbit = orbit,
             Chase = chase,
             Controls = manager,
+            JumpButton = controls.jump.SceneObject,
         };
     }
 }

@@ -17,49 +17,88 @@ static class TownModels
     static readonly Color Gold = Color.FromBytes(250, 200, 40);
     static readonly Color GemBlue = Color.FromBytes(60, 210, 240);
     static readonly Color Gravel = Color.FromBytes(204, 190, 158);
+    static readonly Color Meadow = Color.FromBytes(132, 168, 84);
+    static readonly Color Yard = Color.FromBytes(150, 150, 146);
 
     /// <summary>
     /// A block raised to <paramref name="height"/>: the sidewalk ring from its kerb (<paramref name="kerbHalf"/>
     /// from the middle) in to <paramref name="lotHalf"/>, and the lot inside, paved or, for the park, a lawn
     /// quartered by two paths.
     /// </summary>
-    public static SceneObject Block(float kerbHalf, float lotHalf, float height, bool park)
+    public static SceneObject Block(float kerbHalf, float lotHalf, float height, Quarter quarter)
     {
-        SceneObject root = Root(park ? "Park" : "Block");
-        Part(root, "Slab", Shared($"block {kerbHalf} {lotHalf} {height} {park}", b =>
+        bool green = quarter is Quarter.Park or Quarter.Ranch or Quarter.Garden;
+        SceneObject root = Root(green ? "Park" : "Block");
+        Part(root, "Slab", Shared($"block {kerbHalf} {lotHalf} {height} {quarter}", b =>
         {
             float size = kerbHalf * 2;
             b.Box(new Vector3(0, height / 2, 0), new Vector3(size, height, size), Palette.Pavement);
             foreach (var (centre, extent) in Edges(kerbHalf - 0.12f, 0.24f))
                 b.Box(centre + new Vector3(0, height / 2 + 0.01f, 0), extent with { Y = height + 0.02f }, Palette.Kerb);
-            // Slab joints across the sidewalk ring.
+            // Slab joints across the sidewalk ring. Paint and inlays stand clear of their surface by a centimetre
+            // and more, so that far off the two never fight over one depth.
             float ring = kerbHalf - lotHalf;
             for (float t = -kerbHalf + 2; t < kerbHalf - 1; t += 2)
             {
                 foreach (float sign in new[] { -1f, 1f })
                 {
                     float mid = sign * (lotHalf + ring / 2);
-                    Line(b, new Vector3(t, height + 0.003f, mid), new Vector2(0.05f, ring - 0.3f));
-                    Line(b, new Vector3(mid, height + 0.003f, t), new Vector2(ring - 0.3f, 0.05f));
+                    Line(b, new Vector3(t, height + Paint, mid), new Vector2(0.05f, ring - 0.3f), Joint);
+                    Line(b, new Vector3(mid, height + Paint, t), new Vector2(ring - 0.3f, 0.05f), Joint);
                 }
             }
-            if (!park)
+            Color lot = quarter switch
             {
-                b.Box(new Vector3(0, height + 0.003f, 0), new Vector3(lotHalf * 2, 0.006f, lotHalf * 2), Plaza);
-                return;
+                Quarter.Park or Quarter.Garden => Palette.Grass,
+                Quarter.Ranch => Meadow,
+                Quarter.Industrial => Yard,
+                _ => Plaza,
+            };
+            Line(b, new Vector3(0, height + Paint, 0), new Vector2(lotHalf * 2, lotHalf * 2), lot);
+            if (quarter == Quarter.Park)
+            {
+                Line(b, new Vector3(0, height + 2 * Paint, 0), new Vector2(5f, lotHalf * 2), Gravel);
+                Line(b, new Vector3(0, height + 3 * Paint, 0), new Vector2(lotHalf * 2, 5f), Gravel);
             }
-            b.Box(new Vector3(0, height + 0.003f, 0), new Vector3(lotHalf * 2, 0.006f, lotHalf * 2), Palette.Grass);
-            b.Box(new Vector3(0, height + 0.008f, 0), new Vector3(5f, 0.006f, lotHalf * 2), Gravel);
-            b.Box(new Vector3(0, height + 0.008f, 0), new Vector3(lotHalf * 2, 0.006f, 5f), Gravel);
         }), Vector3.Zero, isStatic: true);
         return root;
     }
 
+    /// <summary>How far paint and inlays stand above the surface they lie on.</summary>
+    public const float Paint = 0.015f;
+
     /// <summary>A flat mark on a surface: one upward quad <paramref name="size"/> across on x and z.</summary>
-    static void Line(MeshBuilder b, Vector3 centre, Vector2 size)
+    public static void Line(MeshBuilder b, Vector3 centre, Vector2 size, Color color)
     {
         Vector3 x = new(size.X / 2, 0, 0), z = new(0, 0, size.Y / 2);
-        b.Quad(centre - x - z, centre + x - z, centre + x + z, centre - x + z, Joint, centre - Vector3.UnitY);
+        b.Quad(centre - x - z, centre + x - z, centre + x + z, centre - x + z, color, centre - Vector3.UnitY);
+    }
+
+    /// <summary>A stretch of road <paramref name="width"/> wide along z: asphalt, edge lines and the dashed centre line.</summary>
+    public static SceneObject Road(float length, float width)
+    {
+        SceneObject root = Root("Road");
+        Part(root, "Surface", Shared($"city road {length} {width}", b =>
+        {
+            b.Box(new Vector3(0, 0.03f, 0), new Vector3(width, 0.06f, length), Palette.Asphalt);
+            Line(b, new Vector3(-width / 2 + 0.35f, 0.06f + Paint, 0), new Vector2(0.15f, length), Palette.RoadLine);
+            Line(b, new Vector3(width / 2 - 0.35f, 0.06f + Paint, 0), new Vector2(0.15f, length), Palette.RoadLine);
+            for (float z = -length / 2 + 1.5f; z + 1.5f <= length / 2; z += 6f)
+                Line(b, new Vector3(0, 0.06f + Paint, z + 1.5f), new Vector2(0.16f, 3f), Palette.RoadCentre);
+        }), Vector3.Zero, isStatic: true);
+        return root;
+    }
+
+    /// <summary>Zebra stripes across a road <paramref name="width"/> wide along z, 3 m deep.</summary>
+    public static SceneObject Crossing(float width)
+    {
+        SceneObject root = Root("Crossing");
+        Part(root, "Stripes", Shared($"city crossing {width}", b =>
+        {
+            for (float x = -width / 2 + 0.6f; x < width / 2 - 0.4f; x += 1.0f)
+                Line(b, new Vector3(x + 0.25f, 0.06f + Paint, 0), new Vector2(0.5f, 3f), Palette.RoadLine);
+        }), Vector3.Zero, isStatic: true);
+        return root;
     }
 
     /// <summary>The four edges of a square of half-size <paramref name="half"/>, as boxes <paramref name="width"/> wide.</summary>
@@ -83,15 +122,15 @@ static class TownModels
         {
             b.Box(new Vector3(0, 0.03f, 0), new Vector3(roadWidth, 0.06f, roadWidth), Palette.Asphalt);
             float half = roadWidth / 2, lane = half - 0.6f;
-            const float Y = 0.066f, Depth = 0.4f;
+            const float Y = 0.06f + Paint, Depth = 0.4f;
             if ((arms & 1) != 0)
-                b.Box(new Vector3(-lane / 2 - 0.2f, Y, stopAt), new Vector3(lane, 0.012f, Depth), Palette.RoadLine);
+                Line(b, new Vector3(-lane / 2 - 0.2f, Y, stopAt), new Vector2(lane, Depth), Palette.RoadLine);
             if ((arms & 2) != 0)
-                b.Box(new Vector3(stopAt, Y, lane / 2 + 0.2f), new Vector3(Depth, 0.012f, lane), Palette.RoadLine);
+                Line(b, new Vector3(stopAt, Y, lane / 2 + 0.2f), new Vector2(Depth, lane), Palette.RoadLine);
             if ((arms & 4) != 0)
-                b.Box(new Vector3(lane / 2 + 0.2f, Y, -stopAt), new Vector3(lane, 0.012f, Depth), Palette.RoadLine);
+                Line(b, new Vector3(lane / 2 + 0.2f, Y, -stopAt), new Vector2(lane, Depth), Palette.RoadLine);
             if ((arms & 8) != 0)
-                b.Box(new Vector3(-stopAt, Y, -lane / 2 - 0.2f), new Vector3(Depth, 0.012f, lane), Palette.RoadLine);
+                Line(b, new Vector3(-stopAt, Y, -lane / 2 - 0.2f), new Vector2(Depth, lane), Palette.RoadLine);
         }), Vector3.Zero, isStatic: true);
         return root;
     }
@@ -102,7 +141,7 @@ static class TownModels
         SceneObject root = Root("Pond");
         Part(root, "Water", Shared($"pond {size.X} {size.Y}", b =>
         {
-            b.Box(new Vector3(0, 0.02f, 0), new Vector3(size.X, 0.04f, size.Y), Palette.Water);
+            Line(b, new Vector3(0, 0.04f, 0), size, Palette.Water);
             float rim = 0.5f;
             b.Box(new Vector3(0, 0.1f, size.Y / 2 + rim / 2), new Vector3(size.X + rim * 2, 0.2f, rim), Palette.Kerb);
             b.Box(new Vector3(0, 0.1f, -size.Y / 2 - rim / 2), new Vector3(size.X + rim * 2, 0.2f, rim), Palette.Kerb);
@@ -200,6 +239,115 @@ static class TownModels
             }
             b.Box(Vector3.Zero, new Vector3(band, size + 0.01f, size + 0.01f), Palette.Shade(Palette.Wood, 0.8f));
         }), Vector3.Zero, isStatic);
+        return root;
+    }
+
+    static readonly Color Hedge = Color.FromBytes(52, 112, 52);
+    static readonly Color Hay = Color.FromBytes(222, 190, 100);
+    static readonly Color Soil = Color.FromBytes(104, 76, 52);
+    static readonly Color Paling = Color.FromBytes(236, 230, 214);
+    static readonly Color Pane = Color.FromBytes(176, 210, 220);
+    static readonly Color[] Blooms = [Color.FromBytes(230, 60, 80), Color.FromBytes(250, 210, 60), Color.FromBytes(170, 90, 220), Color.FromBytes(250, 250, 250)];
+
+    /// <summary>A run of post-and-rail fence (or a clipped hedge) <paramref name="length"/> long along z, on its origin.</summary>
+    public static SceneObject WallRun(float length, bool hedge)
+    {
+        SceneObject root = Root(hedge ? "Hedge" : "Fence");
+        Part(root, "Run", Shared($"{(hedge ? "hedge" : "fence")} {length}", b =>
+        {
+            if (hedge)
+            {
+                b.Box(new Vector3(0, 0.7f, 0), new Vector3(1.0f, 1.4f, length), Hedge);
+                return;
+            }
+            int posts = Math.Max(1, (int)MathF.Round(length / 2.5f));
+            for (int n = 0; n <= posts; n++)
+                b.Box(new Vector3(0, 0.65f, -length / 2 + length * n / posts), new Vector3(0.16f, 1.3f, 0.16f), Paling);
+            foreach (float y in new[] { 0.55f, 1.1f })
+                b.Box(new Vector3(0, y, 0), new Vector3(0.08f, 0.14f, length), Paling);
+        }), Vector3.Zero, isStatic: true);
+        return root;
+    }
+
+    /// <summary>An open gate in a fence or hedge, facing +z: two posts and a board over the way through.</summary>
+    public static SceneObject Gate(bool ranch)
+    {
+        SceneObject root = Root(ranch ? "RanchGate" : "GardenGate");
+        Part(root, "Gate", Shared($"gate {ranch}", b =>
+        {
+            Color post = ranch ? Palette.Wood : Palette.Shade(Palette.Metal, 1.2f);
+            foreach (float x in new[] { -1.9f, 1.9f })
+                b.Box(new Vector3(x, 1.6f, 0), new Vector3(0.35f, 3.2f, 0.35f), post);
+            b.Box(new Vector3(0, 3.35f, 0), new Vector3(4.6f, 0.3f, 0.4f), post);
+            b.Box(new Vector3(0, 2.75f, 0.16f), new Vector3(2.6f, 0.7f, 0.08f), ranch ? Palette.Shade(Palette.Wood, 0.7f) : Hedge);
+            // The horseshoe on the ranch's board, the flower on the garden's.
+            if (ranch)
+            {
+                b.Box(new Vector3(-0.25f, 2.75f, 0.22f), new Vector3(0.1f, 0.45f, 0.04f), Palette.White);
+                b.Box(new Vector3(0.25f, 2.75f, 0.22f), new Vector3(0.1f, 0.45f, 0.04f), Palette.White);
+                b.Box(new Vector3(0, 2.55f, 0.22f), new Vector3(0.6f, 0.1f, 0.04f), Palette.White);
+            }
+            else
+            {
+                b.Box(new Vector3(0, 2.75f, 0.22f), new Vector3(0.36f, 0.36f, 0.04f), Blooms[1]);
+                foreach (var (x, y) in new[] { (0.3f, 0f), (-0.3f, 0f), (0f, 0.26f), (0f, -0.26f) })
+                    b.Box(new Vector3(x, 2.75f + y, 0.2f), new Vector3(0.24f, 0.24f, 0.04f), Blooms[0]);
+            }
+            // The beaten way through, level with the pavement.
+            Line(b, new Vector3(0, Paint, -1.5f), new Vector2(3.2f, 3.0f), ranch ? Soil : Gravel);
+        }), Vector3.Zero, isStatic: true);
+        return root;
+    }
+
+    /// <summary>A glasshouse 16 × 9 m along z with its door at +x.</summary>
+    public static SceneObject Glasshouse()
+    {
+        SceneObject root = Root("Glasshouse");
+        Part(root, "Glass", Shared("glasshouse", b =>
+        {
+            b.Box(new Vector3(0, 0.25f, 0), new Vector3(9f, 0.5f, 16f), Palette.Shade(Palette.Kerb, 1.1f));
+            b.Box(new Vector3(0, 1.6f, 0), new Vector3(8.8f, 2.2f, 15.8f), Pane);
+            b.Wedge(new Vector3(2.2f, 3.45f, 0), new Vector3(15.8f, 1.5f, 4.4f), Palette.Shade(Pane, 0.92f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
+            b.Wedge(new Vector3(-2.2f, 3.45f, 0), new Vector3(15.8f, 1.5f, 4.4f), Palette.Shade(Pane, 0.92f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+            for (float z = -7.9f; z <= 7.95f; z += 2.6f)
+                b.Box(new Vector3(0, 1.6f, z), new Vector3(8.9f, 2.3f, 0.1f), Palette.White);
+            b.Box(new Vector3(4.42f, 1.45f, 0), new Vector3(0.06f, 1.9f, 1.2f), Palette.Shade(Palette.Metal, 1.3f));
+        }), Vector3.Zero, isStatic: true);
+        return root;
+    }
+
+    public static SceneObject HayBale()
+    {
+        SceneObject root = Root("HayBale");
+        Part(root, "Hay", Shared("hay bale", b =>
+        {
+            b.Cylinder(new Vector3(-0.6f, 0.7f, 0), 0.7f, 0.7f, 1.2f, 12, Hay, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2));
+        }), Vector3.Zero, isStatic: true);
+        return root;
+    }
+
+    /// <summary>A raised bed of soil 4 × 1.6 m with flowers in rows.</summary>
+    public static SceneObject FlowerBed(int seed)
+    {
+        SceneObject root = Root("FlowerBed");
+        Part(root, "Bed", Shared($"flower bed {seed % 4}", b =>
+        {
+            b.Box(new Vector3(0, 0.2f, 0), new Vector3(1.6f, 0.4f, 4f), Palette.Shade(Palette.Wood, 0.8f));
+            Line(b, new Vector3(0, 0.4f + Paint, 0), new Vector2(1.4f, 3.8f), Soil);
+            for (int n = 0; n < 12; n++)
+                b.Box(new Vector3(-0.4f + (n % 3) * 0.4f, 0.55f, -1.5f + (n / 3) * 1f), new Vector3(0.26f, 0.26f, 0.26f), Blooms[(n + seed) % Blooms.Length]);
+        }), Vector3.Zero, isStatic: true);
+        return root;
+    }
+
+    public static SceneObject Bollard()
+    {
+        SceneObject root = Root("Bollard");
+        Part(root, "Iron", Shared("bollard", b =>
+        {
+            b.Cylinder(Vector3.Zero, 0.22f, 0.18f, 0.6f, 8, Palette.Shade(Palette.Metal, 0.6f), Quaternion.Identity);
+            b.Cylinder(new Vector3(0, 0.6f, 0), 0.28f, 0.28f, 0.1f, 8, Palette.Shade(Palette.Metal, 0.6f), Quaternion.Identity);
+        }), Vector3.Zero, isStatic: true);
         return root;
     }
 }

@@ -27,6 +27,7 @@ static class VehicleBodies
     public static SceneObject Truck(Color paint, Vector3 ground, float yaw, string name)
     {
         SceneObject truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), ground, Rotation.Euler(0, yaw, 0), name, Tags.Truck);
+        truck.GetComponent<CarController>()!.groundMask &= ~(1 << Harbour.SwimFloorLayer);
         SceneObject model = Vehicles.DeliveryTruck(paint);
         model.Transform.Find("WheelRL")!.SceneObject.SetActive(false);
         model.Transform.Find("WheelRR")!.SceneObject.SetActive(false);
@@ -39,6 +40,7 @@ static class VehicleBodies
     public static SceneObject Motorbike(Color paint, Vector3 ground, float yaw, string name)
     {
         SceneObject bike = VehicleFactory.Motorbike(new BikeSettings(), ground, Rotation.Euler(0, yaw, 0), name);
+        bike.GetComponent<BikeController>()!.groundMask &= ~(1 << Harbour.SwimFloorLayer);
         SceneObject model = Vehicles.Motorbike(paint);
         Attach(bike, model, ground.Y - bike.Transform.Position.Y);
         Wheels(bike, bike.GetComponent<BikeController>()!.wheelModels, model, "WheelF", "WheelR");
@@ -47,6 +49,8 @@ static class VehicleBodies
 
     static SceneObject Dress(SceneObject car, SceneObject model, Vector3 ground, Color paint, float extraLift, float doorLength)
     {
+        // Wheels find the sea bed, not the swimmers' floor under the water's surface.
+        car.GetComponent<CarController>()!.groundMask &= ~(1 << Harbour.SwimFloorLayer);
         Attach(car, model, ground.Y - car.Transform.Position.Y + extraLift);
         Wheels(car, car.GetComponent<CarController>()!.wheelModels, model, "WheelFL", "WheelFR", "WheelRL", "WheelRR");
         Door(car, paint, doorLength, 0.5f);

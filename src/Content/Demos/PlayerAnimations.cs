@@ -6,8 +6,7 @@ namespace CityRoam.Content.Demos;
 
 /// <summary>
 /// The demo player's animation controllers, for an animator on the player's root with the figure below it as
-/// "Model": on foot (standing, walking with the "Speed" the movement sets, running on the spot while "Run" is set)
-/// and in the saddle.
+/// "Model": on foot (standing, walking with the "Speed" the movement sets, running on the spot while "Run" is set).
 /// </summary>
 static class PlayerAnimations
 {
@@ -16,7 +15,7 @@ static class PlayerAnimations
     const string ArmLeft = Model + "/" + Figures.ArmLeft, ArmRight = Model + "/" + Figures.ArmRight;
     const string Torso = Model + "/" + Figures.Torso;
 
-    static AnimatorController? onFoot, riding;
+    static AnimatorController? onFoot;
 
     public static AnimatorController OnFoot()
     {
@@ -34,22 +33,6 @@ static class PlayerAnimations
         c.AddAnyStateTransition(run).When("Run").Fading(0.2f);
         run.AddTransition(idle).WhenNot("Run").Fading(0.2f);
         return onFoot = c;
-    }
-
-    /// <summary>Seated astride: hips down on the saddle, legs round the horse's sides, hands forward on the reins.</summary>
-    public static AnimatorController Riding()
-    {
-        if (riding is not null)
-            return riding;
-        var c = new AnimatorController("riding");
-        var seated = new AnimationClip("seated", 1.2f)
-            .Position(Model, t => new Vector3(0, -0.9f + 0.03f * MathF.Sin(2 * MathF.PI * t / 0.6f), 0))
-            .Rotation(LegLeft, _ => new Vector3(-30, 0, -20))
-            .Rotation(LegRight, _ => new Vector3(-30, 0, 20))
-            .Rotation(ArmLeft, _ => new Vector3(-50, 0, 0))
-            .Rotation(ArmRight, _ => new Vector3(-50, 0, 0));
-        c.AddState("Seated", seated);
-        return riding = c;
     }
 
     /// <summary>Legs swing opposite each other by <paramref name="legDegrees"/>, arms against the legs about <paramref name="armBend"/>.</summary>

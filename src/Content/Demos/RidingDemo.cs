@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Content.Models;
+using CityRoam.Content.Rigs;
 using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Game;
@@ -153,9 +154,6 @@ public static class RidingDemo
 
     static void Riding(SceneBuilder b, Transform canvas, SceneObject player, OrbitCamera camera)
     {
-        SceneObject horse = Place(Animals.Horse(Animals.Bay), HorseStart);
-        HorseRig.Build(horse);
-
         SceneObject onFoot = Ui.Panel(canvas, "OnFoot", new Vector2(0, 1), new Vector2(24, -24), new Vector2(470, 64));
         Ui.Label(onFoot.Transform, "Help", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(440, 56),
             "WASD walk  \u00B7  stand by the horse to mount", 18, color: Ui.SoftText);
@@ -166,19 +164,8 @@ public static class RidingDemo
         Button jumpButton = Button(riding.Transform, "Jump", new Vector2(0, 1), new Vector2(242, -66), "Jump", Palette.Shade(Ui.Accent, 0.8f));
         jumpButton.SceneObject.AddComponent<VirtualButton>(v => v.buttonName = HorseController.JumpButton);
 
-        Button sit = Button(canvas, "Sit", new Vector2(1, 0), new Vector2(-40, 40), "Mount / dismount", Ui.Accent);
-        SceneObject mountZone = b.Object("MountZone", horse.Transform);
-        mountZone.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, new Vector3(4, 2.6f, 4.4f), new Vector3(0, 1.3f, 0)));
-        mountZone.AddComponent<Horse_sit>(h => h.sit = sit.SceneObject);
-
-        HorseControl control = b.Object("HorseControl").AddComponent<HorseControl>(h =>
-        {
-            (h.Sit_button, h.Main_camera, h.Main_panel, h.Horse_panel, h.Player) = (sit.SceneObject, camera, onFoot, riding, player);
-            (h.General_animator, h.Horse_animator) = (PlayerAnimations.OnFoot(), PlayerAnimations.Riding());
-        });
-        HorseMount mount = horse.AddComponent<HorseMount>(m => m.rider = player.Transform);
-        sit.onClick.AddListener(control, nameof(HorseControl.Sit_up_down));
-        sit.onClick.AddListener(mount, nameof(HorseMount.MountOrDismount));
+        var rider = new HorseRider(player, camera, onFoot, riding, PlayerAnimations.OnFoot(), RiderPoses.Saddle());
+        HorseControl control = HorseRide.Build(b, rider, HorseStart, 0, canvas, new Vector2(-40, 40));
         jumpButton.onClick.AddListener(control, nameof(HorseControl.jump_turn));
 
         // The Gallop button keeps the horse at a gallop until pressed again.

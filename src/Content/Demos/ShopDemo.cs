@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Content.Models;
+using CityRoam.Content.Rigs;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -34,7 +35,7 @@ public static class ShopDemo
         b.Object("Store").AddComponent<PurchasingService>();
 
         (Button moto, Button car) = CallButtons(canvas);
-        PurchaseScreen(b, canvas);
+        StoreFront.PurchaseScreen(canvas.Transform, TopLeft, new Vector2(24, -24));
         CarForSale(b, canvas, car);
         MotorbikeShop(b, canvas, moto);
 
@@ -56,45 +57,6 @@ public static class ShopDemo
         return (moto, car);
     }
 
-    /// <summary>The purchase screen: each product with its buy button, and the permanent ones with a completed mark.</summary>
-    static void PurchaseScreen(SceneBuilder b, SceneObject canvas)
-    {
-        SceneObject screen = Panel(canvas.Transform, "PurchaseScreen", TopLeft, new Vector2(24, -24), new Vector2(400, 470));
-        Label(screen.Transform, "Title", TopLeft, new Vector2(20, -14), new Vector2(360, 40), "Store", 28, style: FontStyle.Bold);
-        var rows = new (string Id, string Title)[]
-        {
-            (IAPManager.Car1, "Sports car"), (IAPManager.Car2, "Muscle car"), (IAPManager.HoverCar, "Jet car"),
-            (IAPManager.NoAds, "No adverts"), (IAPManager.MoneyPack, "100,000 money"), (IAPManager.GemPack, "5,000 gems"),
-        };
-        var buy = new SceneObject[rows.Length];
-        var owned = new SceneObject[rows.Length];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = -66 - i * 56;
-            Label(screen.Transform, $"Product{i + 1}", TopLeft, new Vector2(20, y), new Vector2(220, 44), rows[i].Title, 21);
-            buy[i] = BuyButton(screen.Transform, $"Buy{i + 1}", TopLeft, new Vector2(252, y), rows[i].Id).SceneObject;
-            owned[i] = Label(screen.Transform, $"Owned{i + 1}", TopLeft, new Vector2(252, y), new Vector2(128, 44), "Owned ✓", 20,
-                TextAnchor.MiddleCenter, FontStyle.Bold, Color.FromBytes(120, 220, 110)).SceneObject;
-            owned[i].SetActive(false);
-        }
-        IAPManager manager = screen.AddComponent<IAPManager>(m =>
-        {
-            (m.prch1_butt, m.prch2_butt, m.prch3_butt, m.prch4_butt) = (buy[0], buy[1], buy[2], buy[3]);
-            (m.prch1_comp, m.prch2_comp, m.prch3_comp, m.prch4_comp) = (owned[0], owned[1], owned[2], owned[3]);
-        });
-        screen.AddComponent<PurchaseListener>(l => l.onPurchaseComplete.AddListener(manager, nameof(IAPManager.OnPurchaseCompleted)));
-        Button restore = Button(screen.Transform, "Restore", TopLeft, new Vector2(20, -410), new Vector2(360, 44), "Restore purchases", DemoUi.Grey);
-        restore.SceneObject.AddComponent<RestorePurchasesButton>();
-    }
-
-    static Button BuyButton(Transform parent, string name, Vector2 anchor, Vector2 position, string productId)
-    {
-        Button button = Button(parent, name, anchor, position, new Vector2(128, 44), "", Green);
-        Text price = button.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
-        button.SceneObject.AddComponent<PurchaseButton>(p => (p.productId, p.priceText) = (productId, price));
-        return button;
-    }
-
     /// <summary>Car 1 on its purchase point, with the product card the zone opens.</summary>
     static void CarForSale(SceneBuilder b, SceneObject canvas, Button call)
     {
@@ -104,16 +66,10 @@ public static class ShopDemo
         car.Transform.Position = new Vector3(3.5f, 0, 5.5f);
         car.Transform.Rotation = Rotation.Euler(0, -35, 0);
 
-        SceneObject card = Panel(canvas.Transform, "Car1Card", TopRight, new Vector2(-24, -120), new Vector2(330, 200));
-        card.AddComponent<CanvasGroup>();
-        card.SetActive(false);
-        Label(card.Transform, "Title", TopLeft, new Vector2(20, -14), new Vector2(290, 40), "Sports car", 28, style: FontStyle.Bold);
-        Label(card.Transform, "Line", TopLeft, new Vector2(20, -56), new Vector2(290, 56), "Yours to drive and call, for good.", 18);
-        Button cardBuy = BuyButton(card.Transform, "Buy", TopLeft, new Vector2(20, -128), IAPManager.Car1);
         SceneObject sound = b.Object("PurchaseSound");
         sound.AddComponent<AudioSource>(a => a.clip = Synth.Sequence("purchase", Synth.Tone("c", 523f, 0.1f), Synth.Tone("g", 784f, 0.2f)));
-        IAP_prch1 point = zone.AddComponent<IAP_prch1>(p => (p.prch_card, p.but, p.Audio) = (card, call, sound));
-        cardBuy.GetComponent<PurchaseButton>()!.onPurchaseComplete.AddListener(point, nameof(PurchasePoint.Complete));
+        StoreFront.PurchasePoint<IAP_prch1>(zone, canvas.Transform, "Car1Card", "Sports car", "Yours to drive and call, for good.", IAPManager.Car1,
+            TopRight, new Vector2(-24, -120), call, sound);
     }
 
     /// <summary>The motorbike shop's zone beside the road, with its buy button and money-short panel.</summary>

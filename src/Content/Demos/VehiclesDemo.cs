@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityRoam.Content.City;
 using CityRoam.Content.Models;
+using CityRoam.Content.Rigs;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -20,7 +21,7 @@ public static class VehiclesDemo
     static readonly Vector2 TopLeft = new(0, 1), BottomLeft = Vector2.Zero, Centre = new(0.5f, 0.5f), TopRight = new(1, 1), BottomCentre = new(0.5f, 0);
     static readonly Color Locked = new(0.35f, 0.36f, 0.4f, 0.9f);
 
-    sealed record Player(SceneObject Root, SceneObject Camera, Transform Seated);
+    sealed record Player(SceneObject Root, SceneObject Camera);
 
     public static void Build(SceneBuilder b)
     {
@@ -58,14 +59,6 @@ public static class VehiclesDemo
         return model;
     }
 
-    static SceneObject Child(SceneObject parent, string name, Vector3 local, string? tag = null)
-    {
-        var child = new SceneObject(name) { Tag = tag ?? "Untagged" };
-        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        child.Transform.LocalPosition = local;
-        return child;
-    }
-
     static void Surroundings()
     {
         var random = new Random(3);
@@ -101,8 +94,6 @@ public static class VehiclesDemo
         camera.AddComponent<AudioListener>();
         OrbitCamera orbit = camera.AddComponent<OrbitCamera>(o => (o.target, o.cameraDistance, o.y) = (root.Transform, 4.2f, 10f));
         ChaseCamera chase = camera.AddComponent<ChaseCamera>(c => c.enabled = false);
-        // Far enough back to clear the tail boom and rotor of this helicopter.
-        camera.AddComponent<HeliCamera>(h => (h.enabled, h.positionBehindHeli) = (false, new Vector3(0, 3.5f, -11)));
         input.cameraTransform = camera.Transform;
         driver.walkingCamera = orbit;
         driver.chaseCamera = chase;
@@ -110,10 +101,7 @@ public static class VehiclesDemo
         manager = b.Object("GameControl").AddComponent<GameControlManager>();
         controls = OnScreenControlsLayout.Build(canvas.Transform, manager);
 
-        SceneObject seated = Figures.Player();
-        seated.Name = "SeatedDriver";
-        seated.SetActive(false);
-        return new Player(root, camera, seated.Transform);
+        return new Player(root, camera);
     }
 
     /// <summary>Standing, walking and running are the stride's; the land pose only puts the model back upright.</summary>
@@ -160,83 +148,22 @@ public static class VehiclesDemo
         return Hidden(panel);
     }
 
-    static Heli Helicopter(SceneObject canvas, SceneObject onFoot, Player player)
-    {
-        SceneObject root = Place(Vehicles.Helicopter(Palette.Red), new Vector3(-13, 0, 16), 20);
-        HelicopterRig.Build(root);
-        SceneObject boarding = Child(root, "Boarding", Vector3.Zero);
-        boarding.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, new Vector3(6, 3, 6), new Vector3(0, 1.5f, 0)));
-        SceneObject anim = Child(root, "Anim", Vector3.Zero);
-        anim.AddComponent<Animation>();
-        SceneObject sound = Child(root, "Sound", new Vector3(0, 2, 0));
-        sound.AddComponent<AudioSource>(a => (a.loop, a.spatialBlend) = (true, 1f));
-        SceneObject marker = Child(root, "Target", Vector3.Zero);
-        SceneObject exit = Child(root, "OutPos", new Vector3(-2.6f, 0.1f, 0.6f));
-        SceneObject flightHint = Hint(canvas, "HeliControls", "W / S  A / D  tilt  \u00B7  Space / C  up and down  \u00B7  Q / E  turn");
-        return boarding.AddComponent<Heli>(h =>
-        {
-            (h.Player, h.PlayerCamera, h.MainPanel, h.Anim, h.HeliSound, h.Target) = (player.Root, player.Camera, onFoot, anim, sound, marker);
-            (h.Trig, h.OutPos, h.HeliControllPanel) = (root.Transform.Find("Seat")!.SceneObject, exit, flightHint);
-            h.GetIn = Hidden(Button(canvas.Transform, "HeliGetIn", TopRight, new Vector2(-260, -24), "Fly", h, nameof(Heli.In)).SceneObject);
-            h.GetOut = Hidden(Button(canvas.Transform, "HeliGetOut", TopRight, new Vector2(-260, -24), "Get out", h, nameof(Heli.Out)).SceneObject);
-        });
-    }
+    static Rider Riding(SceneObject canvas, SceneObject onFoot, Player player) =>
+        new(player.Root, player.Camera, onFoot, canvas.Transform, new Vector2(-260, -24));
 
-    static JetCar JetCarAt(SceneObject canvas, SceneObject onFoot, Player player)
-    {
-        SceneObject root = Place(Vehicles.JetCar(Color.FromBytes(40, 170, 200)), new Vector3(11, 1.5f, 15), -25);
-        HoverRig.Build(root);
-        SceneObject seat = root.Transform.Find("Seat")!.SceneObject;
-        // Sitting: the hips a little below the seat point, the legs stretched out ahead under the bonnet.
-        player.Seated.SetParent(seat.Transform, keepWorldPose: false);
-        player.Seated.LocalPosition = new Vector3(0, -1.12f, 0);
-        foreach (string leg in new[] { Figures.LegLeft, Figures.LegRight })
-            player.Seated.Find(leg)!.LocalRotation = Rotation.Euler(-90, 0, 0);
-        SceneObject boarding = Child(root, "Boarding", Vector3.Zero);
-        boarding.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, new Vector3(5, 3, 7), new Vector3(0, 0.5f, 0)));
-        SceneObject exit = Child(root, "T", new Vector3(-2.4f, 0.2f, 0));
-        SceneObject driveHint = Hint(canvas, "JetCarControls", "W / S  thrust  \u00B7  A / D  turn");
-        return boarding.AddComponent<JetCar>(j =>
-        {
-            (j.Player, j.PlayerCamera, j.MainPanel, j.JetCarPanel, j.Trig, j.T) = (player.Root, player.Camera, onFoot, driveHint, seat, exit);
-            j.Player_model = player.Seated.SceneObject;
-            j.GetIn = Hidden(Button(canvas.Transform, "JetGetIn", TopRight, new Vector2(-260, -24), "Drive", j, nameof(JetCar.In)).SceneObject);
-            j.GetOut = Hidden(Button(canvas.Transform, "JetGetOut", TopRight, new Vector2(-260, -24), "Get out", j, nameof(JetCar.Out)).SceneObject);
-        });
-    }
+    static Heli Helicopter(SceneObject canvas, SceneObject onFoot, Player player) =>
+        SpecialVehicles.Helicopter(Riding(canvas, onFoot, player), new Vector3(-13, 0, 16), 20,
+            Hint(canvas, "HeliControls", "W / S  A / D  tilt  \u00B7  Space / C  up and down  \u00B7  Q / E  turn"));
+
+    static JetCar JetCarAt(SceneObject canvas, SceneObject onFoot, Player player) =>
+        SpecialVehicles.JetCar(Riding(canvas, onFoot, player), new Vector3(11, 1.5f, 15), -25,
+            Hint(canvas, "JetCarControls", "W / S  thrust  \u00B7  A / D  turn"));
 
     static MyController Balloon(SceneObject canvas, SceneObject onFoot, Player player)
     {
-        SceneObject root = Place(Vehicles.Balloon(Palette.Orange, Palette.White), new Vector3(-2, 0, 34), 0);
-        root.Tag = "Ballon";
-        root.AddComponent<Rigidbody>(r => (r.mass, r.constraints) = (20000f, RigidbodyConstraints.FreezeRotation));
-        root.AddComponent<BoxCollider>(c => (c.size, c.center) = (new Vector3(1.5f, 1.1f, 1.5f), new Vector3(0, 0.55f, 0)));
-        root.AddComponent<SphereCollider>(c => (c.isTrigger, c.radius, c.center) = (true, 2.6f, new Vector3(0, 1, 0)));
-        SceneObject seat = Child(root, "SitPoint", new Vector3(0, 0.15f, -0.25f));
         SceneObject directions = Ui.Panel(canvas.Transform, "BalloonPanel", BottomLeft, new Vector2(24, 24), new Vector2(300, 210));
         directions.SetActive(false);
-        MyController balloon = root.AddComponent<MyController>();
-        (balloon.player, balloon.sitpoint, balloon.playerpanel, balloon.ballonpanel, balloon.cam) = (player.Root, seat, onFoot, directions, player.Camera);
-        HoldButton(directions, "Up", new Vector2(110, -14), balloon, nameof(MyController.D_Up), nameof(MyController.D_Up_Break));
-        HoldButton(directions, "Left", new Vector2(14, -80), balloon, nameof(MyController.D_Left), nameof(MyController.D_Left_Break));
-        HoldButton(directions, "Ahead", new Vector2(110, -80), balloon, nameof(MyController.D_Forward), nameof(MyController.D_Forward_Break));
-        HoldButton(directions, "Right", new Vector2(206, -80), balloon, nameof(MyController.D_Right), nameof(MyController.D_Right_Break));
-        HoldButton(directions, "Down", new Vector2(110, -146), balloon, nameof(MyController.D_Down), nameof(MyController.D_Down_Break));
-        balloon.in_button = Hidden(Button(canvas.Transform, "BalloonGetIn", TopRight, new Vector2(-260, -24), "Get in", balloon,
-            nameof(MyController.In_Ballon)).SceneObject);
-        balloon.out_button = Hidden(Button(canvas.Transform, "BalloonGetOut", TopRight, new Vector2(-260, -24), "Get out", balloon,
-            nameof(MyController.Out_Ballon)).SceneObject);
-        return balloon;
-    }
-
-    /// <summary>A button that holds a direction while pressed: down and up call the two handlers.</summary>
-    static void HoldButton(SceneObject panel, string caption, Vector2 at, Component target, string down, string up)
-    {
-        SceneObject button = Ui.Panel(panel.Transform, caption, TopLeft, at, new Vector2(80, 56), Ui.Accent, 12);
-        Ui.Label(button.Transform, "Text", Centre, Vector2.Zero, new Vector2(80, 56), caption, 18, TextAnchor.MiddleCenter, FontStyle.Bold);
-        EventTrigger hold = button.AddComponent<EventTrigger>();
-        hold.onPointerDown.AddListener(target, down);
-        hold.onPointerUp.AddListener(target, up);
+        return SpecialVehicles.Balloon(Riding(canvas, onFoot, player), new Vector3(-2, 0, 34), 0, directions);
     }
 
     /// <summary>A pool on the meadow to the player's right: the swimmer's feet stay on its floor, the water over them.</summary>
@@ -270,8 +197,8 @@ public static class VehiclesDemo
     /// <summary>The call panel with its toggle, the no-space notice, and the pickup and a car kept by their spawners.</summary>
     static void CallPanel(SceneObject canvas, SceneObject onFoot, Player player, Heli heli, JetCar jet)
     {
-        DestroyObject pickup = Spawner("Pickup", VehicleBodies.Pickup(Palette.Paints[2], Vector3.Zero, 0, "Pickup"), new Vector3(-30, 0, -25), 90);
-        DestroyObject car = Spawner("Car1", VehicleBodies.Car(Palette.Paints[0], Vector3.Zero, 0, "Car1"), new Vector3(160, 0, 140), 0);
+        DestroyObject pickup = SpecialVehicles.Spawner("Pickup", VehicleBodies.Pickup(Palette.Paints[2], new Vector3(-30, 0, -25), 90, "Pickup"));
+        DestroyObject car = SpecialVehicles.Spawner("Car1", VehicleBodies.Car(Palette.Paints[0], new Vector3(160, 0, 140), 0, "Car1"));
 
         SceneObject noSpace = Ui.Panel(canvas.Transform, "NoSpace", Centre, new Vector2(0, 120), new Vector2(420, 70), Ui.PanelColor);
         Ui.Label(noSpace.Transform, "Text", Centre, Vector2.Zero, new Vector2(400, 60), "No space here for the vehicle", 24,
@@ -303,13 +230,6 @@ public static class VehiclesDemo
             button.interactable = owned;
         }
         Button(onFoot.Transform, "CallToggle", BottomLeft, new Vector2(24, 24), "Call a vehicle", calls, nameof(mask.OpenClosePanel));
-    }
-
-    static DestroyObject Spawner(string name, SceneObject template, Vector3 at, float yaw)
-    {
-        template.SetActive(false);
-        SceneObject spawner = Place(new SceneObject(name + "Spawner"), at, yaw);
-        return spawner.AddComponent<DestroyObject>(d => (d.myRoot, d.pos, d.vehicle) = (template, spawner, true));
     }
 
     static SceneObject DemoPanel(SceneObject onFoot, Heli heli, JetCar jet, MyController balloon)

@@ -222,18 +222,24 @@ public sealed class Animator : Behaviour
             AnimationPlayback.AddToPose(pose!, clip, time, previous, weight);
     }
 
+    // Indexed loops: these run for every animator every frame, and the lists are read-only views.
     bool TryTransitions()
     {
-        foreach (AnimatorStateTransition t in current!.anyStateTransitions)
+        IReadOnlyList<AnimatorStateTransition> any = current!.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            AnimatorStateTransition t = any[i];
             if ((t.destination != state || t.canTransitionToSelf) && Holds(t))
             {
                 Take(t);
                 return true;
             }
-        foreach (AnimatorStateTransition t in state!.transitions)
-            if (Holds(t))
+        }
+        IReadOnlyList<AnimatorStateTransition> own = state!.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Holds(own[i]))
             {
-                Take(t);
+                Take(own[i]);
                 return true;
             }
         return false;
@@ -241,9 +247,10 @@ public sealed class Animator : Behaviour
 
     void Take(AnimatorStateTransition t)
     {
-        foreach (AnimatorCondition c in t.conditions)
-            if (c.mode == AnimatorConditionMode.If && IsTrigger(c.parameter))
-                triggers!.Remove(c.parameter);
+        IReadOnlyList<AnimatorCondition> conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].mode == AnimatorConditionMode.If && IsTrigger(conditions[i].parameter))
+                triggers!.Remove(conditions[i].parameter);
         BeginFade(t.destination, t.offset, t.duration);
     }
 
@@ -251,8 +258,9 @@ public sealed class Animator : Behaviour
     {
         if (t.hasExitTime && stateTime / state!.length < t.exitTime - EntryEpsilon)
             return false;
-        foreach (AnimatorCondition c in t.conditions)
-            if (!Holds(c))
+        IReadOnlyList<AnimatorCondition> conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i]))
                 return false;
         return true;
     }

@@ -68,8 +68,34 @@ public static class Audio
         }
     }
 
+    static float? master, musicLevel, effectsLevel;
+
+    /// <summary>The player's loudness of everything (0 to 1), beneath the game's own <see cref="AudioListener.volume"/>.</summary>
+    public static float masterVolume
+    {
+        get => master ?? 1f;
+        set => master = Level(value);
+    }
+
+    /// <summary>The loudness of sources marked as music.</summary>
+    public static float musicVolume
+    {
+        get => musicLevel ?? 1f;
+        set => musicLevel = Level(value);
+    }
+
+    /// <summary>The loudness of every other source.</summary>
+    public static float effectsVolume
+    {
+        get => effectsLevel ?? 1f;
+        set => effectsLevel = Level(value);
+    }
+
+    static float Level(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+
     internal static void Reset()
     {
+        master = musicLevel = effectsLevel = null;
         playing.Clear();
         device = new SilentAudioDevice();
         AudioListener.ResetAll();

@@ -17,6 +17,8 @@ public sealed class AudioSource : Behaviour
     public bool loop;
     public bool playOnAwake;
     public bool mute;
+    /// <summary>Music, which the music volume sets; everything else is an effect.</summary>
+    public bool music;
     /// <summary>0 = heard the same everywhere, 1 = fully positional.</summary>
     public float spatialBlend;
     /// <summary>Within this distance a positional sound is heard at full volume; beyond it, it falls off as minDistance / distance.</summary>
@@ -134,7 +136,7 @@ public sealed class AudioSource : Behaviour
             if (distance > 1e-4f)
                 pan = Math.Clamp(listener.Transform.InverseTransformDirection(offset / distance).X, -1, 1) * blend;
         }
-        float heard = Math.Clamp(volume, 0, 1) * (1 - blend + blend * attenuation) * AudioListener.volume;
+        float heard = Math.Clamp(volume, 0, 1) * (1 - blend + blend * attenuation) * AudioListener.volume * Audio.masterVolume * (music ? Audio.musicVolume : Audio.effectsVolume);
         return (heard, pan);
     }
 }

@@ -21,6 +21,7 @@ public static class Input
 
     static readonly ButtonTable keys = new(Enum.GetValues<Key>().Length);
     static readonly ButtonTable mouse = new(3);
+    static readonly ButtonTable pad = new(Gamepad.ButtonCount);
     static readonly ButtonTable virtualButtons = new(8);
     static readonly Dictionary<string, int> virtualButtonIndex = new();
     static readonly Dictionary<string, float> virtualAxes = new();
@@ -32,6 +33,11 @@ public static class Input
     static readonly bool[] pointerHeld = new bool[3];
     static Vector2 pointer, motion, scroll;
     static float horizontal, vertical;
+    static float lookScale = 1f;
+    static bool lookInverted;
+
+    /// <summary>Pixels of mouse motion a full push of the pad's right stick stands for, per second.</summary>
+    public const float PadLookPixelsPerSecond = 900f;
 
     static Input() => MapDefaultButtons();
 
@@ -43,11 +49,34 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => keys.Up((int)key);
 
-    /// <summary>A key or mouse button is held.</summary>
-    public static bool anyKey => keys.AnyHeld() || mouse.AnyHeld();
+    /// <summary>A key, mouse button or pad button is held.</summary>
+    public static bool anyKey => keys.AnyHeld() || mouse.AnyHeld() || pad.AnyHeld();
 
-    /// <summary>A key or mouse button went down this frame.</summary>
-    public static bool anyKeyDown => keys.AnyDown() || mouse.AnyDown();
+    /// <summary>A key, mouse button or pad button went down this frame.</summary>
+    public static bool anyKeyDown => keys.AnyDown() || mouse.AnyDown() || pad.AnyDown();
+
+    /// <summary>The first key that went down this frame, or Key.None (the rebinding list listens with it).</summary>
+    public static Key KeyPressedThisFrame()
+    {
+        for (int i = 1; i < KeyCount; i++)
+            if (keys.Down(i))
+                return (Key)i;
+        return Key.None;
+    }
+
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    // ---- gamepad
+
+    public static bool GetPadButton(PadButton button) => pad.Held((int)button);
+
+    public static bool GetPadButtonDown(PadButton button) => pad.Down((int)button);
+
+    public static bool GetPadButtonUp(PadButton button) => pad.Up((int)button);
+
+    /// <summary>Queues a pad button change for the next frame (<see cref="Gamepad"/> and scripts call this).</summary>
+    public static void QueuePadButton(PadButton button, bool down) =>
+        Enqueue(new InputEvent(InputEventKind.PadButton, (int)button, down, default, null));
 
     /// <summary>Queues a key change for the next frame (devices and tests call this).</summary>
     public static void QueueKey(Key key, bool down) => Enqueue(new InputEvent(InputEventKind.Key, (int)key, down, default, null));
@@ -80,6 +109,20 @@ public static class Input
     /// <summary>Moves the pointer to <paramref name="position"/> (pixels, origin bottom-left); the move counts as motion.</summary>
     public static void QueuePointer(Vector2 position) => Enqueue(new InputEvent(InputEventKind.Pointer, 0, false, position, null));
 
+    /// <summary>How strongly mouse motion (and the pad's look stick) turns "Mouse X" and "Mouse Y": 1 is the plain rate.</summary>
+    public static float mouseSensitivityScale
+    {
+        get => lookScale;
+        set => lookScale = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+
+    /// <summary>"Mouse Y" reads upside down: pushing the mouse away looks down.</summary>
+    public static bool invertMouseY
+    {
+        get => lookInverted;
+        set => lookInverted = value;
+    }
+
     /// <summary>Motion without a pointer move, as a locked cursor reports it.</summary>
     public static void QueueMouseMotion(Vector2 delta) => Enqueue(new InputEvent(InputEventKind.Motion, 0, false, delta, null));
 
@@ -111,19 +154,30 @@ public static class Input
         {
             "Horizontal" or "HorizontalJoystick" => raw ? RawHorizontal() : horizontal,
             "Vertical" or "VerticalJoystick" => raw ? RawVertical() : vertical,
-            "Mouse X" => motion.X * MouseSensitivity,
-            "Mouse Y" => motion.Y * MouseSensitivity,
+            "Mouse X" => Look(motion.X, Gamepad.LookX),
+            "Mouse Y" => Look(motion.Y, Gamepad.LookY) * (lookInverted ? -1 : 1),
             "Mouse ScrollWheel" => scroll.Y * MouseSensitivity,
             _ => 0f,
         };
     }
 
-    static float RawHorizontal() => Direction(Key.D, Key.RightArrow, Key.A, Key.LeftArrow);
+    /// <summary>Mouse motion, or the pad's look stick as so many pixels a second while the mouse rests.</summary>
+    static float Look(float pixels, string stick)
+    {
+        if (pixels == 0 && virtualAxes.TryGetValue(stick, out float v) && v != 0)
+            pixels = v * PadLookPixelsPerSecond * Time.unscaledDeltaTime;
+        return pixels * MouseSensitivity * lookScale;
+    }
 
-    static float RawVertical() => Direction(Key.W, Key.UpArrow, Key.S, Key.DownArrow);
+    static readonly int right = InputBindings.Find(InputBindings.MoveRight), left = InputBindings.Find(InputBindings.MoveLeft);
+    static readonly int forward = InputBindings.Find(InputBindings.MoveForward), back = InputBindings.Find(InputBindings.MoveBack);
 
-    static float Direction(Key plus, Key plus2, Key minus, Key minus2) =>
-        (GetKey(plus) || GetKey(plus2) ? 1f : 0f) - (GetKey(minus) || GetKey(minus2) ? 1f : 0f);
+    static float RawHorizontal() => (ActionKeyHeld(right) ? 1f : 0f) - (ActionKeyHeld(left) ? 1f : 0f);
+
+    static float RawVertical() => (ActionKeyHeld(forward) ? 1f : 0f) - (ActionKeyHeld(back) ? 1f : 0f);
+
+    /// <summary>One of the action's keys or its pad button is held.</summary>
+    static bool ActionKeyHeld(int action) => ActionRead(action, Edge.Held);
 
     static float Ease(float current, float target, float dt)
     {
@@ -137,39 +191,61 @@ public static class Input
 
     // ---- buttons by name
 
-    /// <summary>A named button is held: a virtual button (<see cref="VirtualInput.SetButtonDown"/>) or a key mapped to it.</summary>
-    public static bool GetButton(string buttonName) =>
-        virtualButtons.Held(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, keys.Held);
+    /// <summary>
+    /// A named button is held: a virtual button of that name, an action of <see cref="InputBindings"/> whose key or
+    /// pad button is held, or a key mapped to the name with <see cref="MapButton"/>.
+    /// </summary>
+    public static bool GetButton(string buttonName) => Button(buttonName, Edge.Held);
 
-    public static bool GetButtonDown(string buttonName) =>
-        virtualButtons.Down(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, keys.Down);
+    public static bool GetButtonDown(string buttonName) => Button(buttonName, Edge.Down);
 
-    public static bool GetButtonUp(string buttonName) =>
-        virtualButtons.Up(VirtualButtonIndex(buttonName)) || AnyMappedKey(buttonName, keys.Up);
+    public static bool GetButtonUp(string buttonName) => Button(buttonName, Edge.Up);
 
     /// <summary>
-    /// Keys that also press the named button ("Jump" is Space, "Submit" Enter, "Cancel" Escape, "Fire1" left
-    /// control unless mapped otherwise); an empty list unmaps it.
+    /// Keys that also press a named button that is not one of the actions ("Submit" is Enter, "Cancel" Escape, "Fire1"
+    /// left control unless mapped otherwise); an empty list unmaps it. Actions are bound with <see cref="InputBindings.Bind"/>.
     /// </summary>
     public static void MapButton(string buttonName, params Key[] mappedKeys) => buttonKeys[buttonName] = mappedKeys.ToArray();
 
     static void MapDefaultButtons()
     {
         buttonKeys.Clear();
-        buttonKeys["Jump"] = [Key.Space];
         buttonKeys["Submit"] = [Key.Enter, Key.KeypadEnter];
         buttonKeys["Cancel"] = [Key.Escape];
         buttonKeys["Fire1"] = [Key.LeftControl];
     }
 
-    static bool AnyMappedKey(string name, Func<int, bool> read)
+    enum Edge { Held, Down, Up }
+
+    static bool Read(ButtonTable table, int i, Edge edge) => edge switch
     {
+        Edge.Held => table.Held(i),
+        Edge.Down => table.Down(i),
+        _ => table.Up(i),
+    };
+
+    static bool Button(string name, Edge edge)
+    {
+        if (Read(virtualButtons, VirtualButtonIndex(name), edge))
+            return true;
+        int action = InputBindings.Find(name);
+        if (action >= 0 && ActionRead(action, edge))
+            return true;
         if (!buttonKeys.TryGetValue(name, out Key[]? mapped))
             return false;
         foreach (Key k in mapped)
-            if (read((int)k))
+            if (Read(keys, (int)k, edge))
                 return true;
         return false;
+    }
+
+    static bool ActionRead(int action, Edge edge)
+    {
+        Key key = InputBindings.KeyAt(action), alt = InputBindings.AltKeyAt(action);
+        PadButton button = InputBindings.PadAt(action);
+        return key != Key.None && Read(keys, (int)key, edge)
+            || alt != Key.None && Read(keys, (int)alt, edge)
+            || button != PadButton.None && Read(pad, (int)button, edge);
     }
 
     static int VirtualButtonIndex(string name) => virtualButtonIndex.TryGetValue(name, out int i) ? i : -1;
@@ -198,6 +274,7 @@ public static class Input
     {
         keys.BeginBatch();
         mouse.BeginBatch();
+        pad.BeginBatch();
         virtualButtons.BeginBatch();
         pointerEvents.Clear();
         motion = Vector2.Zero;
@@ -212,8 +289,13 @@ public static class Input
             applying.AddRange(queued);
             queued.Clear();
         }
+        InputRecorder? recorder = InputRecorder.Active;
+        recorder?.BeginFrame();
         foreach (InputEvent e in applying)
+        {
             Apply(e);
+            recorder?.Record(e);
+        }
         applying.Clear();
 
         float dt = Time.unscaledDeltaTime;
@@ -236,6 +318,12 @@ public static class Input
                     pointerHeld[e.Code] = e.Down;
                     pointerEvents.Add(new PointerEvent(e.Down ? PointerEventKind.Down : PointerEventKind.Up, pointer, e.Code));
                 }
+                break;
+            case InputEventKind.PadButton:
+                pad.Apply(e.Code, e.Down);
+                break;
+            case InputEventKind.Focus:
+                Application.ApplyFocus(e.Down);
                 break;
             case InputEventKind.Pointer:
                 motion += e.Value - pointer;
@@ -263,6 +351,11 @@ public static class Input
     {
         keys.Clear();
         mouse.Clear();
+        pad.Clear();
+        InputBindings.Reset();
+        Gamepad.Reset();
+        lookScale = 1f;
+        lookInverted = false;
         virtualButtons.Clear();
         virtualButtonIndex.Clear();
         virtualAxes.Clear();
@@ -280,7 +373,7 @@ public static class Input
     }
 }
 
-internal enum InputEventKind { Key, MouseButton, Pointer, Motion, Scroll, VirtualAxis, VirtualButton }
+internal enum InputEventKind { Key, MouseButton, Pointer, Motion, Scroll, VirtualAxis, VirtualButton, PadButton, Focus }
 
 internal readonly record struct InputEvent(InputEventKind Kind, int Code, bool Down, Vector2 Value, string? Name);
 

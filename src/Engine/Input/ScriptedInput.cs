@@ -12,8 +12,8 @@ namespace CityRoam.Engine;
 /// </summary>
 public sealed class ScriptedInput
 {
-    /// <summary>Scripts are small; a larger file is refused unread.</summary>
-    public const long MaxBytes = 1 << 20;
+    /// <summary>A larger file is refused unread (half an hour of recorded play fits well within it).</summary>
+    public const long MaxBytes = 64 << 20;
     const double TimeTolerance = 1e-4;
 
     readonly List<Step> steps;
@@ -23,13 +23,38 @@ public sealed class ScriptedInput
     int startFrame = -1;
     double startTime;
 
-    ScriptedInput(string name, List<Step> steps)
+    readonly List<(int Frame, float Seconds)> frameTimes;
+
+    ScriptedInput(string name, List<Step> steps, List<(int, float)> frameTimes, int? seed)
     {
         this.name = name;
         this.steps = steps;
+        this.frameTimes = frameTimes;
+        this.seed = seed;
     }
 
     public string name { get; }
+
+    /// <summary>The seed its `seed` line names: the run it was recorded from used it.</summary>
+    public int? seed { get; }
+
+    /// <summary>The script sets the frames' time steps (`frame-time` lines): a replay runs its frames with them.</summary>
+    public bool hasFrameTimes => frameTimes.Count > 0;
+
+    /// <summary>The time step the script gives its frame <paramref name="frame"/> (1 for its first), or null before its first `frame-time`.</summary>
+    public float? FrameTime(int frame)
+    {
+        int lo = 0, hi = frameTimes.Count - 1, found = -1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            if (frameTimes[mid].Frame <= frame)
+                (found, lo) = (mid, mid + 1);
+            else
+                hi = mid - 1;
+        }
+        return found < 0 ? null : frameTimes[found].Seconds;
+    }
 
     /// <summary>Every line has run.</summary>
     public bool isFinished => index >= steps.Count;
@@ -58,6 +83,10 @@ public sealed class ScriptedInput
         if (text.Length > MaxBytes)
             throw new ScriptError(0, $"script {name} is larger than {MaxBytes} characters");
         var steps = new List<Step>();
+        var frameTimes = new List<(int, float)>();
+        int? seed = null;
+        // The frame the next line falls in, while stamps alone decide it (times and waits depend on the run).
+        int knownFrame = 1;
         double lastAt = double.NegativeInfinity;
         int lastAtFrame = int.MinValue, lastAtLine = 0, lastFrameLine = 0;
         string[] lines = text.Split('\n');
@@ -87,14 +116,34 @@ public sealed class ScriptedInput
                         throw new ScriptError(number, $"'at frame {f.Frame}' comes before 'at frame {lastAtFrame}' on line {lastFrameLine}");
                     lastAtFrame = f.Frame;
                     lastFrameLine = number;
+                    knownFrame = f.Frame;
                 }
+                else
+                    knownFrame = -1;
                 steps.Add(stamp with { Line = number });
                 if (words.Count == 0)
                     continue;
             }
-            steps.Add(ParseAction(words) with { Line = number });
+            if (words[0] == "frame-time")
+            {
+                if (knownFrame < 0)
+                    throw new ScriptError(number, "'frame-time' needs an 'at frame' stamp before it, not a time or a wait");
+                frameTimes.Add((knownFrame, FrameSeconds(ref words)));
+                continue;
+            }
+            if (words[0] == "seed")
+            {
+                words.Take("seed");
+                seed = Integer(words.Take("a whole number after 'seed'"), number);
+                words.End();
+                continue;
+            }
+            Step action = ParseAction(words) with { Line = number };
+            if (action is WaitFrames or WaitTime)
+                knownFrame = -1;
+            steps.Add(action);
         }
-        return new ScriptedInput(name, steps);
+        return new ScriptedInput(name, steps, frameTimes, seed);
     }
 
     static string Seconds(double s) => s.ToString("0.###", CultureInfo.InvariantCulture) + "s";
@@ -185,6 +234,25 @@ public sealed class ScriptedInput
                         throw new ScriptError(line, $"expected 'mouse down', 'mouse up' or 'mouse move', not 'mouse {how}'");
                     break;
                 }
+            case "pad":
+                {
+                    string how = w.Take("'down' or 'up' after 'pad'");
+                    if (how is not ("down" or "up"))
+                        throw new ScriptError(line, $"expected 'pad down' or 'pad up', not 'pad {how}'");
+                    string buttonName = w.Take("a pad button (A, B, X, Y, Start, LeftBumper, ...)");
+                    if (!Enum.TryParse(buttonName, ignoreCase: true, out PadButton button) || button == PadButton.None || !Enum.IsDefined(button))
+                        throw new ScriptError(line, $"unknown pad button '{buttonName}'");
+                    step = new PadStep(button, how == "down");
+                    break;
+                }
+            case "focus":
+                {
+                    string how = w.Take("'on' or 'off' after 'focus'");
+                    if (how is not ("on" or "off"))
+                        throw new ScriptError(line, $"expected 'focus on' or 'focus off', not 'focus {how}'");
+                    step = new FocusStep(how == "on");
+                    break;
+                }
             case "scroll":
                 step = new ScrollStep(Number(w.Take("a number of notches after 'scroll'"), line));
                 break;
@@ -227,6 +295,18 @@ public sealed class ScriptedInput
         }
         w.End();
         return step;
+    }
+
+    /// <summary>A frame's length: seconds with or without the 's', read as exactly the float that was written.</summary>
+    static float FrameSeconds(ref Words w)
+    {
+        w.Take("frame-time");
+        string word = w.Take("a time in seconds after 'frame-time'");
+        w.End();
+        string digits = word.EndsWith('s') ? word[..^1] : word;
+        if (!float.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0)
+            throw new ScriptError(w.Line, $"'{word}' is not a frame time in seconds");
+        return seconds;
     }
 
     static Vector2 Point(ref Words w) =>
@@ -400,6 +480,12 @@ public sealed class ScriptedInput
             case MotionStep m:
                 Input.QueueMouseMotion(m.Delta);
                 break;
+            case FocusStep f:
+                Application.ReportFocus(f.Focused);
+                break;
+            case PadStep p:
+                Input.QueuePadButton(p.Button, p.Down);
+                break;
             case ScrollStep s:
                 Input.QueueScroll(new Vector2(0, s.Notches));
                 break;
@@ -484,6 +570,8 @@ public sealed class ScriptedInput
     sealed record MouseButtonStep(int Button, bool Down) : Step;
     sealed record MotionStep(Vector2 Delta) : Step;
     sealed record ScrollStep(float Notches) : Step;
+    sealed record PadStep(PadButton Button, bool Down) : Step;
+    sealed record FocusStep(bool Focused) : Step;
     sealed record AxisStep(string Name, float Value) : Step;
     sealed record VirtualButtonStep(string Name, string How) : Step;
 }

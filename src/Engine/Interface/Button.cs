@@ -33,7 +33,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     public SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled
         : isPressed ? SelectionState.Pressed
-        : isHovered ? SelectionState.Highlighted
+        : isHovered || ReferenceEquals(PadNavigation.selected, this) ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     /// <summary>Its own flag and those of the canvas groups above it.</summary>

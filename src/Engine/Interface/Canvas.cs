@@ -27,6 +27,15 @@ public sealed class Canvas : Behaviour
 
     public int sortingOrder;
 
+    [Global] static float? playerScale;
+
+    /// <summary>The player's interface size (0.5 to 2) on top of the fit to the screen.</summary>
+    public static float interfaceScale
+    {
+        get => playerScale ?? 1f;
+        set => playerScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
     /// <summary>0 scales by the width ratio, 1 by the height ratio, in between by their geometric blend.</summary>
     public float matchWidthOrHeight = 0.5f;
 
@@ -37,7 +46,7 @@ public sealed class Canvas : Behaviour
         {
             float byWidth = MathF.Log(ScreenSize.X / ReferenceResolution.X);
             float byHeight = MathF.Log(ScreenSize.Y / ReferenceResolution.Y);
-            return MathF.Exp(byWidth + (byHeight - byWidth) * Mathx.Clamp01(matchWidthOrHeight));
+            return MathF.Exp(byWidth + (byHeight - byWidth) * Mathx.Clamp01(matchWidthOrHeight)) * interfaceScale;
         }
     }
 

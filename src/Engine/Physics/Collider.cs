@@ -35,6 +35,8 @@ public abstract class Collider : Behaviour
     public float bounciness;
 
     [NotCopied] internal RigidBodyShape? shape;
+    /// <summary>The shape taken off a body, kept for the next time this collider joins one (taking it off ended its contacts).</summary>
+    [NotCopied] internal RigidBodyShape? spareShape;
     [NotCopied] internal JBody? staticBody;
     [NotCopied] internal ZoneProxy? zone;
     [NotCopied] internal Rigidbody? owner;
@@ -83,7 +85,17 @@ public abstract class Collider : Behaviour
     /// <summary>The shape for an object of this absolute world scale, or null when this collider has none.</summary>
     internal virtual ShapeGeometry? Describe(Vector3 scale) => null;
 
-    protected sealed override void OnEnable() => Physics.Current.Queue(this);
+    /// <summary>
+    /// Who this collider is to its trigger pairs, new each time it joins the active set. Leaving the set ends every
+    /// pair it was in, even when it comes back before the next step: the pairs it is found in then are new overlaps.
+    /// </summary>
+    internal long pairId;
+
+    protected sealed override void OnEnable()
+    {
+        pairId = World.NextId();
+        Physics.Current.Queue(this);
+    }
 
     protected sealed override void OnDisable() => Physics.Current.Queue(this);
 

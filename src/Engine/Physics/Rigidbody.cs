@@ -25,6 +25,8 @@ public sealed class Rigidbody : Behaviour
     bool massCentreSet;
 
     [NotCopied] internal JBody? body;
+    /// <summary>The Jitter body kept, inert, while this one is off, so that switching back on allocates nothing.</summary>
+    [NotCopied] internal JBody? parkedBody;
     [NotCopied] internal List<Collider>? parts;
     [NotCopied] internal ChainStamp stamp;
     [NotCopied] internal int index;
@@ -293,4 +295,7 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable() => Physics.Current.Queue(this);
 
     protected override void OnDisable() => Physics.Current.Queue(this);
+
+    // Destroyed while off, it still has a parked body to give back to the world.
+    protected override void OnDestroy() => Physics.Current.Queue(this);
 }

@@ -89,6 +89,11 @@ internal sealed partial class Simulation
             }
             else if (rb.body is not null)
                 RemoveBody(rb);
+            else if (rb.dead && rb.parkedBody is not null)
+            {
+                world.Remove(rb.parkedBody);
+                rb.parkedBody = null;
+            }
         }
         bodyQueue.Clear();
 
@@ -120,9 +125,18 @@ internal sealed partial class Simulation
 
     void CreateBody(Rigidbody rb)
     {
-        JBody b = world.CreateRigidBody();
-        b.Tag = rb;
-        b.BeginCollide += beginCollide;
+        JBody b;
+        if (rb.parkedBody is not null)
+        {
+            b = rb.parkedBody;
+            rb.parkedBody = null;
+        }
+        else
+        {
+            b = world.CreateRigidBody();
+            b.Tag = rb;
+            b.BeginCollide += beginCollide;
+        }
         rb.body = b;
         rb.parts ??= new List<Collider>(4);
         rb.centre = Vector3.Zero;
@@ -185,7 +199,15 @@ internal sealed partial class Simulation
             Detach(c);
             Queue(c);
         }
-        world.Remove(rb.body!);
+        // A body switched off keeps its Jitter body for when it comes back: without shapes and static it touches
+        // nothing and costs nothing. A destroyed one gives it back.
+        if (rb.dead)
+            world.Remove(rb.body!);
+        else
+        {
+            rb.body!.MotionType = MotionType.Static;
+            rb.parkedBody = rb.body;
+        }
         rb.body = null;
         rb.velocityWanted = rb.angularVelocityWanted = Vector3.Zero;
         rb.stamp.Clear();
@@ -264,7 +286,10 @@ internal sealed partial class Simulation
         {
             owner.parts!.Remove(c);
             if (c.shape is not null && owner.body is { } b)
+            {
                 b.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                c.spareShape = c.shape;
+            }
             owner.massDirty = true;
         }
         if (c.staticBody is not null)
@@ -363,8 +388,27 @@ internal sealed partial class Simulation
                 body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
                 break;
         }
-        c.shape = plain ? c.geometry.CreateFor(c) : new OffsetProxy(c, c.geometry.CreateBare(), offset.ToJitter(), turn);
+        c.shape = Spare(c, plain, offset, turn)
+            ?? (plain ? c.geometry.CreateFor(c) : new OffsetProxy(c, c.geometry.CreateBare(), offset.ToJitter(), turn));
         body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>The collider's spare shape, made to fit again, when it is of the kind wanted; it is used up either way.</summary>
+    static RigidBodyShape? Spare(Collider c, bool plain, Vector3 offset, JMatrix turn)
+    {
+        RigidBodyShape? spare = c.spareShape;
+        c.spareShape = null;
+        switch (spare)
+        {
+            case OffsetProxy moved when !plain && c.geometry.TryResize(moved.OriginalShape):
+                moved.Translation = offset.ToJitter();
+                moved.Transformation = turn;
+                return moved;
+            case not null and not OffsetProxy when plain && c.geometry.TryResize(spare):
+                return spare;
+            default:
+                return null;
+        }
     }
 
     void UpdateMasses()

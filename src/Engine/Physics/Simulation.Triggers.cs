@@ -13,7 +13,8 @@ internal sealed partial class Simulation
 {
     readonly record struct PairKey(long Low, long High)
     {
-        public static PairKey Of(Collider a, Collider b) => a.id < b.id ? new(a.id, b.id) : new(b.id, a.id);
+        public static PairKey Of(Collider a, Collider b) =>
+            a.pairId < b.pairId ? new(a.pairId, b.pairId) : new(b.pairId, a.pairId);
     }
 
     /// <summary>An overlapping pair, with the body objects that also hear of it (kept for the exit after a side is gone).</summary>
@@ -23,6 +24,9 @@ internal sealed partial class Simulation
     {
         public readonly void Add(in IDynamicTreeProxy proxy) => found.Add(proxy);
     }
+
+    // Pairs a test host declared touching wherever their colliders stand; they still count only by the pair rules.
+    readonly List<(Collider A, Collider B)> touching = new();
 
     List<TriggerPair> pairs = new(256), lastPairs = new(256);
     HashSet<PairKey> pairKeys = new(256), lastPairKeys = new(256);
@@ -64,6 +68,40 @@ internal sealed partial class Simulation
             for (int p = 0; p < parts.Count; p++)
                 Sweep(rb, parts[p]);
         }
+
+        for (int i = touching.Count - 1; i >= 0; i--)
+        {
+            var (a, b) = touching[i];
+            if (a.dead || b.dead)
+            {
+                touching.RemoveAt(i);
+                continue;
+            }
+            if (Counts(a, b) && !pairKeys.Contains(PairKey.Of(a, b)))
+                Add(a, b, PairKey.Of(a, b));
+        }
+    }
+
+    /// <summary>From the next step on the two overlap for the trigger queries, until <see cref="Separate"/>.</summary>
+    public void Touch(Collider a, Collider b)
+    {
+        if (IndexOfTouching(a, b) < 0)
+            touching.Add((a, b));
+    }
+
+    public void Separate(Collider a, Collider b)
+    {
+        int i = IndexOfTouching(a, b);
+        if (i >= 0)
+            touching.RemoveAt(i);
+    }
+
+    int IndexOfTouching(Collider a, Collider b)
+    {
+        for (int i = 0; i < touching.Count; i++)
+            if (touching[i].A == a && touching[i].B == b || touching[i].A == b && touching[i].B == a)
+                return i;
+        return -1;
     }
 
     void Consider(Collider a, Collider b)
@@ -152,16 +190,12 @@ internal sealed partial class Simulation
         tree.Query(ref sink, box);
     }
 
-    /// <summary>Enter for new pairs, stay for lasting ones, exit for pairs that ended or lost a side.</summary>
+    /// <summary>
+    /// Exit for pairs that ended or lost a side, then enter for new pairs and stay for lasting ones: a side switched
+    /// off and on again since the last step hears its old pair end before the new one begins.
+    /// </summary>
     void DeliverTriggers()
     {
-        for (int i = 0; i < pairs.Count; i++)
-        {
-            TriggerPair p = pairs[i];
-            var phase = lastPairKeys.Contains(p.Key) ? Callbacks.TriggerPhase.Stay : Callbacks.TriggerPhase.Enter;
-            Callbacks.Trigger(p.A.SceneObject, p.BodyA, p.B, phase);
-            Callbacks.Trigger(p.B.SceneObject, p.BodyB, p.A, phase);
-        }
         for (int i = 0; i < lastPairs.Count; i++)
         {
             TriggerPair p = lastPairs[i];
@@ -169,6 +203,13 @@ internal sealed partial class Simulation
                 continue;
             Callbacks.Trigger(p.A.SceneObject, p.BodyA, p.B, Callbacks.TriggerPhase.Exit);
             Callbacks.Trigger(p.B.SceneObject, p.BodyB, p.A, Callbacks.TriggerPhase.Exit);
+        }
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            TriggerPair p = pairs[i];
+            var phase = lastPairKeys.Contains(p.Key) ? Callbacks.TriggerPhase.Stay : Callbacks.TriggerPhase.Enter;
+            Callbacks.Trigger(p.A.SceneObject, p.BodyA, p.B, phase);
+            Callbacks.Trigger(p.B.SceneObject, p.BodyB, p.A, phase);
         }
     }
 }

@@ -22,6 +22,9 @@ internal sealed partial class Simulation : IDisposable
 
     readonly JWorld world = new();
 
+    /// <summary>Jitter bodies in the world, parked ones and the static colliders' own included.</summary>
+    internal int WorldBodyCount => world.RigidBodies.Count;
+
     public Simulation()
     {
         world.SubstepCount = Substeps;

@@ -31,6 +31,11 @@ public sealed class Camera : Behaviour
     public Color clearColor = Color.FromBytes(49, 77, 121);
     /// <summary>The layers this camera shows, one bit a layer.</summary>
     public int cullingMask = -1;
+    /// <summary>
+    /// Per layer, how far from the camera the window draws that layer's static chunks (0: out to the far clip), so
+    /// that small detail stops short of the distant streets, where fog hides it anyway.
+    /// </summary>
+    public float[] layerCullDistances = new float[32];
     float? fixedAspect;
 
     /// <summary>Width over height: the screen's unless set; <see cref="ResetAspect"/> goes back to the screen's.</summary>
@@ -110,7 +115,10 @@ public sealed class Camera : Behaviour
     /// <summary>Camera space to clip space, depth 0 at the near plane and 1 at the far one.</summary>
     public Matrix4x4 projectionMatrix =>
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
-            Math.Clamp(fieldOfView, 0.01f, 179f) * Mathx.Deg2Rad, aspect, MathF.Max(1e-4f, nearClipPlane), MathF.Max(nearClipPlane + 1e-3f, farClipPlane));
+            Math.Clamp(fieldOfView, 0.01f, 179f) * Mathx.Deg2Rad, aspect, MathF.Max(1e-4f, nearClipPlane), MathF.Max(nearClipPlane + 1e-3f, effectiveFarClip));
+
+    /// <summary>The far distance drawn: the camera's own, within the graphics preset's limit.</summary>
+    public float effectiveFarClip => MathF.Min(farClipPlane, QualitySettings.farClipLimit);
 
     public Frustum frustum => new(worldToCameraMatrix * projectionMatrix);
 

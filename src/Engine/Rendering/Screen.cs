@@ -15,6 +15,22 @@ public static class Screen
     static Resolution size = WindowedSize;
     static bool full;
     static Resolution? pendingSize;
+    static bool vsyncOff;
+
+    /// <summary>Waits for the display's refresh; the window applies a change before the next frame.</summary>
+    public static bool vSync
+    {
+        get => !vsyncOff;
+        set
+        {
+            if (value == !vsyncOff)
+                return;
+            vsyncOff = !value;
+            VsyncChanged = true;
+        }
+    }
+
+    internal static bool VsyncChanged { get; set; }
 
     /// <summary>The drawable area in pixels.</summary>
     public static int width => size.width;
@@ -72,6 +88,8 @@ public static class Screen
         full = false;
         pendingSize = null;
         ModeChanged = false;
+        vsyncOff = false;
+        VsyncChanged = false;
         currentResolution = new Resolution(1920, 1080);
     }
 }

@@ -13,7 +13,26 @@ public interface IWebPageOpener
 public static class Application
 {
     [Global] static bool quitRequested;
+    [Global] static bool ended;
     [Global] static IWebPageOpener? opener;
+    [Global] static bool unfocused;
+
+    /// <summary>The window has the keyboard focus (always, without a window).</summary>
+    public static bool isFocused => !unfocused;
+
+    /// <summary>
+    /// The window backend reports a change of focus; it reaches the game with the next frame's input, so a recording
+    /// replays it too.
+    /// </summary>
+    public static void ReportFocus(bool focused) => Input.Enqueue(new InputEvent(InputEventKind.Focus, 0, focused, default, null));
+
+    internal static void ApplyFocus(bool focused) => unfocused = !focused;
+
+    /// <summary>
+    /// Raised once when the run ends, whatever ends it (a quit, the window closing, a signal, the frame count), before
+    /// the preferences are flushed: the place to write what must outlive the run.
+    /// </summary>
+    [field: Global] public static event Action? quitting;
 
     /// <summary>True once the game has asked to quit; the host ends its loop after the frame.</summary>
     public static bool QuitRequested => quitRequested;
@@ -31,6 +50,28 @@ public static class Application
         if (!quitRequested)
             Log.Info("quit");
         quitRequested = true;
+    }
+
+    /// <summary>The host's loop has ended: <see cref="quitting"/> is raised, the first time only.</summary>
+    public static void EndRun()
+    {
+        if (ended)
+            return;
+        ended = true;
+        Action? handlers = quitting;
+        if (handlers is null)
+            return;
+        foreach (Action handler in handlers.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                World.Report(e, handler.Target as Component);
+            }
+        }
     }
 
     /// <summary>Opens <paramref name="url"/> when it is an absolute http or https address; anything else is refused with an error line.</summary>

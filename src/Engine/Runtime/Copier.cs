@@ -13,6 +13,15 @@ namespace CityRoam.Engine;
 internal static class Copier
 {
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly Dictionary<Type, CopyPlan> PlanCache = new();
+
+    /// <summary>
+    /// What a component's copy needs beyond the member-wise clone, per type: the fields that start at their default,
+    /// and the fields that may hold something to remap or copy (objects, components, delegates, lists, arrays,
+    /// structs with references, by-value classes, or a declared type open to any of them). Plain values and shared
+    /// assets are already right in the clone.
+    /// </summary>
+    sealed record CopyPlan(FieldInfo[] Cleared, FieldInfo[] Remapped);
 
     public static SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent)
     {
@@ -63,18 +72,44 @@ internal static class Copier
 
     static void RemapFields(Component from, Component to, Dictionary<object, object> map)
     {
-        foreach (FieldInfo field in FieldsOf(from.GetType()))
+        CopyPlan plan = PlanOf(from.GetType());
+        foreach (FieldInfo field in plan.Cleared)
+            field.SetValue(to, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+        foreach (FieldInfo field in plan.Remapped)
         {
-            if (field.IsDefined(typeof(NotCopiedAttribute)))
-            {
-                field.SetValue(to, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
-                continue;
-            }
             object? value = field.GetValue(from);
             object? copied = CopyValue(value, map);
             if (!ReferenceEquals(copied, value) || field.FieldType.IsValueType && copied is not null)
                 field.SetValue(to, copied);
         }
+    }
+
+    static CopyPlan PlanOf(Type type)
+    {
+        lock (PlanCache)
+        {
+            if (PlanCache.TryGetValue(type, out CopyPlan? plan))
+                return plan;
+            FieldInfo[] fields = FieldsOf(type);
+            plan = new CopyPlan(
+                fields.Where(f => f.IsDefined(typeof(NotCopiedAttribute))).ToArray(),
+                fields.Where(f => !f.IsDefined(typeof(NotCopiedAttribute)) && MayNeedCopying(f.FieldType)).ToArray());
+            PlanCache[type] = plan;
+            return plan;
+        }
+    }
+
+    static bool MayNeedCopying(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string))
+            return false;
+        if (type.IsValueType)
+            return HasReferences(FieldsOf(type));
+        if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type)
+            || type.IsArray || type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) || type.IsDefined(typeof(CopiedByValueAttribute)))
+            return true;
+        // A sealed class of any other kind is an asset, shared as it is; an open declared type may hold anything.
+        return !type.IsSealed;
     }
 
     static object? CopyValue(object? value, Dictionary<object, object> map)

@@ -78,7 +78,8 @@ public static class FrameLoop
             // 7. LateUpdate.
             World.RunLateUpdates();
 
-            // 8. Scene loads and unloads requested this frame.
+            // 8. Background loading and unloading within their budget, then the scene loads and unloads requested
+            // since the last step 8.
             Scenes.ApplyRequests();
 
             // 9. Destructions.

@@ -7,8 +7,9 @@ namespace CityRoam.Engine;
 public sealed class HeadlessHost : GameHost
 {
     /// <param name="frameTime">Real time each frame lasts.</param>
-    /// <param name="isolated">For tests: preferences in memory, the log captured and kept off standard error, and
-    /// exceptions in callbacks thrown on. The executable's headless mode runs with this off.</param>
+    /// <param name="isolated">For tests: preferences in memory, the log captured and kept off standard error,
+    /// exceptions in callbacks thrown on, and the random choices seeded alike every time. The executable's headless
+    /// mode runs with this off.</param>
     public HeadlessHost(float frameTime = 1f / 60f, bool isolated = true)
     {
         FrameTime = frameTime;
@@ -17,7 +18,9 @@ public sealed class HeadlessHost : GameHost
         if (isolated)
             Prefs.UseMemory();
         Log.ToStandardError = !isolated;
-        Rng.Seed(0);
+        // Tests repeat themselves; the executable seeds once, from --seed, before any host starts.
+        if (isolated)
+            Rng.Seed(0);
     }
 
     /// <summary>The real time each frame lasts.</summary>
@@ -57,6 +60,28 @@ public sealed class HeadlessHost : GameHost
             RunFrame(FrameTime);
         }
         return condition();
+    }
+
+    /// <summary>
+    /// From the next physics step on, <paramref name="a"/> and <paramref name="b"/> overlap wherever they stand, through
+    /// the engine's own trigger path: the pair counts only as any pair does (a trigger on one side, a body on one side,
+    /// layers that meet, both enabled and active), its callbacks come in the step's order, and it lasts (staying every
+    /// step) until <see cref="Separate"/>, or ends and begins anew as a side leaves and rejoins the active set.
+    /// </summary>
+    public void Touch(Collider a, Collider b) => Physics.Current.Touch(a, b);
+
+    /// <summary>Ends an overlap made by <see cref="Touch"/> from the next physics step on.</summary>
+    public void Separate(Collider a, Collider b) => Physics.Current.Separate(a, b);
+
+    /// <summary>Steps frames until one of them has taken a physics step (a second's worth at most: paused, none comes).</summary>
+    public void StepPhysics()
+    {
+        for (int i = 0; i < Math.Max(1, (int)MathF.Ceiling(1f / FrameTime)); i++)
+        {
+            RunFrame(FrameTime);
+            if (FrameLoop.StepsLastFrame > 0)
+                return;
+        }
     }
 
     /// <summary>Holds <paramref name="key"/> down from the next frame on.</summary>

@@ -18,5 +18,26 @@ public static class SystemInfo
         set => reportedMemory = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), $"{value} MB of memory");
     }
 
+    [Global] static string? gpu;
+
+    /// <summary>The graphics renderer the window reports ("llvmpipe (LLVM 15.0.7, 256 bits)", …); empty without a window.</summary>
+    public static string graphicsDeviceName
+    {
+        get => gpu ?? "";
+        set => gpu = value;
+    }
+
+    /// <summary>The window draws through a software rasteriser (Mesa's llvmpipe or softpipe, SwiftShader, Microsoft's basic renderer).</summary>
+    public static bool isSoftwareRenderer
+    {
+        get
+        {
+            string name = graphicsDeviceName;
+            return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase) || name.Contains("Basic Render", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("software", StringComparison.OrdinalIgnoreCase);
+        }
+    }
+
     static int RuntimeMemory() => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / Megabyte);
 }

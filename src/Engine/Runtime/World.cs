@@ -181,7 +181,7 @@ internal static class World
             return;
         obj.activeInHierarchy = active;
 
-        Component[] components = obj.components.ToArray();
+        List<Component> components = Snapshot(componentSnapshots, obj.components);
         foreach (Component c in components)
         {
             if (c is not Behaviour b || b.dead)
@@ -196,8 +196,29 @@ internal static class World
                 Scheduler.CancelAll(b, sequences: true, calls: false);
             }
         }
-        foreach (Transform child in obj.Transform.children.ToArray())
+        Release(componentSnapshots, components);
+        List<Transform> children = Snapshot(childSnapshots, obj.Transform.children);
+        foreach (Transform child in children)
             RefreshActive(child.SceneObject);
+        Release(childSnapshots, children);
+    }
+
+    // The callbacks of an activation may add or remove components and children: the walk goes over copies, one per
+    // level of the tree, kept for the next walk so that activating an object allocates nothing.
+    [Global] static readonly Stack<List<Component>> componentSnapshots = new();
+    [Global] static readonly Stack<List<Transform>> childSnapshots = new();
+
+    static List<T> Snapshot<T>(Stack<List<T>> free, List<T> source)
+    {
+        List<T> copy = free.Count > 0 ? free.Pop() : new List<T>(Math.Max(16, source.Count));
+        copy.AddRange(source);
+        return copy;
+    }
+
+    static void Release<T>(Stack<List<T>> free, List<T> copy)
+    {
+        copy.Clear();
+        free.Push(copy);
     }
 
     internal static void RefreshEnabled(Behaviour b)

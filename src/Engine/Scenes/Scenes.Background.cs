@@ -54,7 +54,7 @@ public static partial class Scenes
         {
             requests.Add(new Change(name, Kind.BeginUnload, Leaving: leaving));
             if (!FrameLoop.InFrame)
-                ApplyRequests();
+                ApplyChanges();
         }
         return leaving.Operation;
     }
@@ -67,12 +67,8 @@ public static partial class Scenes
         // Work that finishes leaves the list, so the walk goes over a copy.
         foreach (BackgroundWork work in background.ToArray())
         {
-            bool first = true;
-            while (first || Stopwatch.GetElapsedTime(begin).TotalMilliseconds < BackgroundBudgetMs && BackgroundBudgetMs > 0)
+            while (work.Slice() && BackgroundBudgetMs > 0 && Stopwatch.GetElapsedTime(begin).TotalMilliseconds < BackgroundBudgetMs)
             {
-                first = false;
-                if (!work.Slice())
-                    break;
             }
             if (work.Finished())
                 background.Remove(work);
@@ -116,6 +112,19 @@ public static partial class Scenes
         background.Add(leaving);
     }
 
+    static void FinishUnloads()
+    {
+        for (int i = background.Count - 1; i >= 0; i--)
+        {
+            if (background[i] is not BackgroundUnload leaving)
+                continue;
+            while (leaving.Slice())
+            {
+            }
+            background.RemoveAt(i);
+        }
+    }
+
     static void ResetBackground()
     {
         background.Clear();
@@ -128,7 +137,7 @@ public static partial class Scenes
 
         public SceneLoad Operation { get; }
 
-        /// <summary>Does one slice of the work; false when there was none left to do.</summary>
+        /// <summary>Does one slice of the work; true while more remains.</summary>
         public abstract bool Slice();
 
         /// <summary>True when this work leaves the background list (it has handed itself on or is done).</summary>

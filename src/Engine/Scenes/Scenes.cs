@@ -36,8 +36,8 @@ public static partial class Scenes
     public static void Register(string name, Action<SceneBuilder> build) => Definitions[name] = b => Whole(build, b);
 
     /// <summary>
-    /// Registers a large scene built in slices: after each slice the definition yields the share of the scene built so
-    /// far, from 0 to 1. A background load builds a few slices a frame; a plain load builds them all at once.
+    /// Registers a large scene built in slices: an iterator that yields, after each slice, the share of the scene built
+    /// so far, from 0 to 1. A background load builds a few slices a frame; a plain load builds them all at once.
     /// </summary>
     public static void Register(string name, Func<SceneBuilder, IEnumerable<float>> build) => Definitions[name] = build;
 
@@ -125,7 +125,7 @@ public static partial class Scenes
             return;
         requests.Add(new Change(name, kind, operation));
         if (!FrameLoop.InFrame)
-            ApplyRequests();
+            ApplyChanges();
     }
 
     internal static void Keep(SceneObject obj)
@@ -135,12 +135,18 @@ public static partial class Scenes
     }
 
     /// <summary>
-    /// Step 8 of the frame: background work advances (within its time budget), then the frame's requests take effect
-    /// in request order, background loads that have finished among them.
+    /// Step 8 of the frame: background work advances (within its time budget), then the frame's requests take effect,
+    /// background loads that have finished among them.
     /// </summary>
     internal static void ApplyRequests()
     {
         AdvanceBackground();
+        ApplyChanges();
+    }
+
+    /// <summary>The waiting requests take effect, in request order (at once for those made between frames).</summary>
+    static void ApplyChanges()
+    {
         while (requests.Count > 0)
         {
             Change request = requests[0];
@@ -170,10 +176,13 @@ public static partial class Scenes
         }
     }
 
+    /// <summary>Closes every open scene; a scene still being taken down in the background goes at once too.</summary>
     static void CloseAll()
     {
+        FinishUnloads();
         foreach (Scene s in open.ToArray())
             Close(s);
+        World.ApplyDestructions();
     }
 
     static void Open(string name)

@@ -4,9 +4,9 @@ using CityRoam.Kits;
 namespace CityRoam.Game;
 
 /// <summary>
-/// With mouse and keyboard the window holds the cursor, so the mouse turns the camera. While a briefing or reward
-/// panel is up, or after Escape until the next click, the cursor is free to point and the camera holds still; Enter
-/// presses the open panel's button.
+/// With mouse and keyboard the window holds the cursor, so the mouse turns the camera, also while a briefing or
+/// reward panel is up: the player keeps looking around and Enter presses the open panel's button. After Escape, until
+/// the next click outside a panel, the cursor is free to point and click and the camera holds still.
 /// </summary>
 public sealed class PointerLock : Behaviour
 {
@@ -36,7 +36,7 @@ public sealed class PointerLock : Behaviour
             released = false;
 
         bool mouse = GameControlManager.Instance is not { } manager || !manager.IsAlive() || manager.controlMode == GameControlManager.MouseAndKeyboard;
-        bool free = open is not null || released || !mouse;
+        bool free = released || !mouse;
         // Taking the cursor moves it to the middle of the window: that jump is not a turn of the camera.
         if (!free && !locked)
             settling = 3;

@@ -1,11 +1,12 @@
 using CityRoam.Engine;
+using CityRoam.Kits;
 
 namespace CityRoam.Game;
 
 /// <summary>
 /// The pause screen. The back key (escape) or its button freezes and silences the game, swaps the gameplay camera for
-/// the pause camera at the same place and shows the screen; continue undoes it, and the menu and new-game buttons
-/// leave through a transit scene. <see cref="pause"/> mirrors the state for the advert manager, which must not resume
+/// the pause camera at the same place and shows the screen; continue undoes it, the menu and new-game buttons
+/// leave through a transit scene, and two more open the games platform's leaderboard and achievements. <see cref="pause"/> mirrors the state for the advert manager, which must not resume
 /// a paused game when an advert closes.
 /// </summary>
 public class PauseScript : Behaviour
@@ -36,7 +37,7 @@ public class PauseScript : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (!Input.GetButtonDown(InputBindings.Pause))
             return;
         if (pauseEnabled)
             Continue();
@@ -82,6 +83,11 @@ public class PauseScript : Behaviour
 
     /// <summary>A new game; unlike the death screen's, it leaves the saved position as it is.</summary>
     public void NewGame() => Leave("ToHome");
+
+    /// <summary>The games-services platform's own leaderboard screen, once the platform is active.</summary>
+    public void Show_leaderboard() => GamesServices.Active?.ShowLeaderboardUI();
+
+    public void Show_achievements() => GamesServices.Active?.ShowAchievementsUI();
 
     void Leave(string transit)
     {

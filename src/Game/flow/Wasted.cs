@@ -9,7 +9,6 @@ namespace CityRoam.Game;
 public sealed class Wasted : Behaviour
 {
     const float Limit = 12f;
-    const string PlayerTag = "Target";
 
     public SceneObject? losspanel;
     public float time;
@@ -26,7 +25,7 @@ public sealed class Wasted : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerTag))
+        if (!other.CompareTag(Tags.Target))
             return;
         Log.Info("Mta");
         bul = 1;
@@ -35,7 +34,7 @@ public sealed class Wasted : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(PlayerTag))
+        if (!other.CompareTag(Tags.Target))
             return;
         Log.Info("Hela");
         bul = 0;

@@ -1,17 +1,9 @@
-using CityRoam.Engine;
-
 namespace CityRoam.Game;
 
-/// <summary>A loading test scene: its button sends the game through "LoadingBars/scene2" to "LoadingBars/scene3".</summary>
-public sealed class scene1 : Behaviour
+/// <summary>The first loading test scene: its button leads to "LoadingBars/scene3".</summary>
+public sealed class scene1 : LoadingBarsScene
 {
-    public GuiSkin? skin;
+    protected override string Caption => "Load 2nd level";
 
-    protected override void OnGUI()
-    {
-        if (skin is null || !LoadingButton.Draw(skin, "Load 2nd level"))
-            return;
-        Prefs.SetString("LevelName", "LoadingBars/scene3");
-        Scenes.LoadInBackground(LoadingButton.Loader);
-    }
+    protected override string Next => "LoadingBars/scene3";
 }

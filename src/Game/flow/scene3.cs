@@ -1,17 +1,9 @@
-using CityRoam.Engine;
-
 namespace CityRoam.Game;
 
-/// <summary>A loading test scene: its button sends the game through "LoadingBars/scene2" to "LoadingBars/scene1".</summary>
-public sealed class scene3 : Behaviour
+/// <summary>The second loading test scene: its button leads back to "LoadingBars/scene1".</summary>
+public sealed class scene3 : LoadingBarsScene
 {
-    public GuiSkin? skin;
+    protected override string Caption => "Load 1st level";
 
-    protected override void OnGUI()
-    {
-        if (skin is null || !LoadingButton.Draw(skin, "Load 1st level"))
-            return;
-        Prefs.SetString("LevelName", "LoadingBars/scene1");
-        Scenes.LoadInBackground(LoadingButton.Loader);
-    }
+    protected override string Next => "LoadingBars/scene1";
 }

@@ -3,7 +3,10 @@ using CityRoam.Kits;
 
 namespace CityRoam.Game;
 
-/// <summary>The line of keys at the foot of the screen: the walking keys on foot, the driving keys at the wheel.</summary>
+/// <summary>
+/// The line of keys at the foot of the screen: the walking keys on foot, the driving keys at the wheel. "{Action}" in
+/// a line names the key bound to that action (<see cref="KeyHint.Expand"/>), redrawn when a binding or the pad changes.
+/// </summary>
 public sealed class ControlsHelp : Behaviour
 {
     public DriveVehicle? driver;
@@ -12,6 +15,8 @@ public sealed class ControlsHelp : Behaviour
 
     Text? line;
     bool atTheWheel;
+    int shownVersion;
+    bool shownPad;
 
     protected override void Awake()
     {
@@ -22,7 +27,7 @@ public sealed class ControlsHelp : Behaviour
     protected override void Update()
     {
         bool wheel = driver.IsAlive() && driver.State == DriverState.Driving;
-        if (wheel == atTheWheel)
+        if (wheel == atTheWheel && shownVersion == InputBindings.version && shownPad == Gamepad.isConnected)
             return;
         atTheWheel = wheel;
         Show();
@@ -30,7 +35,9 @@ public sealed class ControlsHelp : Behaviour
 
     void Show()
     {
+        shownVersion = InputBindings.version;
+        shownPad = Gamepad.isConnected;
         if (line.IsAlive())
-            line.text = atTheWheel ? driving : onFoot;
+            line.text = KeyHint.Expand(atTheWheel ? driving : onFoot);
     }
 }

@@ -6,18 +6,39 @@ namespace CityRoam.Kits;
 /// <summary>The cameras' view ray: how far a camera can sit along a ray without passing into an obstacle.</summary>
 static class CameraRays
 {
+    const int Walkers = 1 << VehicleLayers.Pedestrian;
+
     /// <summary>
-    /// The distance along <paramref name="direction"/> to the first obstacle of <paramref name="mask"/> within
-    /// <paramref name="maxDistance"/>, ignoring the colliders of the followed object <paramref name="own"/>
-    /// (the ray starts inside them); <paramref name="maxDistance"/> when the way is clear.
+    /// How far the camera's centre may go along <paramref name="direction"/>, up to <paramref name="maxDistance"/>,
+    /// keeping <paramref name="clearance"/> (the near clip and a little) from every obstacle of <paramref name="mask"/>,
+    /// vehicles and walkers included, and ignoring the followed object <paramref name="own"/> (the ray starts inside
+    /// it). A thin ray catches a wall the start already touches, which the swept ball would pass by.
     /// </summary>
-    public static float Reach(Vector3 origin, Vector3 direction, float maxDistance, int mask, Transform own)
+    public static float Reach(Vector3 origin, Vector3 direction, float maxDistance, int mask, Transform own, float clearance)
+    {
+        float reach = Math.Min(maxDistance, First(origin, direction, maxDistance + clearance, mask, own, 0, QueryTriggerInteraction.Ignore) - clearance);
+        reach = Math.Min(reach, First(origin, direction, reach, mask, own, clearance, QueryTriggerInteraction.Ignore));
+        if ((mask & Walkers) != 0 && reach > 0)
+        {
+            // Walkers move on trigger capsules, which the solid queries pass through.
+            reach = Math.Min(reach, First(origin, direction, reach + clearance, Walkers, own, 0, QueryTriggerInteraction.Collide) - clearance);
+            reach = Math.Min(reach, First(origin, direction, reach, Walkers, own, clearance, QueryTriggerInteraction.Collide));
+        }
+        return reach;
+    }
+
+    /// <summary>The distance to the first collider met by a ray (<paramref name="radius"/> 0) or a swept ball, past the followed object's own.</summary>
+    static float First(Vector3 origin, Vector3 direction, float maxDistance, int mask, Transform own, float radius, QueryTriggerInteraction triggers)
     {
         float travelled = 0;
         // Each of the followed object's own colliders hit moves the start past it; a handful is plenty.
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 4 && maxDistance - travelled > 0; i++)
         {
-            if (!Physics.Raycast(origin, direction, out RaycastHit hit, maxDistance - travelled, mask))
+            RaycastHit hit;
+            bool met = radius > 0
+                ? Physics.SphereCast(origin, radius, direction, out hit, maxDistance - travelled, mask, triggers)
+                : Physics.Raycast(origin, direction, out hit, maxDistance - travelled, mask, triggers);
+            if (!met)
                 return maxDistance;
             if (hit.collider is null || !hit.collider.Transform.IsChildOf(own))
                 return travelled + hit.distance;

@@ -6,7 +6,10 @@ namespace CityRoam.Kits;
 /// <summary>
 /// Follows a driven car or motorbike from behind and above, on the scene camera's object: it trails the
 /// vehicle's heading, looks further ahead and sits a little further back the faster the vehicle goes, and stays
-/// in front of walls. Enabled, it eases in from wherever the camera was.
+/// on the vehicle's side of walls, other vehicles and walkers with its near clip clear of them, rising over what
+/// would press it against the vehicle. The mouse or the right stick turns it round the vehicle, and it swings back
+/// behind once let go; holding the look-back key looks out of the rear window. Enabled, it eases in from wherever the
+/// camera was.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -28,16 +31,26 @@ public sealed class ChaseCamera : Behaviour
     public float positionSmoothTime = 0.08f;
     /// <summary>Layers that block the view and pull the camera in.</summary>
     public int lineOfSightMask = Physics.DefaultRaycastLayers;
-    /// <summary>How far in front of an obstacle the camera stays (m).</summary>
-    public float wallMargin = 0.25f;
+    /// <summary>How far the camera's centre keeps from any obstacle (m): enough that the near clip never cuts into it.</summary>
+    public float wallMargin = 0.35f;
+    /// <summary>Pressed nearer the point looked at than this (m), the camera rises for a clear view.</summary>
+    public float closestView = 2.5f;
+    /// <summary>Degrees the view turns per unit of the look axes; seconds after the last turn before it swings back.</summary>
+    public float turnPerUnit = 3f;
+    public float returnDelay = 1.5f;
+    public Key lookBackKey = Key.C;
+    public const string LookBackButton = "LookBack";
 
     float heading, headingVelocity;
+    float turn, turnVelocity, idleTurn;
+    bool lookingBack;
     Vector3 positionVelocity;
     Vector3 lookAhead, lookAheadVelocity;
 
     protected override void OnEnable()
     {
-        headingVelocity = 0;
+        headingVelocity = turn = turnVelocity = 0;
+        lookingBack = false;
         positionVelocity = lookAheadVelocity = Vector3.Zero;
         lookAhead = Vector3.Zero;
         if (target.IsAlive())
@@ -54,33 +67,76 @@ public sealed class ChaseCamera : Behaviour
         float speed = flat.Length();
 
         heading = Mathx.SmoothDampAngle(heading, target.EulerAngles.Y, ref headingVelocity, headingSmoothTime, dt);
-        Quaternion yaw = Rotation.Euler(0, heading, 0);
+        Turn(dt);
+        bool rear = Input.GetKey(lookBackKey) || Input.GetButton(LookBackButton);
+        bool snap = rear != lookingBack;
+        lookingBack = rear;
+        Quaternion yaw = Rotation.Euler(0, heading + turn + (lookingBack ? 180f : 0f), 0);
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, yaw);
 
         Vector3 origin = target.Position;
         Vector3 focus = origin + new Vector3(0, lookHeight, 0);
         // Reversing looks at the vehicle, not behind it.
         Vector3 ahead = speed > 0.5f ? flat / speed * Math.Min(maxLookAhead, speed * lookAheadPerSpeed) : Vector3.Zero;
-        if (Vector3.Dot(ahead, target.Forward) < 0)
+        if (Vector3.Dot(ahead, target.Forward) < 0 || lookingBack)
             ahead = Vector3.Zero;
         lookAhead = Mathx.SmoothDamp(lookAhead, ahead, ref lookAheadVelocity, 0.4f, dt);
 
-        Vector3 wanted = origin + back * (distance + speed * distancePerSpeed) + new Vector3(0, height, 0);
-        Vector3 position = Mathx.SmoothDamp(Transform.Position, wanted, ref positionVelocity, positionSmoothTime, dt);
-
-        // Keep the camera on the vehicle's side of any wall between them; no easing, or the wall would show.
-        Vector3 toCamera = position - focus;
-        float length = toCamera.Length();
-        if (lineOfSightMask != 0 && length > 1e-3f)
-        {
-            Vector3 direction = toCamera / length;
-            float reach = CameraRays.Reach(focus, direction, length + wallMargin, lineOfSightMask, target.Root) - wallMargin;
-            if (reach < length)
-                position = focus + direction * Math.Max(0.3f, reach);
-        }
+        Vector3 wanted = origin + back * ((distance + speed * distancePerSpeed) * OrbitCamera.DistanceScale) + new Vector3(0, height, 0);
+        Vector3 position = snap ? wanted : Mathx.SmoothDamp(Transform.Position, wanted, ref positionVelocity, positionSmoothTime, dt);
+        if (snap)
+            positionVelocity = Vector3.Zero;
+        position = KeepInSight(focus, position, target.Root);
 
         Vector3 look = focus + lookAhead - position;
         Quaternion rotation = look.LengthSquared() > 1e-6f ? Rotation.LookRotation(look, Vector3.UnitY) : Transform.Rotation;
         Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>Turns the view round the vehicle by the look axes; once they rest a while, the turn eases back to 0.</summary>
+    void Turn(float dt)
+    {
+        float ax = Input.GetAxis("Mouse X") + Input.GetAxis("Camera X");
+        if (ax != 0)
+        {
+            turn = Mathx.Repeat(turn + ax * turnPerUnit + 180f, 360f) - 180f;
+            turnVelocity = 0;
+            idleTurn = 0;
+            return;
+        }
+        idleTurn += dt;
+        if (idleTurn >= returnDelay)
+            turn = Mathx.SmoothDamp(turn, 0, ref turnVelocity, 0.5f, dt);
+    }
+
+    /// <summary>
+    /// Keeps the camera on the vehicle's side of anything between them, with no easing, or the obstacle would show;
+    /// when that would press it against the vehicle, the camera rises along an arc over it for a longer view.
+    /// </summary>
+    Vector3 KeepInSight(Vector3 focus, Vector3 position, Transform own)
+    {
+        Vector3 toCamera = position - focus;
+        float length = toCamera.Length();
+        if (lineOfSightMask == 0 || length < 1e-3f)
+            return position;
+        Vector3 direction = toCamera / length;
+        float reach = CameraRays.Reach(focus, direction, length, lineOfSightMask, own, wallMargin);
+        if (reach >= length)
+            return position;
+        Vector3 flat = new(direction.X, 0, direction.Z);
+        float flatLength = flat.Length();
+        if (reach < Math.Min(closestView, length) && flatLength > 1e-3f)
+        {
+            flat /= flatLength;
+            float from = MathF.Atan2(direction.Y, flatLength);
+            for (float a = from + 0.2f; a < 1.4f; a += 0.2f)
+            {
+                Vector3 raised = flat * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a);
+                float up = CameraRays.Reach(focus, raised, length, lineOfSightMask, own, wallMargin);
+                if (up >= Math.Min(closestView, length))
+                    return focus + raised * up;
+            }
+        }
+        return focus + direction * Math.Max(0.3f, reach);
     }
 }

@@ -6,8 +6,11 @@ namespace CityRoam.Kits;
 /// <summary>
 /// The walking follow camera, on the scene camera's object: orbits a pivot <see cref="targetOffset"/>.y above its
 /// target at <see cref="cameraDistance"/>, turned by the mouse (control mode 1) or the touch pad's "Camera X" and
-/// "Camera Y" (mode 2), and pulled in front of whatever stands between the pivot and the camera. It pulls in at
-/// once (a wall never shows in front of the character) and eases back out.
+/// "Camera Y" (mode 2), and pulled in front of whatever stands between the pivot and the camera, vehicles and walkers
+/// included, keeping its near clip clear of them. It pulls in at once (a wall never shows in front of the character)
+/// and eases back out; pressed so close that only the character's head would show, it rises over the obstacle
+/// instead, and the character fades as the camera comes nearer than its own body. While the character moves and the
+/// player leaves the view alone, it swings gently round behind.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -16,6 +19,15 @@ public sealed class OrbitCamera : Behaviour
     public Vector3 targetOffset = new(0, 1.7f, 0);
     /// <summary>Resting distance from the pivot, in metres.</summary>
     public float cameraDistance = 3.2f;
+
+    [Global] static float? playerDistance;
+
+    /// <summary>The player's camera distance setting (0.5 to 2), applied to every follow and chase camera's distance.</summary>
+    public static float DistanceScale
+    {
+        get => playerDistance ?? 1f;
+        set => playerDistance = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
     /// <summary>Layers that block the view and pull the camera in.</summary>
     public int lineOfSightMask = Physics.DefaultRaycastLayers;
     /// <summary>Smoothing time (s) of yaw and pitch.</summary>
@@ -30,8 +42,17 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>Pitch limits in degrees; negative looks up.</summary>
     public float yMinLimit = -40f;
     public float yMaxLimit = 70f;
-    /// <summary>How far in front of an obstacle the camera stays (m).</summary>
-    public float wallMargin = 0.2f;
+    /// <summary>How far the camera's centre keeps from any obstacle (m): enough that the near clip never cuts into it.</summary>
+    public float wallMargin = 0.35f;
+    /// <summary>Pressed nearer the pivot than this (m), the camera looks for a clear view from higher up.</summary>
+    public float closestView = 1.3f;
+    /// <summary>The character fades out as the camera comes from this distance (m) to half of it.</summary>
+    public float fadeDistance = 1f;
+    /// <summary>Seconds without look input, and the least speed (m/s), before the camera swings behind the moving character.</summary>
+    public float followDelay = 1.2f;
+    public float followSpeed = 0.8f;
+    /// <summary>How quickly it swings behind, as the share of the remaining angle turned per second.</summary>
+    public float followRate = 1.2f;
     /// <summary>Requested yaw and pitch (degrees).</summary>
     public float x;
     public float y = 12f;
@@ -39,7 +60,13 @@ public sealed class OrbitCamera : Behaviour
     float xSmooth, ySmooth, xVelocity, yVelocity;
     float distance, distanceVelocity;
     float pivotHeight, pivotHeightVelocity;
+    float climb, climbVelocity, swing, swingVelocity;
+    Vector2 dodge;
+    float idleLook;
     bool placed;
+    List<MeshRenderer> faded = new();
+    float fadeAlpha = 1;
+    Transform? fadedTarget;
 
     /// <summary>Turns the camera to look along the target's heading from behind, at once.</summary>
     public void SnapBehind()
@@ -67,12 +94,14 @@ public sealed class OrbitCamera : Behaviour
         ReadLook(out float ax, out float ay);
         x += ax * xSpeed * 0.02f;
         y = Math.Clamp(y - ay * ySpeed * 0.02f, yMinLimit, yMaxLimit);
+        idleLook = ax != 0 || ay != 0 ? 0 : idleLook + dt;
+        FollowHeading(dt);
 
         Vector3 targetPosition = target.Position;
         if (!placed)
         {
             pivotHeight = targetPosition.Y + targetOffset.Y;
-            distance = cameraDistance;
+            distance = cameraDistance * DistanceScale;
             xSmooth = x;
             ySmooth = y;
             placed = true;
@@ -81,13 +110,19 @@ public sealed class OrbitCamera : Behaviour
         ySmooth = Mathx.SmoothDamp(ySmooth, y, ref yVelocity, smoothTime, dt);
         pivotHeight = Mathx.SmoothDamp(pivotHeight, targetPosition.Y + targetOffset.Y, ref pivotHeightVelocity, pivotHeightSmoothTime, dt);
 
-        Quaternion rotation = Rotation.Euler(ySmooth, xSmooth, 0);
+        // Looking up brings the camera closer, so the character does not fill the view from below.
+        float wanted = Math.Max(0.5f, cameraDistance * DistanceScale + Math.Min(ySmooth / 30f, 0));
+        Vector3 flatPivot = new(targetPosition.X, pivotHeight, targetPosition.Z);
+        dodge = Dodge(flatPivot, wanted);
+        climb = Mathx.SmoothDamp(climb, dodge.Y, ref climbVelocity, 0.25f, dt);
+        swing = Mathx.SmoothDamp(swing, dodge.X, ref swingVelocity, 0.3f, dt);
+        float pitch = Math.Min(ySmooth + climb, Math.Max(ySmooth, yMaxLimit));
+
+        Quaternion rotation = Rotation.Euler(pitch, xSmooth + swing, 0);
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
         Vector3 side = Vector3.Transform(new Vector3(targetOffset.X, 0, 0), rotation);
-        Vector3 pivot = new Vector3(targetPosition.X, pivotHeight, targetPosition.Z) + side;
+        Vector3 pivot = flatPivot + side;
 
-        // Looking up brings the camera closer, so the character does not fill the view from below.
-        float wanted = Math.Max(0.5f, cameraDistance + Math.Min(ySmooth / 30f, 0));
         float reach = LineOfSight(pivot, back, wanted);
         distance = reach < distance
             ? reach
@@ -96,7 +131,98 @@ public sealed class OrbitCamera : Behaviour
             distanceVelocity = 0;
 
         Transform.SetPositionAndRotation(pivot + back * distance, rotation);
+        Fade(distance);
     }
+
+    /// <summary>Eases the requested yaw round behind a character on the move once the player has left the view alone.</summary>
+    void FollowHeading(float dt)
+    {
+        if (idleLook < followDelay || target!.SceneObject.GetComponent<Rigidbody>() is not { } body)
+            return;
+        Vector3 v = body.velocity;
+        float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        if (speed < followSpeed)
+            return;
+        float heading = MathF.Atan2(v.X, v.Z) * Mathx.Rad2Deg;
+        float gap = Mathx.Repeat(heading - x + 180f, 360f) - 180f;
+        // Running straight at the camera would swing it right round; the player means to look that way.
+        if (MathF.Abs(gap) > 135f)
+            return;
+        x += gap * Math.Min(1f, followRate * dt);
+    }
+
+    // Ways round an obstacle pressing the camera in, nearest the chosen view first: (yaw, pitch) added, degrees.
+    static readonly Vector2[] Dodges = MakeDodges();
+
+    static Vector2[] MakeDodges()
+    {
+        var list = new List<Vector2>();
+        for (int yaw = 0; yaw <= 90; yaw += 15)
+            for (int pitch = 0; pitch <= 60; pitch += 15)
+            {
+                list.Add(new Vector2(yaw, pitch));
+                if (yaw > 0)
+                    list.Add(new Vector2(-yaw, pitch));
+            }
+        list.Sort((a, b) => (MathF.Abs(a.X) / 15f + a.Y / 15f).CompareTo(MathF.Abs(b.X) / 15f + b.Y / 15f));
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// How far round (yaw) and how much higher (pitch) the camera must look from when the chosen view is shorter than
+    /// <see cref="closestView"/>: the nearest way round that gives twice that (or the whole distance), else the one
+    /// that sees furthest; last frame's way is kept while it still serves, so the camera does not hunt between two.
+    /// </summary>
+    Vector2 Dodge(Vector3 pivot, float wanted)
+    {
+        float least = Math.Min(closestView, wanted), good = Math.Min(2 * closestView, wanted);
+        if (Reach(pivot, 0, 0, wanted) >= least)
+            return Vector2.Zero;
+        if (dodge != Vector2.Zero && Reach(pivot, dodge.X, dodge.Y, wanted) >= good)
+            return dodge;
+        Vector2 best = Vector2.Zero;
+        float bestReach = least;
+        foreach (Vector2 d in Dodges)
+        {
+            float reach = Reach(pivot, d.X, d.Y, wanted);
+            if (reach >= good)
+                return d;
+            if (reach > bestReach)
+                (best, bestReach) = (d, reach);
+        }
+        return best;
+    }
+
+    float Reach(Vector3 pivot, float yaw, float pitch, float wanted)
+    {
+        float p = Math.Min(ySmooth + pitch, Math.Max(ySmooth, yMaxLimit));
+        Vector3 back = Vector3.Transform(-Vector3.UnitZ, Rotation.Euler(p, xSmooth + yaw, 0));
+        return LineOfSight(pivot, back, wanted);
+    }
+
+    /// <summary>Fades the character's renderers while the camera is nearer than <see cref="fadeDistance"/>.</summary>
+    void Fade(float shown)
+    {
+        if (!ReferenceEquals(fadedTarget, target))
+        {
+            SetAlpha(1);
+            fadedTarget = target;
+            faded = target!.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        }
+        SetAlpha(fadeDistance > 0 ? Mathx.Clamp01((shown - fadeDistance / 2) / (fadeDistance / 2)) : 1);
+    }
+
+    void SetAlpha(float alpha)
+    {
+        if (alpha == fadeAlpha)
+            return;
+        fadeAlpha = alpha;
+        foreach (MeshRenderer r in faded)
+            if (r.IsAlive())
+                r.material.color = r.material.color with { a = alpha };
+    }
+
+    protected override void OnDisable() => SetAlpha(1);
 
     void ReadLook(out float ax, out float ay)
     {
@@ -116,7 +242,6 @@ public sealed class OrbitCamera : Behaviour
     {
         if (lineOfSightMask == 0)
             return wanted;
-        float reach = CameraRays.Reach(pivot, direction, wanted + wallMargin, lineOfSightMask, target!.Root);
-        return Math.Max(0.1f, Math.Min(wanted, reach - wallMargin));
+        return Math.Max(0.1f, CameraRays.Reach(pivot, direction, wanted, lineOfSightMask, target!.Root, wallMargin));
     }
 }

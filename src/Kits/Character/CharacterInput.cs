@@ -6,7 +6,7 @@ namespace CityRoam.Kits;
 /// <summary>
 /// Turns the movement controls into the character's movement requests: "HorizontalJoystick" and
 /// "VerticalJoystick" (the keyboard, a gamepad stick and the on-screen joystick all feed them) relative to the
-/// camera's heading, running while Shift or the "Run" or "Sprint" button is held, and the "Jump" button.
+/// camera's heading, running while the "Run" action (Shift) or the "Sprint" button is held, and the "Jump" action.
 /// Disabled, it asks for nothing and the character stands still.
 /// </summary>
 public sealed class CharacterInput : Behaviour
@@ -57,9 +57,8 @@ public sealed class CharacterInput : Behaviour
         if (move.LengthSquared() > 1)
             move = Vector3.Normalize(move);
         movement.moveInput = move;
-        movement.runInput = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift)
-            || Input.GetButton("Run") || Input.GetButton("Sprint");
-        if (Input.GetButtonDown("Jump"))
+        movement.runInput = Input.GetButton(InputBindings.Run) || Input.GetButton("Sprint");
+        if (Input.GetButtonDown(InputBindings.Jump))
             movement.RequestJump();
     }
 }

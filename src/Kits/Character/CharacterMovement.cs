@@ -21,8 +21,8 @@ public sealed class CharacterMovement : Behaviour
 
     /// <summary>Scales walking and running speed (swimming and riding change it).</summary>
     public float moveSpeedMultiplier = 1f;
-    public float walkSpeed = 2f;
-    public float runSpeed = 5.5f;
+    public float walkSpeed = 2.5f;
+    public float runSpeed = 6f;
     /// <summary>How high a jump lifts the feet (m).</summary>
     public float jumpHeight = 1.1f;
     /// <summary>Steepest walkable ground (degrees).</summary>

@@ -6,7 +6,8 @@ namespace CityRoam.Kits;
 /// <summary>
 /// Swings a figure's arms and legs (children named <see cref="ArmLeft"/>, <see cref="ArmRight"/>, <see cref="LegLeft"/>
 /// and <see cref="LegRight"/>, turning about their joints) in step with how fast the figure moves over the
-/// ground, and lets them hang when it stands still.
+/// ground, and lets them hang when it stands still. Off the ground (a <see cref="CharacterMovement"/> above it says
+/// so) it takes a jump pose while rising, knees up and arms raised, and a fall pose on the way down, arms out.
 /// </summary>
 public sealed class StrideCycle : Behaviour
 {
@@ -19,8 +20,12 @@ public sealed class StrideCycle : Behaviour
     public float swingDegrees = 32f;
 
     Transform? armLeft, armRight, legLeft, legRight;
+    CharacterMovement? movement;
     Vector3 lastPosition;
-    float phase, amount;
+    float phase, amount, air, falling;
+
+    /// <summary>0 on the ground to 1 fully in the jump or fall pose.</summary>
+    public float AirPose => air;
 
     protected override void Start()
     {
@@ -28,6 +33,7 @@ public sealed class StrideCycle : Behaviour
         armRight = Transform.Find(ArmRight);
         legLeft = Transform.Find(LegLeft);
         legRight = Transform.Find(LegRight);
+        movement = GetComponentInParent<CharacterMovement>();
         lastPosition = Transform.Position;
     }
 
@@ -44,15 +50,24 @@ public sealed class StrideCycle : Behaviour
         float target = Mathx.Clamp01(distance / dt / 1.2f);
         amount = Mathx.MoveTowards(amount, target, dt * 4f);
         float swing = MathF.Sin(phase) * swingDegrees * amount;
-        Swing(armLeft, -swing * 0.8f);
-        Swing(armRight, swing * 0.8f);
-        Swing(legLeft, swing);
-        Swing(legRight, -swing);
+
+        // A short hop off a kerb is not a jump: only a few frames in the air bring the pose in.
+        bool airborne = movement.IsAlive() && movement.enabled && !movement.IsGrounded;
+        air = Mathx.MoveTowards(air, airborne ? 1 : 0, dt * (airborne ? 5f : 10f));
+        falling = Mathx.MoveTowards(falling, movement.IsAlive() && movement.Velocity.Y < -1f ? 1 : 0, dt * 4f);
+        float s = swing * (1 - air);
+        // Rising: knees up, arms forward and up; falling: legs apart, arms out to the sides.
+        float armPitch = Mathx.Lerp(-120f, -30f, falling) * air, armRoll = 70f * falling * air;
+        float legPitch = Mathx.Lerp(-45f, -10f, falling) * air, legRoll = 12f * falling * air;
+        Swing(armLeft, -s * 0.8f + armPitch, -armRoll);
+        Swing(armRight, s * 0.8f + armPitch, armRoll);
+        Swing(legLeft, s + legPitch, -legRoll);
+        Swing(legRight, -s + legPitch * 0.4f, legRoll);
     }
 
-    static void Swing(Transform? limb, float pitch)
+    static void Swing(Transform? limb, float pitch, float roll)
     {
         if (limb is not null)
-            limb.LocalRotation = Rotation.Euler(pitch, 0, 0);
+            limb.LocalRotation = Rotation.Euler(pitch, 0, roll);
     }
 }

@@ -98,9 +98,8 @@ public sealed class FlightController : Behaviour
     {
         cyclicForward = Input.GetAxis("Vertical");
         cyclicRight = Input.GetAxis("Horizontal");
-        pedal = (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
-        collective = (Input.GetKey(Key.Space) ? 1f : 0f)
-            - (Input.GetKey(Key.C) || Input.GetKey(Key.LeftControl) ? 1f : 0f);
+        pedal = (Input.GetButton(InputBindings.YawRight) ? 1f : 0f) - (Input.GetButton(InputBindings.YawLeft) ? 1f : 0f);
+        collective = (Input.GetButton(InputBindings.Ascend) ? 1f : 0f) - (Input.GetButton(InputBindings.Descend) ? 1f : 0f);
         pedal = Stronger(pedal, Input.GetAxis("Camera X"));
         collective = Stronger(collective, Input.GetAxis("Camera Y"));
         if (touchControls)

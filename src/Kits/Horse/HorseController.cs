@@ -151,11 +151,11 @@ public sealed class HorseController : Behaviour
         float v = Stronger(Input.GetAxis("VerticalJoystick"), Input.GetAxis("Vertical"));
         turnInput = Math.Clamp(Stronger(Input.GetAxis("HorizontalJoystick"), Input.GetAxis("Horizontal")), -1f, 1f);
         bool gaitButton = true;
-        if (Input.GetButton(GallopButton) || Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+        if (Input.GetButton(GallopButton))
             wantedGait = HorseGait.Gallop;
         else if (Input.GetButton(TrotButton))
             wantedGait = HorseGait.Trot;
-        else if (Input.GetButton(WalkButton) || Input.GetKey(Key.LeftControl))
+        else if (Input.GetButton(WalkButton))
             wantedGait = HorseGait.Walk;
         else
         {

@@ -31,8 +31,9 @@ public sealed class IntersectionControl
         this.exitHasRoom = exitHasRoom;
         this.rearProgress = rearProgress;
         claims = new List<Claim>[network.Intersections.Count];
+        // Room for a queue at every arm from the start: a list grown in a jam would allocate in the frame.
         for (int i = 0; i < claims.Length; i++)
-            claims[i] = new List<Claim>();
+            claims[i] = new List<Claim>(8);
     }
 
     /// <summary>

@@ -43,6 +43,8 @@ public sealed class Pedestrian : Behaviour
     float sideStep;
     float timer;
     float waited;
+    /// <summary>This walk's own pace, around <see cref="walkSpeed"/>.</summary>
+    float pace;
     Quaternion fallenRotation;
     Vector3 fallenPosition;
 
@@ -94,8 +96,10 @@ public sealed class Pedestrian : Behaviour
         from = a;
         to = b;
         along = t;
-        walkSpeed *= Rng.Range(0.8f, 1.2f);
+        pace = walkSpeed * Rng.Range(0.8f, 1.2f);
         offset = Rng.Range(-0.6f, 0.6f);
+        sideStep = 0;
+        waited = 0;
         Current = State.Walking;
         Walkable();
         Place();
@@ -131,7 +135,7 @@ public sealed class Pedestrian : Behaviour
                     Current = State.Walking;
                 break;
         }
-        animator?.SetFloat(CharacterMovement.SpeedParameter, Current == State.Walking || Current == State.SteppingAside ? walkSpeed : 0f);
+        animator?.SetFloat(CharacterMovement.SpeedParameter, Current == State.Walking || Current == State.SteppingAside ? pace : 0f);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -232,16 +236,16 @@ public sealed class Pedestrian : Behaviour
         Current = State.Walking;
 
         // Make room for the others: drift sideways away from anyone close, slow behind someone in the way.
-        float pace = walkSpeed;
+        float speed = pace;
         float drift = manager.Crowd(this, here, direction, PersonalSpace, out bool blocked);
         if (blocked)
-            pace *= 0.3f;
+            speed *= 0.3f;
         offset = Math.Clamp(offset + drift * dt, -0.9f, 0.9f);
 
         // Over a road, walkers step out briskly.
         if (crossing)
-            pace *= 1.5f;
-        along += pace * dt / length;
+            speed *= 1.5f;
+        along += speed * dt / length;
         if (along >= 1f)
         {
             along = 0;

@@ -8,11 +8,12 @@ namespace CityRoam.Kits;
 /// it follows its lane (pure pursuit of a point ahead on its route), picks a turn at each intersection, asks for
 /// right of way before the stop line, keeps its distance to the car ahead on its route, and brakes for whatever its
 /// look-ahead ray meets (the player, obstacles, cars crossing) and for pedestrians in its path. Speed comes from
-/// the intelligent driver model, so it closes up and pulls away smoothly. Once the status changes (the player took
+/// the intelligent driver model, so it closes up and pulls away smoothly. Held up a few seconds behind a vehicle
+/// standing in its lane, it passes it in the other lane once that is clear. Once the status changes (the player took
 /// the car over) it lets go of the pedals and the lanes for good.
 /// </summary>
 [ExecutionOrder(-10)]
-public sealed class TrafficCar : Behaviour
+public sealed partial class TrafficCar : Behaviour
 {
     // Intelligent driver model: comfortable acceleration and braking, the gap kept at a standstill, the time gap.
     const float MaxAcceleration = 3f;
@@ -78,6 +79,8 @@ public sealed class TrafficCar : Behaviour
         lane = start;
         laneDistance = distance;
         route.Clear();
+        StillTime = 0;
+        car?.Settle();
         if (vehicle is not null)
             vehicle.status = VehicleStatus.TrafficAI;
     }
@@ -125,6 +128,7 @@ public sealed class TrafficCar : Behaviour
         PlanRoute();
         Steer(speed);
         Drive(speed);
+        UpdatePassing(speed, dt);
     }
 
     /// <summary>
@@ -135,7 +139,8 @@ public sealed class TrafficCar : Behaviour
     {
         Vector3 position = Transform.Position;
         laneDistance = lane!.Project(position, out float lateral);
-        if (MathF.Abs(lateral) > LostDistance || Transform.Up.Y < 0.6f)
+        // Passing, the car means to be off to the left of its lane by the shift.
+        if (MathF.Abs(lateral + PassShift(laneDistance)) > LostDistance || Transform.Up.Y < 0.6f)
             return false;
         while (route.Count > 0 && laneDistance >= lane.Length - 0.05f)
         {
@@ -143,6 +148,7 @@ public sealed class TrafficCar : Behaviour
             float s = next.Project(position, out _);
             if (lane.IsConnector)
                 manager!.Control!.Release(this);
+            EndPass();
             route.RemoveAt(0);
             lane = next;
             laneDistance = s;
@@ -191,7 +197,7 @@ public sealed class TrafficCar : Behaviour
             current = route[k++];
         }
         if (s <= current.Length)
-            return current.PointAt(s);
+            return k == 0 ? current.PointAt(s) + LeftOf(current.DirectionAt(s)) * PassShift(s) : current.PointAt(s);
         // Past the planned route: straight on from its end.
         return current.End + current.DirectionAt(current.Length) * (s - current.Length);
     }
@@ -240,7 +246,7 @@ public sealed class TrafficCar : Behaviour
     /// <summary>The lane's speed, less for a turn coming up (so the car has slowed by the time it gets there).</summary>
     float DesiredSpeed()
     {
-        float desired = lane!.speedLimit;
+        float desired = passing ? MathF.Min(lane!.speedLimit, PassingSpeed) : lane!.speedLimit;
         float ahead = lane.Length - laneDistance;
         foreach (Lane next in route)
         {
@@ -258,9 +264,13 @@ public sealed class TrafficCar : Behaviour
     void Obstacles(float v, ref float gap, ref float closing)
     {
         TrafficManager m = manager!;
-        // The car ahead on the route.
-        if (m.Leader(this, 80f, out float leaderGap, out float leaderSpeed))
+        // The car ahead on the route; passing, the one being passed is left to the look-ahead.
+        if (!passing && m.Leader(this, 80f, out float leaderGap, out float leaderSpeed))
+        {
             Consider(leaderGap, v - leaderSpeed, ref gap, ref closing);
+            if (leaderSpeed < StuckSpeed)
+                NoteStoppedAhead(leaderGap);
+        }
 
         // Right of way: the first car of the lane asks once it must decide whether to brake for the line (so nobody
         // holds a junction long), and stops at the line until given. It waits there, too, for walkers on the
@@ -296,6 +306,8 @@ public sealed class TrafficCar : Behaviour
             {
                 float otherSpeed = other is null ? 0 : Vector3.Dot(other.velocity, t.Forward);
                 Consider(hit.distance + 0.1f, v - otherSpeed, ref gap, ref closing);
+                if (MathF.Abs(otherSpeed) < StuckSpeed)
+                    NoteStoppedAhead(hit.distance + 0.1f);
             }
         }
 

@@ -6,11 +6,18 @@ namespace CityRoam.Kits;
 // Population: keeping the ring around the player filled, and letting cars and walkers go.
 public sealed partial class TrafficManager
 {
+    // Cars and walkers taken off wait here, inactive, for the next to appear: copying a template anew each time
+    // would allocate the whole tree. A new one is made only while none waits.
+    readonly List<TrafficCar> parkedCars = new();
+    readonly List<Pedestrian> parkedWalkers = new();
+
     void Maintain(bool fill)
     {
         if (!Prepare() || !player.IsAlive())
             return;
         Vector3 centre = player!.Position;
+        int vehicleLimit = QualitySettings.Scaled(maxVehicles, QualitySettings.trafficDensity);
+        int pedestrianLimit = QualitySettings.Scaled(maxPedestrians, QualitySettings.pedestrianDensity);
         for (int i = cars.Count - 1; i >= 0; i--)
         {
             TrafficCar car = cars[i];
@@ -22,7 +29,7 @@ public sealed partial class TrafficManager
             }
             Vector3 p = car.Transform.Position;
             bool playerDriving = car.GetComponent<Vehicle>()?.status == VehicleStatus.Player;
-            if (!playerDriving && (Flat(p - centre) > despawnRadius || liveVehicles > maxVehicles) && !InView(p))
+            if (!playerDriving && (Flat(p - centre) > despawnRadius || liveVehicles > vehicleLimit) && !InView(p))
                 Remove(car);
         }
         for (int i = pedestrians.Count - 1; i >= 0; i--)
@@ -34,16 +41,16 @@ public sealed partial class TrafficManager
                 continue;
             }
             Vector3 p = walker.Transform.Position;
-            if ((Flat(p - centre) > pedestrianDespawnRadius || livePedestrians > maxPedestrians) && !InView(p))
+            if ((Flat(p - centre) > pedestrianDespawnRadius || livePedestrians > pedestrianLimit) && !InView(p))
                 Remove(walker);
         }
 
-        int carBudget = fill ? maxVehicles : 2;
-        while (carBudget-- > 0 && liveVehicles < maxVehicles && SpawnCar(centre))
+        int carBudget = fill ? vehicleLimit : 2;
+        while (carBudget-- > 0 && liveVehicles < vehicleLimit && SpawnCar(centre))
         {
         }
-        int walkerBudget = fill ? maxPedestrians : 3;
-        while (walkerBudget-- > 0 && livePedestrians < maxPedestrians && SpawnPedestrian(centre))
+        int walkerBudget = fill ? pedestrianLimit : 3;
+        while (walkerBudget-- > 0 && livePedestrians < pedestrianLimit && SpawnPedestrian(centre))
         {
         }
     }
@@ -81,16 +88,13 @@ public sealed partial class TrafficManager
             return false;
         Vector3 at = best.PointAt(bestS);
         Quaternion facing = Rotation.LookRotation(best.DirectionAt(bestS));
-        SceneObject obj = carTemplates.Count > 0
-            ? Instantiate(carTemplates[Rng.Range(0, carTemplates.Count)], at + new Vector3(0, 0.05f, 0), facing)
-            : VehicleFactory.Car(CarSettings.Ordinary(), at, facing, "TrafficCar");
-        if (!obj.ActiveSelf)
-            obj.SetActive(true);
-        TrafficCar car = obj.GetComponent<TrafficCar>() ?? obj.AddComponent<TrafficCar>();
+        TrafficCar car = Unpark(parkedCars, at + new Vector3(0, 0.05f, 0), facing) ?? NewCar(at, facing);
         car.Begin(this, best, bestS);
-        Rigidbody? body = obj.GetComponent<Rigidbody>();
-        if (body is not null)
+        if (car.SceneObject.GetComponent<Rigidbody>() is { } body)
+        {
             body.velocity = best.DirectionAt(bestS) * MathF.Min(best.speedLimit, 8f);
+            body.angularVelocity = Vector3.Zero;
+        }
         cars.Add(car);
         liveVehicles++;
         if (lanes.Length > best.id)
@@ -146,12 +150,7 @@ public sealed partial class TrafficManager
         if (bestA < 0)
             return false;
         Vector3 at = Vector3.Lerp(paths.Node(bestA), paths.Node(bestB), bestT);
-        SceneObject obj = pedestrianTemplates.Count > 0
-            ? Instantiate(pedestrianTemplates[Rng.Range(0, pedestrianTemplates.Count)], at, Quaternion.Identity)
-            : Pedestrian.Create(at);
-        if (!obj.ActiveSelf)
-            obj.SetActive(true);
-        Pedestrian walker = obj.GetComponent<Pedestrian>() ?? obj.AddComponent<Pedestrian>();
+        Pedestrian walker = Unpark(parkedWalkers, at, Quaternion.Identity) ?? NewWalker(at);
         walker.Begin(this, bestA, bestB, bestT);
         pedestrians.Add(walker);
         livePedestrians++;
@@ -166,13 +165,52 @@ public sealed partial class TrafficManager
         return false;
     }
 
+    TrafficCar NewCar(Vector3 at, Quaternion facing)
+    {
+        SceneObject obj = carTemplates.Count > 0
+            ? Instantiate(carTemplates[Rng.Range(0, carTemplates.Count)], at + new Vector3(0, 0.05f, 0), facing)
+            : VehicleFactory.Car(CarSettings.Ordinary(), at, facing, "TrafficCar");
+        if (!obj.ActiveSelf)
+            obj.SetActive(true);
+        return obj.GetComponent<TrafficCar>() ?? obj.AddComponent<TrafficCar>();
+    }
+
+    Pedestrian NewWalker(Vector3 at)
+    {
+        SceneObject obj = pedestrianTemplates.Count > 0
+            ? Instantiate(pedestrianTemplates[Rng.Range(0, pedestrianTemplates.Count)], at, Quaternion.Identity)
+            : Pedestrian.Create(at);
+        if (!obj.ActiveSelf)
+            obj.SetActive(true);
+        return obj.GetComponent<Pedestrian>() ?? obj.AddComponent<Pedestrian>();
+    }
+
+    /// <summary>A random one of those waiting in <paramref name="pool"/>, placed and active again; null when none waits.</summary>
+    static T? Unpark<T>(List<T> pool, Vector3 at, Quaternion facing) where T : Behaviour
+    {
+        while (pool.Count > 0)
+        {
+            int pick = Rng.Range(0, pool.Count);
+            T parked = pool[pick];
+            pool[pick] = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+            if (!parked.IsAlive())
+                continue;
+            parked.Transform.SetPositionAndRotation(at, facing);
+            parked.SceneObject.SetActive(true);
+            return parked;
+        }
+        return null;
+    }
+
     void Remove(TrafficCar car)
     {
         cars.Remove(car);
         liveVehicles--;
         car.LetGo();
         car.manager = null;
-        Destroy(car.SceneObject);
+        car.SceneObject.SetActive(false);
+        parkedCars.Add(car);
     }
 
     void Remove(Pedestrian walker)
@@ -180,7 +218,8 @@ public sealed partial class TrafficManager
         pedestrians.Remove(walker);
         livePedestrians--;
         walker.manager = null;
-        Destroy(walker.SceneObject);
+        walker.SceneObject.SetActive(false);
+        parkedWalkers.Add(walker);
     }
 
     /// <summary>A traffic car was destroyed by someone else: it no longer counts.</summary>

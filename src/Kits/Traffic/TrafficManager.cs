@@ -70,7 +70,13 @@ public sealed partial class TrafficManager : Behaviour
             Instance = null;
     }
 
-    protected override void Start() => Maintain(fill: true);
+    protected override void Start()
+    {
+        // Room for all the limits allow from the start, so keeping the ring never grows a list.
+        cars.Capacity = parkedCars.Capacity = Math.Max(cars.Capacity, maxVehicles);
+        pedestrians.Capacity = parkedWalkers.Capacity = Math.Max(pedestrians.Capacity, maxPedestrians);
+        Maintain(fill: true);
+    }
 
     protected override void FixedUpdate()
     {
@@ -85,6 +91,9 @@ public sealed partial class TrafficManager : Behaviour
             if (list.Count > 1)
                 list.Sort(ByDistance);
     }
+
+    // Cars one lane holds at a time, as a start: a long lane in a jam may hold more.
+    const int LaneCapacity = 8;
 
     static readonly Comparison<TrafficCar> ByDistance = (a, b) => a.LaneDistance.CompareTo(b.LaneDistance);
 
@@ -108,7 +117,7 @@ public sealed partial class TrafficManager : Behaviour
             indexed = network;
             lanes = new List<TrafficCar>[network.Lanes.Count];
             for (int i = 0; i < lanes.Length; i++)
-                lanes[i] = new List<TrafficCar>();
+                lanes[i] = new List<TrafficCar>(LaneCapacity);
             Control = new IntersectionControl(network, ExitHasRoom, RearProgress);
             var roads = new List<Lane>();
             foreach (Lane lane in network.Lanes)

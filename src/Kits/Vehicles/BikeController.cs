@@ -52,7 +52,7 @@ public sealed class BikeController : VehicleController
     protected override void ReadDriver()
     {
         // The handbrake key works the rear brake alone, for sliding the back round.
-        rearBrakeInput = Input.GetKey(Key.Space) || Input.GetButton(CarController.HandbrakeButton) ? 1 : 0;
+        rearBrakeInput = Input.GetButton(CarController.HandbrakeButton) ? 1 : 0;
         frontBrakeInput = 0;
     }
 

@@ -28,8 +28,8 @@ public sealed partial class CarController : VehicleController
     /// <summary>Wheel models turned and spun to match the wheels: front left, front right, rear left, rear right.</summary>
     public Transform?[] wheelModels = new Transform?[4];
 
-    public const string HandbrakeButton = "Handbrake";
-    public const string FlipBackButton = "FlipBack";
+    public const string HandbrakeButton = InputBindings.Handbrake;
+    public const string FlipBackButton = InputBindings.FlipBack;
 
     const int FrontLeft = 0, FrontRight = 1, RearLeft = 2, RearRight = 3;
 
@@ -58,8 +58,11 @@ public sealed partial class CarController : VehicleController
 
     public WheelState Wheel(int index) => wheels[index];
 
-    /// <summary>The car lies on its side or roof and has come to rest enough to be put back on its wheels.</summary>
-    public bool CanFlipBack => Transform.Up.Y < 0.5f && body is not null && body.velocity.Length() < 4f;
+    /// <summary>
+    /// The car lies on its side or roof and has come to rest enough to be put back on its wheels, or it has been
+    /// stuck (<see cref="IsStuck"/>) long enough to be set back on the road.
+    /// </summary>
+    public bool CanFlipBack => body is not null && (Transform.Up.Y < 0.5f && body.velocity.Length() < 4f || IsStuck);
 
     /// <summary>Steering lock at <paramref name="speed"/> m/s: wide at walking pace, narrow at speed.</summary>
     public float MaxSteerAngle(float speed) =>
@@ -81,11 +84,20 @@ public sealed partial class CarController : VehicleController
         attach[RearRight] = new Vector3(s.halfTrack, s.attachHeight, s.rearAxle);
     }
 
-    /// <summary>Lifts the car and sets it back on its wheels, facing the way it faced.</summary>
+    /// <summary>
+    /// Sets the car back on its wheels: on the nearest lane of the traffic's road network, facing along it, when
+    /// there is one near; else lifted where it is, facing the way it faced.
+    /// </summary>
     public void FlipBack()
     {
         if (body is null)
             return;
+        stuckTime = 0;
+        if (PutOnNearestLane())
+        {
+            StopMotion();
+            return;
+        }
         Vector3 forward = Transform.Forward;
         forward.Y = 0;
         if (forward.LengthSquared() < 1e-4f)
@@ -96,8 +108,27 @@ public sealed partial class CarController : VehicleController
         }
         Transform.SetPositionAndRotation(Transform.Position + new Vector3(0, 1.5f, 0),
             Rotation.LookRotation(Vector3.Normalize(forward)));
-        body.velocity = Vector3.Zero;
+        StopMotion();
+    }
+
+    void StopMotion()
+    {
+        body!.velocity = Vector3.Zero;
         body.angularVelocity = Vector3.Zero;
+        StopWheels();
+    }
+
+    /// <summary>Wheels, steering and gearbox as on a car just made: for a car put back on the road somewhere else.</summary>
+    internal void Settle()
+    {
+        StopWheels();
+        Array.Clear(steerAngles);
+        steer = 0;
+        gearbox.Reset();
+    }
+
+    void StopWheels()
+    {
         Array.Clear(spin);
         Array.Clear(compression);
         Array.Clear(anchored);
@@ -106,9 +137,9 @@ public sealed partial class CarController : VehicleController
     protected override void ReadDriver()
     {
         // Keys, or the on-screen and gamepad buttons of the same names.
-        handbrakeInput = Input.GetKey(Key.Space) || Input.GetButton(HandbrakeButton);
+        handbrakeInput = Input.GetButton(HandbrakeButton);
         brakeInput = 0;
-        if ((Input.GetKeyDown(Key.R) || Input.GetButtonDown(FlipBackButton)) && CanFlipBack)
+        if (Input.GetButtonDown(FlipBackButton) && CanFlipBack)
             FlipBack();
     }
 
@@ -119,6 +150,7 @@ public sealed partial class CarController : VehicleController
         Vector3 up = t.Up, forward = t.Forward;
         Vector3 velocity = body.velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
+        TrackStuck(velocity, up, dt);
 
         Pedals(out float throttle, out float brake, out bool handbrake, out bool engineRunning);
         Steer(dt);

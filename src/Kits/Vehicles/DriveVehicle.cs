@@ -112,7 +112,7 @@ public sealed partial class DriveVehicle : Behaviour
 
     bool EntryAsked(GameControlManager manager) => manager.controlMode switch
     {
-        GameControlManager.MouseAndKeyboard => Input.GetKey(Key.F),
+        GameControlManager.MouseAndKeyboard => Input.GetButton(InputBindings.EnterExit),
         GameControlManager.Touch => manager.driveRequest && !sitbool,
         _ => false,
     };

@@ -24,6 +24,8 @@ public sealed partial class DriveVehicle
     /// <summary>How far a door swings open (degrees) and how long each swing takes (s).</summary>
     public float doorOpenAngle = 70f;
     public float doorSwingTime = 0.3f;
+    /// <summary>How long the character takes to climb from the door into the seat (s), seen from outside.</summary>
+    public float stepInTime = 0.3f;
     /// <summary>The longest walk to the door (s); a character further away is moved there in that time.</summary>
     public float maxWalkTime = 1f;
     /// <summary>Layers the character may stand on, and must be clear of, when it gets out.</summary>
@@ -67,7 +69,7 @@ public sealed partial class DriveVehicle
                     break;
                 }
                 ShowGetOutButton(manager);
-                if (Input.GetKeyDown(Key.F) || manager?.getOutRequest == true)
+                if (Input.GetButtonDown(InputBindings.EnterExit) || manager?.getOutRequest == true)
                 {
                     if (manager is not null)
                         manager.getOutRequest = false;
@@ -85,7 +87,7 @@ public sealed partial class DriveVehicle
         // Holding F after getting out would put the character straight back in.
         if (waitForKeyRelease)
         {
-            if (Input.GetKey(Key.F))
+            if (Input.GetButton(InputBindings.EnterExit))
             {
                 ClearRequests();
                 sitbool = false;
@@ -161,6 +163,14 @@ public sealed partial class DriveVehicle
             foreach (object? frame in SwingDoor(drivenDoor, root, open: true))
                 yield return frame;
 
+        Vector3 from = Transform.Position;
+        Quaternion turnFrom = Transform.Rotation;
+        for (float t = 0; walk && t < stepInTime && seat.IsAlive(); t += Time.deltaTime)
+        {
+            float k = t / stepInTime;
+            Transform.SetPositionAndRotation(Vector3.Lerp(from, seat.Position, k), Quaternion.Slerp(turnFrom, seat.Rotation, k));
+            yield return null;
+        }
         SitDown(seat, root, hide);
         if (drivenDoor is not null)
             foreach (object? frame in SwingDoor(drivenDoor, root, open: false))
@@ -235,7 +245,7 @@ public sealed partial class DriveVehicle
 
         Vector3 exit = ExitPoint(root);
         StandUp(exit, Rotation.Euler(0, root.EulerAngles.Y, 0));
-        waitForKeyRelease = Input.GetKey(Key.F);
+        waitForKeyRelease = Input.GetButton(InputBindings.EnterExit);
 
         if (drivenDoor is not null && drivenDoor.IsAlive())
             foreach (object? frame in SwingDoor(drivenDoor, root, open: false))

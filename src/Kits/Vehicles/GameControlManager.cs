@@ -4,7 +4,7 @@ namespace CityRoam.Kits;
 
 /// <summary>
 /// The control mode (1 mouse and keyboard, 2 touch), the get-in and get-out buttons and the touch requests they
-/// raise. In mode 2 it shows the on-screen controls. The mode starts from the preference "controlMode" when that
+/// raise. In mode 2 it shows the on-screen controls. The mode starts from the player's setting "settings.control_mode" when that
 /// holds 1 or 2, else from the field's own value; whatever changes the field later (a developer key, an options
 /// panel) takes effect on the next frame.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class GameControlManager : Behaviour
 
     public const int MouseAndKeyboard = 1;
     public const int Touch = 2;
-    public const string ControlModeKey = "controlMode";
+    public const string ControlModeKey = "settings.control_mode";
 
     public int controlMode = MouseAndKeyboard;
     /// <summary>Shown while the character stands at a vehicle it may enter.</summary>

@@ -8,7 +8,7 @@ namespace CityRoam.Kits;
 /// </summary>
 public sealed class Vehicle : Behaviour
 {
-    static readonly List<Vehicle> active = new();
+    [Global] static readonly List<Vehicle> active = new();
 
     public VehicleStatus status = VehicleStatus.EmptyOff;
 
@@ -21,17 +21,7 @@ public sealed class Vehicle : Behaviour
     public Rigidbody? Body { get; private set; }
 
     /// <summary>Every vehicle enabled in the world (pedestrians watch them, the traffic brakes for them).</summary>
-    public static IReadOnlyList<Vehicle> Active
-    {
-        get
-        {
-            // A world started afresh leaves its vehicles dead without disabling them.
-            for (int i = active.Count - 1; i >= 0; i--)
-                if (!active[i].IsAlive())
-                    active.RemoveAt(i);
-            return active;
-        }
-    }
+    public static IReadOnlyList<Vehicle> Active => active;
 
     protected override void Awake() => Body = GetComponent<Rigidbody>();
 

@@ -22,11 +22,12 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, settings.body, tag);
         root.AddComponent<Vehicle>();
         root.AddComponent<CarController>(c => c.settings = settings);
+        Horn.AddTo(root);
 
         var parts = root.AddComponent<CarComponents>();
         parts.door = Child(root, "Door", settings.doorHinge).Transform;
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
-        parts.handleTrigger = HandleTrigger(root, settings.handlePoint).Transform;
+        parts.handleTrigger = HandleTrigger(root, settings.handlePoint, BodyHalfWidth(settings.body), -RestLift(settings)).Transform;
         return root;
     }
 
@@ -40,9 +41,10 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, [new(settings.bodyCentre, settings.bodySize)], "Vehicle");
         root.AddComponent<Vehicle>();
         root.AddComponent<BikeController>(c => c.settings = settings);
+        Horn.AddTo(root);
         var parts = root.AddComponent<BikeComponents>();
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
-        parts.handleTrigger = HandleTrigger(root, settings.handlePoint).Transform;
+        parts.handleTrigger = HandleTrigger(root, settings.handlePoint, settings.bodyCentre.X + settings.bodySize.X / 2, lift).Transform;
         return root;
     }
 
@@ -54,9 +56,18 @@ public static class VehicleFactory
         AddBody(root, settings.mass, settings.centreOfMass, [new(settings.hullCentre, settings.hullSize)], "Vehicle");
         root.AddComponent<Vehicle>();
         root.AddComponent<ShipController>(c => c.settings = settings);
+        Horn.AddTo(root);
         var parts = root.AddComponent<ShipComponents>();
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
-        parts.handleTrigger = HandleTrigger(root, settings.handlePoint, ShipComponents.HandleTriggerTag).Transform;
+        var trigger = Child(root, "HandleTrigger", settings.handlePoint);
+        trigger.Tag = ShipComponents.HandleTriggerTag;
+        trigger.Layer = 2;
+        trigger.AddComponent<BoxCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.size = new Vector3(0.8f, 1.2f, 0.8f);
+        });
+        parts.handleTrigger = trigger.Transform;
         return root;
     }
 
@@ -95,16 +106,37 @@ public static class VehicleFactory
         return child;
     }
 
-    static SceneObject HandleTrigger(SceneObject root, Vector3 local, string tag = CarComponents.HandleTriggerTag)
+    /// <summary>How far the handle trigger reaches out from the vehicle's side, and how long it is along it (m).</summary>
+    public const float HandleReach = 2.5f, HandleLength = 3f;
+
+    static float BodyHalfWidth(BodyBox[] boxes)
+    {
+        float half = 0;
+        foreach (BodyBox box in boxes)
+            half = MathF.Max(half, MathF.Abs(box.Centre.X) + box.Size.X / 2);
+        return half;
+    }
+
+    /// <summary>
+    /// The handle trigger: its transform at the handle (where the character walks to), its box reaching
+    /// <see cref="HandleReach"/> out from the body's side at <paramref name="halfWidth"/> and running along the
+    /// door, so a player standing anywhere near the door side can get in at the first try. It stands from just clear of
+    /// the ground (at <paramref name="ground"/> in the vehicle's space, so it never touches the road) to above head height.
+    /// </summary>
+    static SceneObject HandleTrigger(SceneObject root, Vector3 local, float halfWidth, float ground)
     {
         // On ignore-raycast, so the wheel rays and the traffic's look-ahead never see it.
         var trigger = Child(root, "HandleTrigger", local);
-        trigger.Tag = tag;
+        trigger.Tag = CarComponents.HandleTriggerTag;
         trigger.Layer = 2;
+        float side = local.X < 0 ? -1 : 1;
+        float inner = halfWidth - 0.1f, outer = halfWidth + HandleReach;
         trigger.AddComponent<BoxCollider>(c =>
         {
             c.isTrigger = true;
-            c.size = new Vector3(0.8f, 1.2f, 0.8f);
+            float bottom = ground + 0.15f, top = ground + 2.2f;
+            c.size = new Vector3(outer - inner, top - bottom, HandleLength);
+            c.center = new Vector3(side * (inner + outer) / 2 - local.X, (bottom + top) / 2 - local.Y, 0);
         });
         return trigger;
     }

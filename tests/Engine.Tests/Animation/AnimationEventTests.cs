@@ -15,7 +15,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Events_fire_once_each_time_the_clip_passes_them()
+    public void AnimationEvents_ClipPassingThem_FireOnceEachTime()
     {
         AnimationClip walk = new AnimationClip("walk", 1).Event(0, nameof(Receiver.Step), 1).Event(0.5f, nameof(Receiver.Step), 2);
         var c = new AnimatorController("walker");
@@ -32,7 +32,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_without_a_receiver_is_a_logged_scene_error()
+    public void AnimationEvent_WithoutAReceiver_IsALoggedSceneError()
     {
         var clip = new AnimationClip("end", 0.5f, loop: false).Event(0.5f, "Show_ad");
         host.Build(() => new SceneObject("Timer").AddComponent<Animation>(a => a.clip = clip));
@@ -42,7 +42,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void A_plain_animation_plays_once_stands_still_while_disabled_and_restarts_when_enabled()
+    public void PlainAnimation_DisabledAndEnabledAgain_PlaysOnceStandsStillAndRestarts()
     {
         var clip = new AnimationClip("finish", 1, loop: false).Event(1, nameof(Receiver.goal));
         Animation anim = null!;

@@ -26,7 +26,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_trigger_is_used_up_by_the_transition_that_tests_it_and_fires_it_once()
+    public void Trigger_TestedByATransition_IsUsedUpAndFiresItOnce()
     {
         Animator a = Make(Pulse());
         host.Step();
@@ -51,7 +51,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_trigger_no_transition_tests_stays_set_until_reset()
+    public void Trigger_NoTransitionTests_StaysSetUntilReset()
     {
         Animator a = Make(Pulse());
         a.SetTrigger("other");
@@ -73,7 +73,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Parameters_belong_to_the_animator_and_read_zero_without_a_controller()
+    public void Parameters_WithoutAController_BelongToTheAnimatorAndReadZero()
     {
         Animator a = Make(null);
         a.SetBool("Box", true);
@@ -93,7 +93,7 @@ public class AnimatorTests
     [InlineData(1, "Barbell")]
     [InlineData(2, "Dumbbells")]
     [InlineData(5, "Idle")]
-    public void Integer_conditions_pick_the_state(int fit, string expected)
+    public void Transitions_OnIntegerConditions_PickTheState(int fit, string expected)
     {
         var c = new AnimatorController("gym").AddInt("fit");
         AnimatorState idle = c.AddState("Idle");
@@ -114,7 +114,7 @@ public class AnimatorTests
     [InlineData(0.5f, false, "Walk")]
     [InlineData(3f, false, "Run")]
     [InlineData(3f, true, "Swim")]   // from any state, tried first
-    public void Float_and_bool_conditions_and_any_state_transitions(float speed, bool swimming, string expected)
+    public void Transitions_OnFloatBoolAndAnyStateConditions_PickTheirStates(float speed, bool swimming, string expected)
     {
         var c = new AnimatorController("player").AddFloat("Speed").AddBool("Swim");
         AnimatorState idle = c.AddState("Idle");
@@ -138,7 +138,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Swapping_the_controller_rests_the_parts_keeps_the_parameters_and_starts_at_the_default_state()
+    public void Animator_ControllerSwapped_RestsThePartsKeepsTheParametersAndStartsAtTheDefaultState()
     {
         var walking = new AnimatorController("general");
         walking.AddState("Walk", Clips.Swing("Arm", new Vector3(30, 0, 0)));
@@ -168,7 +168,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Time_moves_with_speed_and_the_state_speed_parameter_and_stops_while_disabled()
+    public void StateTime_WithSpeedAndSpeedParameter_MovesAccordinglyAndStopsWhileDisabled()
     {
         var c = new AnimatorController("walk").AddFloat("Pace", 1);
         AnimatorState walk = c.AddState("Walk", Clips.Still(seconds: 2));
@@ -191,7 +191,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void Reactivating_the_object_restarts_the_animation_from_its_default_state()
+    public void Animator_ObjectReactivated_RestartsFromItsDefaultState()
     {
         var c = new AnimatorController("bar").AddBool("slid");
         AnimatorState empty = c.AddState("Empty");
@@ -218,7 +218,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void A_fade_blends_the_two_clips_and_ends_in_the_destination()
+    public void Fade_BetweenTwoStates_BlendsTheClipsAndEndsInTheDestination()
     {
         var c = new AnimatorController("blend").AddTrigger("go");
         AnimatorState from = c.AddState("From", new AnimationClip("up", 1).Position("Part", _ => new Vector3(0, 1, 0)));
@@ -250,7 +250,7 @@ public class AnimatorTests
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 2.5f)]
-    public void Root_motion_moves_the_object_along_its_facing_only_when_applied(bool applied, float expected)
+    public void RootMotion_WhenApplied_MovesTheObjectAlongItsFacing(bool applied, float expected)
     {
         var c = new AnimatorController("stride");
         c.AddState("Walk", new AnimationClip("stride", 1).Position("", t => new Vector3(0, 0, t)));
@@ -263,7 +263,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void The_pose_is_in_place_before_late_update()
+    public void Animator_BeforeLateUpdate_HasThePoseInPlace()
     {
         var c = new AnimatorController("bob");
         c.AddState("Bob", new AnimationClip("lift", 1).Position("", _ => Vector3.Zero).Position("Head", t => new Vector3(0, t, 0)));

@@ -52,7 +52,7 @@ public class AudioTests
         });
 
     [Fact]
-    public void A_clip_that_does_not_loop_ends_after_its_length_in_real_time_even_when_the_game_is_paused()
+    public void OneShotClip_GamePaused_EndsAfterItsLengthInRealTime()
     {
         Listener();
         AudioSource s = Source();
@@ -68,7 +68,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_looping_clip_goes_round_and_pitch_speeds_it_up()
+    public void LoopingClip_WithPitch_GoesRoundFaster()
     {
         AudioSource s = Source(setup: a => { a.loop = true; a.pitch = 2; });
         s.Play();
@@ -78,7 +78,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Enabling_plays_it_when_it_plays_on_awake_and_disabling_stops_it()
+    public void Source_EnabledWithPlayOnAwake_PlaysAndDisablingStopsIt()
     {
         AudioSource s = Source(setup: a => a.playOnAwake = true);
         Assert.True(s.isPlaying);
@@ -97,7 +97,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void Pause_keeps_the_place_and_resumes_from_it()
+    public void Source_PausedAndResumed_GoesOnFromItsPlace()
     {
         AudioSource s = Source();
         s.Play();
@@ -116,7 +116,7 @@ public class AudioTests
     [InlineData(1f, 4f, 0.5f)]     // minimum 2, at 4 m: half
     [InlineData(1f, 1000f, 0.004f)] // beyond the maximum of 500 m it falls no further
     [InlineData(0.5f, 4f, 0.75f)]  // half positional
-    public void Loudness_falls_with_distance_beyond_the_minimum_as_far_as_it_is_positional(float blend, float distance, float expected)
+    public void Loudness_BeyondTheMinimumDistance_FallsAsFarAsTheSoundIsPositional(float blend, float distance, float expected)
     {
         Listener();
         AudioSource s = Source(setup: a => { a.spatialBlend = blend; a.minDistance = 2; a.volume = 1; }, at: new Vector3(0, 0, distance));
@@ -126,7 +126,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void The_global_volume_silences_everything_and_no_listener_hears_nothing()
+    public void Audio_GlobalVolumeZeroOrNoListener_IsSilent()
     {
         AudioSource s = Source(setup: a => a.loop = true);
         s.Play();
@@ -144,7 +144,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_sound_to_the_listeners_right_pans_right()
+    public void Sound_ToTheListenersRight_PansRight()
     {
         Listener(yaw: 90); // facing +x: a source at +z lies to its left
         AudioSource s = Source(setup: a => { a.spatialBlend = 1; a.loop = true; }, at: new Vector3(0, 0, 5));
@@ -154,7 +154,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_copy_of_a_playing_source_starts_silent_unless_it_plays_on_awake()
+    public void CopiedSource_OfAPlayingOne_StartsSilentUnlessItPlaysOnAwake()
     {
         AudioSource s = Source(setup: a => a.loop = true);
         s.Play();

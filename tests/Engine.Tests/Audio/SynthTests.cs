@@ -17,7 +17,7 @@ public class SynthTests
     [InlineData(440f, Waveform.Sine)]
     [InlineData(220f, Waveform.Square)]
     [InlineData(1000f, Waveform.Saw)]
-    public void A_tone_lasts_as_long_as_asked_and_sounds_at_its_frequency(float frequency, Waveform wave)
+    public void Tone_OfALengthAndFrequency_LastsAndSoundsAsAsked(float frequency, Waveform wave)
     {
         AudioClip clip = Synth.Tone("t", frequency, 0.5f, 0.5f, wave);
         Assert.Equal(0.5f, clip.length, 3);
@@ -27,7 +27,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void A_melody_is_as_long_as_its_beats_and_rests_are_silent()
+    public void Melody_WithBeatsAndRests_LastsItsBeatsAndRestsAreSilent()
     {
         AudioClip clip = Synth.Melody("m", "C4:1 R:0.5 A4:0.5", beatsPerMinute: 60);
         Assert.Equal(2f, clip.length, 3);
@@ -41,14 +41,14 @@ public class SynthTests
     [InlineData("C4 H4", "'H4' is not a note")]
     [InlineData("C4:0", "'C4:0' has no valid length in beats")]
     [InlineData("  ", "has no notes")]
-    public void A_bad_melody_names_what_is_wrong(string notes, string problem)
+    public void Melody_Malformed_ErrorNamesWhatIsWrong(string notes, string problem)
     {
         var e = Assert.Throws<ArgumentException>(() => Synth.Melody("tune", notes));
         Assert.Contains(problem, e.Message);
     }
 
     [Fact]
-    public void The_engine_hum_loops_without_a_jump()
+    public void EngineHum_Looping_HasNoJump()
     {
         AudioClip hum = Synth.EngineHum("hum", 55, 1);
         short[] s = hum.Samples;
@@ -60,7 +60,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Noise_is_the_same_for_the_same_seed_and_dies_away()
+    public void Noise_SameSeed_IsTheSameAndDiesAway()
     {
         short[] a = Synth.Noise("n", 0.5f, seed: 7).Samples, b = Synth.Noise("n", 0.5f, seed: 7).Samples;
         Assert.Equal(a, b);
@@ -70,7 +70,7 @@ public class SynthTests
     }
 
     [Fact]
-    public void Mixing_adds_clips_and_clamps()
+    public void Mix_OfLoudClips_AddsAndClamps()
     {
         AudioClip loud = Synth.Tone("a", 100, 0.1f, 1f, Waveform.Square);
         AudioClip mixed = Synth.Mix("m", loud, loud, Synth.Tone("b", 100, 0.2f, 0.1f));

@@ -18,7 +18,7 @@ public class InputTests
     [InlineData("+-+|||-", "held down up|held|held|- up")]
     [InlineData("+|+|-+|", "held down|held|held down up|held")]
     [InlineData("-|+-|+-|", "-|held down up|held down up|-")]
-    public void Keys_read_held_pressed_and_released_frame_by_frame(string changes, string expected)
+    public void Keys_FrameByFrame_ReadHeldPressedAndReleased(string changes, string expected)
     {
         string[] frames = changes.Split('|');
         var seen = new List<string>();
@@ -33,7 +33,7 @@ public class InputTests
     }
 
     [Fact]
-    public void A_virtual_button_set_down_and_up_in_one_frame_reads_held_and_pressed_in_that_frame()
+    public void VirtualButton_DownAndUpInOneFrame_ReadsHeldAndPressedInThatFrame()
     {
         VirtualInput.SetButtonDown("Gallop");
         VirtualInput.SetButtonUp("Gallop");
@@ -72,7 +72,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Readers_before_and_after_the_presser_see_the_same_button_every_frame()
+    public void Buttons_ReadBeforeAndAfterThePresser_ReadTheSameEveryFrame()
     {
         EarlyReader early = null!;
         LateReader late = null!;
@@ -96,7 +96,7 @@ public class InputTests
     [InlineData(new[] { Key.W, Key.RightArrow }, 1, 1)]
     [InlineData(new[] { Key.S, Key.UpArrow, Key.DownArrow }, 0, 0)]
     [InlineData(new[] { Key.DownArrow }, 0, -1)]
-    public void The_raw_keyboard_axes_read_minus_one_zero_or_one(Key[] held, float horizontal, float vertical)
+    public void RawKeyboardAxes_KeysHeld_ReadMinusOneZeroOrOne(Key[] held, float horizontal, float vertical)
     {
         foreach (Key k in held)
             Input.QueueKey(k, true);
@@ -106,7 +106,7 @@ public class InputTests
     }
 
     [Fact]
-    public void The_smoothed_axis_eases_toward_the_keys_and_starts_from_rest_when_turned_round()
+    public void SmoothedAxis_KeysHeldOrTurnedRound_EasesTowardThemFromRest()
     {
         host.Press(Key.D);
         host.Step();
@@ -127,7 +127,7 @@ public class InputTests
     }
 
     [Fact]
-    public void The_joystick_axes_take_the_virtual_value_and_fall_back_to_the_keys_when_it_is_zero()
+    public void JoystickAxes_VirtualValueZero_FallBackToTheKeys()
     {
         host.Press(Key.W);
         VirtualInput.SetAxis("HorizontalJoystick", -0.4f);
@@ -149,7 +149,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Mouse_axes_read_this_frames_motion_and_the_wheel()
+    public void MouseAxes_InAFrame_ReadItsMotionAndTheWheel()
     {
         Input.QueuePointer(new Vector2(100, 100));
         host.Step();
@@ -166,7 +166,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Mouse_buttons_and_named_buttons_follow_the_same_frame_rules_as_keys()
+    public void MouseAndNamedButtons_FrameByFrame_FollowTheRulesOfKeys()
     {
         Input.QueueMouseButton(1, true);
         host.Tap(Key.Space);
@@ -178,7 +178,7 @@ public class InputTests
         Assert.True(!Input.GetMouseButton(1) && Input.GetMouseButtonUp(1));
         Assert.False(Input.GetButton("Jump"));
 
-        Input.MapButton("Jump");
+        InputBindings.Bind(InputBindings.Jump, Key.None);
         host.Press(Key.Space);
         host.Step();
         Assert.False(Input.GetButton("Jump"));
@@ -186,7 +186,7 @@ public class InputTests
     }
 
     [Fact]
-    public void Devices_may_queue_from_other_threads()
+    public void InputQueue_FromOtherThreads_TakesEveryEvent()
     {
         Parallel.For(0, 400, i =>
         {

@@ -36,7 +36,7 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void Stamps_and_waits_pace_the_actions_frame_by_frame()
+    public void Script_StampsAndWaits_PaceTheActionsFrameByFrame()
     {
         ScriptedInput script = ScriptedInput.Parse("""
             at frame 3 key down W
@@ -65,7 +65,7 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void Script_time_is_real_time_so_a_paused_game_can_be_resumed()
+    public void Script_GamePaused_RunsOnRealTimeSoItCanResume()
     {
         Time.timeScale = 0;
         ScriptedInput script = ScriptedInput.Parse("at 0.5s tap Escape");
@@ -75,7 +75,7 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void Clicking_a_button_by_path_presses_it_and_a_covered_one_is_reported()
+    public void Script_ClickByPath_PressesTheButtonAndReportsACoveredOne()
     {
         ClickCounter start = null!, cover = null!;
         SceneObject popup = null!;
@@ -102,7 +102,7 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void Axes_and_buttons_with_spaces_in_their_names_and_pointer_holds()
+    public void Script_AxesButtonsWithSpacesAndPointerHolds_AreApplied()
     {
         ClickCounter target = null!;
         host.Build(() =>
@@ -124,7 +124,7 @@ public class ScriptedInputTests
     }
 
     [Fact]
-    public void Files_are_read_with_bounds_and_a_missing_file_is_a_clear_error()
+    public void ScriptFile_OversizedOrMissing_IsAClearError()
     {
         string dir = Directory.CreateTempSubdirectory().FullName;
         try

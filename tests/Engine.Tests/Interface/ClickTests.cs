@@ -12,7 +12,7 @@ public class ClickTests
     static void Button0(bool down) => Input.QueueMouseButton(0, down);
 
     [Fact]
-    public void A_click_needs_the_press_and_the_release_on_the_same_button()
+    public void Click_PressAndReleaseOnDifferentButtons_ClicksNeither()
     {
         ClickCounter a = null!, b = null!;
         host.Build(() =>
@@ -59,7 +59,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_copied_panels_button_calls_the_copys_component_and_outside_targets_stay()
+    public void CopiedPanel_ButtonClicked_CallsTheCopysComponentAndOutsideTargets()
     {
         SceneObject template = null!;
         ClickCounter outside = null!;
@@ -84,7 +84,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void Hold_to_act_handlers_hear_the_release_wherever_the_pointer_is()
+    public void HoldHandlers_PointerReleasedAnywhere_HearTheRelease()
     {
         ClickCounter target = null!;
         host.Build(() =>
@@ -109,7 +109,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void The_button_shows_hover_press_and_disabled_states()
+    public void Button_HoveredPressedOrDisabled_ShowsThatState()
     {
         Button button = null!;
         Image image = null!;
@@ -137,7 +137,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void Bindings_call_methods_with_a_value_and_a_missing_method_is_logged()
+    public void ButtonBindings_WithAValueOrAMissingMethod_CallItOrLogIt()
     {
         ClickCounter target = null!;
         Button button = null!;
@@ -155,7 +155,7 @@ public class ClickTests
     }
 
     [Fact]
-    public void A_handler_that_hides_its_panel_ends_the_click_cleanly()
+    public void Click_HandlerHidesItsPanel_EndsCleanly()
     {
         ClickCounter target = null!;
         SceneObject panel = null!;

@@ -41,7 +41,7 @@ public class GuiTests
     [InlineData(640, 250, 640, 400, false)]   // released off the button
     [InlineData(640, 400, 640, 250, false)]   // pressed off it
     [InlineData(640, 470, 640, 470, false)]   // y counted from the top would hit: the pointer counts from the bottom
-    public void The_button_is_pressed_when_the_pointer_goes_down_and_up_on_it(float downX, float downY, float upX, float upY, bool pressed)
+    public void GuiButton_PointerDownAndUpOnIt_IsPressed(float downX, float downY, float upX, float upY, bool pressed)
     {
         Menu menu = Build();
         Input.QueuePointer(new Vector2(downX, downY));
@@ -56,7 +56,7 @@ public class GuiTests
     }
 
     [Fact]
-    public void Each_frame_records_its_own_commands_with_the_skin_as_it_was_when_drawn()
+    public void Gui_EachFrame_RecordsItsCommandsWithTheSkinAsDrawn()
     {
         Canvas.ScreenSize = new Vector2(1920, 1080);
         Menu menu = Build();

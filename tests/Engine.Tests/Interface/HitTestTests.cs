@@ -38,7 +38,7 @@ public class HitTestTests
     [InlineData(1f, true, true, 1f, false, true, false, true, Reaches.Neither)]
     [InlineData(1f, true, true, 1f, true, true, false, false, Reaches.Neither)]   // the button itself is off
     [InlineData(1f, false, false, 1f, true, true, true, true, Reaches.Front)]     // the card ignores the panel's rules
-    public void A_click_goes_to_the_topmost_element_the_groups_let_through(
+    public void Click_OverStackedElements_GoesToTheTopmostTheGroupsLetThrough(
         float outerAlpha, bool outerInteractable, bool outerBlocks, float innerAlpha, bool innerInteractable, bool innerBlocks,
         bool innerIgnoresParents, bool buttonInteractable, Reaches expected)
     {
@@ -59,7 +59,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void An_empty_panel_lets_clicks_through_and_an_image_on_it_catches_them()
+    public void HitTest_EmptyPanelOrImage_LetsThroughOrCatches()
     {
         BuildStack();
         Ui.Click(host, Ui.Screen(200, 0));
@@ -71,7 +71,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_disabled_group_has_no_say()
+    public void HitTest_GroupDisabled_HasNoSay()
     {
         BuildStack();
         outer.blocksRaycasts = false;
@@ -81,7 +81,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Higher_canvases_lie_over_lower_ones_and_later_siblings_over_earlier_ones()
+    public void HitTest_CanvasesAndSiblings_HigherAndLaterLieOver()
     {
         ClickCounter low = null!, high = null!, first = null!, second = null!;
         host.Build(() =>
@@ -106,7 +106,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void A_label_inside_a_button_passes_the_click_to_the_button_and_a_catching_label_still_clicks_it()
+    public void Click_OnALabelInsideAButton_ClicksTheButton()
     {
         ClickCounter target = null!;
         Text label = null!;
@@ -124,7 +124,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Inactive_elements_and_disabled_images_are_not_hit()
+    public void HitTest_InactiveElementsOrDisabledImages_AreNotHit()
     {
         Image image = null!;
         SceneObject panel = null!;

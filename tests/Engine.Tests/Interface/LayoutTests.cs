@@ -16,7 +16,7 @@ public class LayoutTests
     [InlineData(1280, 720, 0, 1, 1, 1, 0.5f, 1, 0, 0, 0, 80, 0, 640, 1280, 80)]
     [InlineData(2560, 1440, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 100, 0, 200, 100, 1280, 620, 400, 200)]
     [InlineData(2560, 1440, 0, 0, 1, 1, 0.5f, 0.5f, 0, 0, -40, -20, 40, 20, 2480, 1400)]
-    public void An_element_lies_where_its_anchors_pivot_position_and_size_put_it(
+    public void Layout_AnchorsPivotPositionAndSize_PlaceTheElement(
         float screenW, float screenH, float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float posX, float posY, float sizeX, float sizeY, float x, float y, float w, float h)
     {
@@ -40,7 +40,7 @@ public class LayoutTests
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1440, 2f)]
     [InlineData(1280, 960, 1.1547f)] // 4:3 at the reference width: the geometric blend of 1 and 4/3
-    public void The_canvas_scales_from_the_reference_screen(float w, float h, float expected)
+    public void Canvas_OtherScreenSize_ScalesFromTheReference(float w, float h, float expected)
     {
         Canvas.ScreenSize = new Vector2(w, h);
         Canvas canvas = null!;
@@ -49,7 +49,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_child_is_laid_out_in_its_parent_and_scaled_with_it()
+    public void Layout_ChildElement_LiesInItsParentAndScalesWithIt()
     {
         SceneObject panel = null!, child = null!;
         host.Build(() =>
@@ -72,7 +72,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Moving_the_transform_moves_the_element()
+    public void Layout_TransformMoved_MovesTheElement()
     {
         RectTransform rt = null!;
         host.Build(() => rt = Ui.Element("Marker", Ui.Canvas(), Vector2.Zero, new Vector2(10, 10)).GetComponent<RectTransform>()!);
@@ -82,7 +82,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void The_draw_list_runs_from_the_lowest_canvas_to_the_highest_and_parents_before_children()
+    public void DrawList_SeveralCanvases_RunsLowestToHighestParentsFirst()
     {
         host.Build(() =>
         {

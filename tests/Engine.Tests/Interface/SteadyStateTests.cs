@@ -7,8 +7,50 @@ public class SteadyStateTests
 {
     readonly HeadlessHost host = new();
 
+    /// <summary>Reads named buttons and swings its animator between two states every few frames, as a game does.</summary>
+    sealed class Swinger : Behaviour
+    {
+        public Animator? animator;
+        public int presses;
+
+        protected override void Update()
+        {
+            if (Input.GetButton("Jump") || Input.GetButtonDown("Run") || Input.GetButtonUp("Fire1"))
+                presses++;
+            animator!.SetBool("moving", Time.frameCount / 3 % 2 == 0);
+            if (Time.frameCount % 7 == 0)
+                animator.SetTrigger("wave");
+        }
+    }
+
     [Fact]
-    public void Input_interface_animation_and_sound_allocate_nothing_per_frame()
+    public void Frame_WithAnimatorTransitionsAndNamedButtonReads_AllocatesNothing()
+    {
+        Swinger swinger = null!;
+        host.Build(() =>
+        {
+            var controller = new AnimatorController("walker").AddBool("moving").AddTrigger("wave");
+            AnimatorState idle = controller.AddState("Idle", Clips.Bob("Body"));
+            AnimatorState walk = controller.AddState("Walk", Clips.Bob("Body"));
+            idle.AddTransition(walk).When("moving");
+            walk.AddTransition(idle).WhenNot("moving");
+            controller.AddAnyStateTransition(idle).When("wave");
+            var figure = new SceneObject("Figure");
+            new SceneObject("Body").Transform.SetParent(figure.Transform);
+            Animator animator = figure.AddComponent<Animator>(a => a.controller = controller);
+            swinger = figure.AddComponent<Swinger>(s => s.animator = animator);
+        });
+        host.Press(Key.Space);
+        host.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(swinger.presses >= 120);
+    }
+
+    [Fact]
+    public void InputInterfaceAnimationAndSound_SteadyState_AllocateNothingPerFrame()
     {
         host.Build(() =>
         {

@@ -174,6 +174,42 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void ABodySwitchedOffAndOn_FallsAndLandsAgain_AndTheSecondTimeAllocatesNothing()
+    {
+        Ground();
+        SceneObject crate = Box("crate", new Vector3(0, 3, 0), motion: Motion.Dynamic);
+        host.Step(120);
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            crate.SetActive(false);
+            host.Step();
+            crate.Transform.Position = new Vector3(0, 3, 0);
+            crate.SetActive(true);
+            host.Step(120);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Near(0.5f, crate.Transform.Position.Y, 0.02f);
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void ABodyDestroyedWhileSwitchedOff_GivesItsPhysicsBodyBack()
+    {
+        SceneObject crate = Box("crate", Vector3.Zero, motion: Motion.Dynamic);
+        host.Step();
+        int bodies = CityRoam.Engine.Physics.Current.WorldBodyCount;
+        crate.SetActive(false);
+        host.Step();
+        Assert.Equal(bodies, CityRoam.Engine.Physics.Current.WorldBodyCount);
+
+        SceneObject.Destroy(crate);
+        host.Step(2);
+        Assert.Equal(bodies - 1, CityRoam.Engine.Physics.Current.WorldBodyCount);
+    }
+
+    [Fact]
     public void ABodyAddedAtRunTime_TakesOverItsStaticCollider()
     {
         SceneObject prop = Box("prop", new Vector3(0, 5, 0));
@@ -255,7 +291,7 @@ public class BodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void Gravity_PullsAsSet_OnlyBodiesThatUseIt_AndDragSlowsThem()
+    public void Gravity_PullsAsSet_OnlyBodiesThatUseItAndDragSlowsThem()
     {
         CityRoam.Engine.Physics.gravity = new Vector3(0, -2, 0);
         Rigidbody falling = Box("falling", Vector3.Zero, motion: Motion.Dynamic).GetComponent<Rigidbody>()!;

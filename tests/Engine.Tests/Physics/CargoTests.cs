@@ -71,7 +71,7 @@ public class CargoTests : PhysicsFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void LooseBoxes_StayOnTheBed_AtTwoMetresPerSecondSquared_AndSlideOffInAHardTurnAtFifteen(bool stacked)
+    public void LooseBoxes_StayOnTheBed_AtTwoMetresPerSecondSquaredAndSlideOffInAHardTurnAtFifteen(bool stacked)
     {
         Load(stacked);
         var driver = truck.AddComponent<Driver>(d => { d.Acceleration = 2; d.TopSpeed = 15; });

@@ -68,7 +68,7 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void AColliderKnowsItsBoundsAndItsNearestPoint()
+    public void Collider_BoundsAndNearestPoint_AreItsShapes()
     {
         var obj = new SceneObject("turned");
         obj.Transform.Position = new Vector3(0, 10, 0);
@@ -95,7 +95,7 @@ public class QueryTests : PhysicsFixture
     [InlineData(Shape.CapsuleAlongX, 8f)]
     [InlineData(Shape.CapsuleAlongY, 9.5f)]
     [InlineData(Shape.ChildOfBody, 8.5f)]
-    public void ShapesAreSizedPlacedAndTurnedByTheirSettingsAndTheirObject(Shape shape, float distance)
+    public void Shapes_SettingsAndObject_SizePlaceAndTurnThem(Shape shape, float distance)
     {
         // Centred 10 m along z, out of the way of the fixture's walls; the ray comes from the origin along +z.
         var obj = new SceneObject("target");

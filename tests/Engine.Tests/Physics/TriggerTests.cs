@@ -15,7 +15,7 @@ public class TriggerTests : PhysicsFixture
     [InlineData(Ending.DeactivateVisitor, true, false)]
     [InlineData(Ending.DestroyZone, false, true)]
     [InlineData(Ending.DestroyVisitor, true, false)]
-    public void APair_EntersOnce_StaysEveryStep_AndExitsOnceHoweverItEnds(Ending ending, bool zoneHearsExit, bool visitorHearsExit)
+    public void APair_EntersOnce_StaysEveryStepAndExitsOnceHoweverItEnds(Ending ending, bool zoneHearsExit, bool visitorHearsExit)
     {
         SceneObject zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
         SceneObject visitor = Box("visitor", new Vector3(10, 0, 0), motion: Motion.Kinematic);
@@ -46,6 +46,36 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(visitorHearsExit ? ["enter zone", "exit zone"] : ["enter zone"], visitorEar.Events);
         Assert.Equal(3, zoneEar.Stays);
         Assert.Equal(3, visitorEar.Stays);
+    }
+
+    [Theory]
+    [InlineData(false, 0, new[] { "enter visitor", "exit visitor", "enter visitor" })]
+    [InlineData(false, 1, new[] { "enter visitor", "exit visitor", "enter visitor" })]
+    [InlineData(true, 0, new[] { "enter visitor", "exit visitor", "enter visitor" })]
+    // Inactive through the step that ends the pair, the zone's own object does not hear it end.
+    [InlineData(true, 1, new[] { "enter visitor", "enter visitor" })]
+    public void AZoneSwitchedOffAndOn_AroundAVisitorStandingInside_EndsThePairAndEntersAnew(bool wholeObject, int stepsBetween, string[] zoneHears)
+    {
+        SceneObject zone = Box("zone", Vector3.Zero, new Vector3(4), trigger: true);
+        SceneObject visitor = Box("visitor", Vector3.Zero, motion: Motion.Kinematic);
+        Ear zoneEar = Ear.On(zone), visitorEar = Ear.On(visitor);
+        host.Step(2);
+
+        Switch(false);
+        host.Step(stepsBetween);
+        Switch(true);
+        host.Step(2);
+
+        Assert.Equal(zoneHears, zoneEar.Events);
+        Assert.Equal(["enter zone", "exit zone", "enter zone"], visitorEar.Events);
+
+        void Switch(bool on)
+        {
+            if (wholeObject)
+                zone.SetActive(on);
+            else
+                zone.GetComponent<Collider>()!.enabled = on;
+        }
     }
 
     [Fact]
@@ -181,5 +211,33 @@ public class TriggerTests : PhysicsFixture
         host.Step();
         Assert.Equal(["enter visitor"], ear.Events);
         Assert.NotNull(visitor);
+    }
+
+    public enum Far { ZoneAndKinematicBody, ZoneAndStatic, SolidAndKinematicBody, IgnoredLayers, DisabledZone }
+
+    [Theory]
+    [InlineData(Far.ZoneAndKinematicBody, true)]
+    [InlineData(Far.ZoneAndStatic, false)]
+    [InlineData(Far.SolidAndKinematicBody, false)]
+    [InlineData(Far.IgnoredLayers, false)]
+    [InlineData(Far.DisabledZone, false)]
+    public void TheHostsTouch_OfCollidersFarApart_ReportsOnlyWhatThePairRulesLet(Far pair, bool reports)
+    {
+        CityRoam.Engine.Physics.IgnoreLayerCollision(8, 9);
+        SceneObject zone = Box("zone", Vector3.Zero, trigger: pair != Far.SolidAndKinematicBody, layer: pair == Far.IgnoredLayers ? 8 : 0);
+        SceneObject visitor = Box("visitor", new Vector3(500, 0, 0), motion: pair == Far.ZoneAndStatic ? Motion.Static : Motion.Kinematic,
+            layer: pair == Far.IgnoredLayers ? 9 : 0);
+        zone.GetComponent<Collider>()!.enabled = pair != Far.DisabledZone;
+        Ear zoneEar = Ear.On(zone), visitorEar = Ear.On(visitor);
+        Collider a = zone.GetComponent<Collider>()!, b = visitor.GetComponent<Collider>()!;
+
+        host.Touch(a, b);
+        host.Step(3);
+        host.Separate(a, b);
+        host.Step(2);
+
+        Assert.Equal(reports ? ["enter visitor", "exit visitor"] : [], zoneEar.Events);
+        Assert.Equal(reports ? ["enter zone", "exit zone"] : [], visitorEar.Events);
+        Assert.Equal(reports ? 2 : 0, visitorEar.Stays);
     }
 }

@@ -120,7 +120,7 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void CopiesInView_AreSeen_AndDestroyingOne_LeavesTheOthersWorkedOut()
+    public void CopiesInView_AreSeen_AndDestroyingOneLeavesTheOthersWorkedOut()
     {
         var (_, cube) = Fixture(new Vector3(0, 0, 10));
         host.Step();

@@ -37,6 +37,27 @@ public class ApplicationTests
     }
 
     [Fact]
+    public void EndRun_RaisesQuittingOnce_AndAFailingHandlerDoesNotStopTheOthers()
+    {
+        World.RethrowExceptions = false;
+        var heard = new List<string>();
+        Application.quitting += () => heard.Add("first");
+        Application.quitting += () => throw new IOException("disk full");
+        Application.quitting += () => heard.Add("last");
+
+        Application.EndRun();
+        Application.EndRun();
+
+        Assert.Equal(new[] { "first", "last" }, heard);
+        Assert.Single(host.Errors, e => e.Contains("disk full"));
+
+        // The next run starts with nobody listening.
+        _ = new HeadlessHost();
+        Application.EndRun();
+        Assert.Equal(2, heard.Count);
+    }
+
+    [Fact]
     public void OpenURL_WithoutAWindow_OnlyLogsTheAddress()
     {
         Application.OpenURL("https://example.com/privacy");

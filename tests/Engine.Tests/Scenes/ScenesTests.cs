@@ -196,6 +196,24 @@ public class ScenesTests
     }
 
     [Fact]
+    public void PlainLoad_DuringABackgroundUnload_TakesTheRestOfThatSceneDownAtOnce()
+    {
+        Engine.Scenes.Register("Large", b => Sliced(b, 3));
+        Engine.Scenes.Load("One");
+        Engine.Scenes.LoadAdditive("Large");
+        Engine.Scenes.BackgroundBudgetMs = 0;
+        SceneLoad unload = Engine.Scenes.UnloadInBackground("Large")!;
+        host.Step();
+        Assert.NotNull(SceneObject.Find("slice-2"));
+
+        Engine.Scenes.Load("Two");
+
+        Assert.True(unload.isDone);
+        Assert.Null(SceneObject.Find("slice-2"));
+        Assert.NotNull(SceneObject.Find("two-thing"));
+    }
+
+    [Fact]
     public void UnloadInBackground_OfASceneStillLoading_TakesItDownOnceItHasOpened()
     {
         Engine.Scenes.Register("Large", b => Sliced(b, 3));
@@ -215,8 +233,35 @@ public class ScenesTests
         Assert.NotNull(SceneObject.Find("one-thing"));
     }
 
+    static IEnumerable<float> Broken(SceneBuilder b)
+    {
+        Recorder.On(b.Object("half-built"), "half-built");
+        yield return 0.5f;
+        throw new InvalidOperationException("the second half is missing");
+    }
+
     [Fact]
-    public void BackgroundRequests_ForNoSuchScene_LogAnError_AndReturnNothing()
+    public void BackgroundLoad_WhoseDefinitionFails_ReportsIt_AndLeavesNothingBehind()
+    {
+        Engine.Scenes.Register("Broken", Broken);
+        Engine.Scenes.Load("One");
+        Engine.Scenes.BackgroundBudgetMs = 0;
+        Recorder.Journal.Clear();
+        SceneLoad op = Engine.Scenes.LoadInBackground("Broken")!;
+        host.Step();
+
+        Assert.Throws<InvalidOperationException>(() => host.Step());
+        host.Step(3);
+
+        Assert.False(op.isDone);
+        Assert.Single(host.Errors, e => e.Contains("the second half is missing"));
+        Assert.Empty(Recorder.Journal);
+        Assert.DoesNotContain(World.Objects, o => o.Name == "half-built" && !o.dead);
+        Assert.Equal("One", Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void BackgroundRequests_ForNoSuchScene_LogAnErrorAndReturnNothing()
     {
         Engine.Scenes.Load("One");
         Assert.Null(Engine.Scenes.LoadInBackground("Nowhere"));

@@ -18,7 +18,7 @@ public sealed class PrefsDamageTests : IDisposable
     [InlineData("garbage")]
     [InlineData("flipped byte")]
     [InlineData("10 MB, otherwise well formed")]
-    public void DamagedFile_IsKeptAside_LoggedOnce_AndTheStoreStartsEmpty(string damage)
+    public void DamagedFile_IsKeptAside_LoggedOnceAndTheStoreStartsEmpty(string damage)
     {
         byte[] good = GoodFile();
         byte[] bad = damage switch

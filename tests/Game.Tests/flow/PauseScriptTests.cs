@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Kits;
 
 namespace CityRoam.Game.Tests.Flow;
 
@@ -88,6 +89,31 @@ public class PauseScriptTests
         Assert.Equal((1f, 1f), (Time.timeScale, AudioListener.volume));
         Assert.False(PauseScript.pause);
         Assert.Equal(transit, Scenes.ActiveSceneName);
+    }
+
+    sealed class ScreensShown : IGamesPlatform
+    {
+        public readonly List<string> Shown = new();
+        public bool IsAuthenticated => true;
+        public void Authenticate(Action<bool> completed) => completed(true);
+        public void ReportProgress(string achievementId, double percent, Action<bool> completed) => completed(true);
+        public void ReportScore(long score, string leaderboardId, Action<bool> completed) => completed(true);
+        public void ShowAchievementsUI() => Shown.Add("achievements");
+        public void ShowLeaderboardUI() => Shown.Add("leaderboard");
+    }
+
+    [Fact]
+    public void ScreenButtons_OpenThePlatformsScreens_OnceThePlatformIsActive()
+    {
+        var platform = new ScreensShown();
+        GamesServices.Platform = platform;
+        pause.Show_leaderboard();
+        Assert.Empty(platform.Shown);
+
+        GamesServices.Activate();
+        pause.Show_leaderboard();
+        pause.Show_achievements();
+        Assert.Equal(new[] { "leaderboard", "achievements" }, platform.Shown);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using CityRoam.Engine;
 
 namespace CityRoam.Game.Tests.Flow;
 
-/// <summary>An advert manager that notes the scene open at each interstitial request.</summary>
+/// <summary>An advert manager on the test units that notes the scene open at each interstitial request.</summary>
 public sealed class RecordingAd : Ad
 {
     public readonly List<string> Interstitials = new();
@@ -14,7 +14,7 @@ public sealed class RecordingAd : Ad
         RecordingAd ad = null!;
         host.Build(() =>
         {
-            ad = new SceneObject("Ad").AddComponent<RecordingAd>();
+            ad = new SceneObject("Ad").AddComponent<RecordingAd>(a => a.test_mode = true);
             SceneObject.KeepAcrossLoads(ad.SceneObject);
         });
         Ad.ad = ad;
@@ -22,9 +22,12 @@ public sealed class RecordingAd : Ad
     }
 }
 
+/// <summary>Games services that count the leaderboard reports and sign nobody in.</summary>
 public sealed class CountingPlayService : PlayService
 {
     public int GemReports;
+
+    protected override void Start() => inst = this;
 
     public override void Report_Gem() => GemReports++;
 }

@@ -66,6 +66,30 @@ public class StreamingTests
     }
 
     [Fact]
+    public void Probe_TakesTheCameraIntoAStreamingZone_WhoseSceneComesIn_AndGoesAgainWhenTheCameraLeaves()
+    {
+        Scenes.Register("Park", b => b.Object("fountain"));
+        SceneObject camera = null!;
+        host.LoadScene("City", b =>
+        {
+            Bodies.Zone("Park zone", new Vector3(60, 0, 0)).AddComponent<AdditiveLoad>(z => z.OpenScene = "Park");
+            camera = b.Object("Main Camera", position: new Vector3(60, 20, 0));
+            SceneObject probe = Bodies.Walker("Probe");
+            probe.Transform.Position = new Vector3(0, 0, 0);
+            probe.AddComponent<AdditiveTrig>(p => p.Camera = camera.Transform);
+        });
+
+        host.StepSeconds(0.9f);
+        Assert.False(Scenes.IsOpen("Park"));
+        Assert.True(host.StepUntil(() => Scenes.IsOpen("Park"), maxFrames: 30));
+        Assert.NotNull(SceneObject.Find("fountain"));
+
+        camera.Transform.Position = new Vector3(-60, 20, 0);
+        Assert.True(host.StepUntil(() => SceneObject.Find("fountain") is null, maxFrames: 30));
+        Assert.False(Scenes.IsOpen("Park"));
+    }
+
+    [Fact]
     public void ResourceZone_CopiesItsTemplateOnEachEntry_AndDestroysTheLastCopyOnExit()
     {
         Scenes.RegisterTemplate("City/Fountain", b => b.Object("basin"));

@@ -35,7 +35,7 @@ public class AudioControlTests
         .Where(t => t.Item1.ActiveSelf).Select(t => t.Item2));
 
     [Fact]
-    public void PublishesItselfBeforeItsFirstFrame() => Assert.Same(music, AudioControl.sound);
+    public void AudioControl_BeforeItsFirstFrame_IsPublished() => Assert.Same(music, AudioControl.sound);
 
     [Theory]
     [InlineData(true, "foot")]

@@ -48,7 +48,7 @@ public class CountdownMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void AtZero_ItTimesOut_WithTheAllowanceRestored_AndIsOfferedAgain()
+    public void AtZero_ItTimesOut_WithTheAllowanceRestoredAndIsOfferedAgain()
     {
         Setup();
         rig.Route.Pass(0);
@@ -108,8 +108,9 @@ public class CountdownMissionTests : MissionTestBase
     public void OvershootingTheCheckpointCount_NeverStopsTheClock()
     {
         Setup();
-        PassRoute(rig);
+        // One count too many already: passing the route takes it past the length without meeting it.
         Point.point++;
+        PassRoute(rig);
         host.Step();
         Assert.True(Clock.ind);
         host.StepSeconds(30f);

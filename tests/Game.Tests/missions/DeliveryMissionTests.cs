@@ -17,14 +17,14 @@ public class DeliveryMissionTests : MissionTestBase
         Assert.True(rig.TruckPanel.ActiveSelf);
         Assert.False(rig.InfoPanel.ActiveSelf);
 
-        Touch.Exit(rig.Zone, new SceneObject("truck") { Tag = "Truck" });
+        Touch.Exit(host, rig.Zone, rig.Arrive("Truck"));
         Assert.True(rig.TruckPanel.ActiveSelf);
-        Touch.Exit(rig.Zone, player);
+        Touch.Exit(host, rig.Zone, player);
         Assert.False(rig.TruckPanel.ActiveSelf);
     }
 
     [Fact]
-    public void WithTheTruck_TheBriefingShows_AndNoHintForThePlayer_UntilTheTruckLeaves()
+    public void WithTheTruck_TheBriefingShows_AndNoHintForThePlayerUntilTheTruckLeaves()
     {
         Setup();
         SceneObject truck = rig.Arrive("Truck");
@@ -32,7 +32,7 @@ public class DeliveryMissionTests : MissionTestBase
         rig.Arrive("Target");
         Assert.False(rig.TruckPanel.ActiveSelf);
 
-        Touch.Exit(rig.Zone, truck);
+        Touch.Exit(host, rig.Zone, truck);
         Assert.False(rig.InfoPanel.ActiveSelf);
         Assert.False(Delivery.Begin);
         rig.Arrive("Target");
@@ -65,7 +65,7 @@ public class DeliveryMissionTests : MissionTestBase
     }
 
     [Fact]
-    public void ABoxFalling_ReturnsToOffered_WithTheBoxesAtTheStart_TheMusicBack_AndTheNoticeFor2s()
+    public void ABoxFalling_ReturnsToOffered_WithTheBoxesAtTheStartTheMusicBackAndTheNoticeFor2s()
     {
         Setup();
         Begin(rig);

@@ -16,7 +16,7 @@ public class MissionFrameTests : MissionTestBase
 
     [Theory]
     [MemberData(nameof(Members))]
-    public void ItsRewardHandler_PaysItsAmounts_SetsItsOwnDoneFlag_AndHidesItsOwnMarkerAndSign(Type type)
+    public void ItsRewardHandler_PaysItsAmounts_SetsItsOwnDoneFlagAndHidesItsOwnMarkerAndSign(Type type)
     {
         MissionRig rig = Add(type);
         (int money, int gem) = (save.money, save.gem);
@@ -85,7 +85,7 @@ public class MissionFrameTests : MissionTestBase
         SceneObject visitor = second.Arrive();
         Assert.False(second.InfoPanel.ActiveSelf);
 
-        Touch.Exit(second.Zone, visitor);
+        Touch.Exit(host, second.Zone, visitor);
         first.Collect();
         second.Arrive();
         Assert.True(second.InfoPanel.ActiveSelf);

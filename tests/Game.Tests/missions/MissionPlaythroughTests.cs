@@ -20,7 +20,6 @@ public class MissionPlaythroughTests
 
     public MissionPlaythroughTests()
     {
-        Point.point = 0;
         Prefs.SetInt("money", 500);
         host.Build(Scene);
     }

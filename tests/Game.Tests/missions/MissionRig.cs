@@ -99,7 +99,7 @@ public sealed class MissionRig
     public SceneObject Arrive(string? tag = null)
     {
         var visitor = new SceneObject("visitor") { Tag = tag ?? Visitor };
-        Touch.Enter(Zone, visitor);
+        Touch.Enter(Route.Host, Zone, visitor);
         return visitor;
     }
 

@@ -16,7 +16,6 @@ public abstract class MissionTestBase
     protected MissionTestBase(float frameTime = 1f / 16f)
     {
         host = new HeadlessHost(frameTime);
-        Point.point = 0;
         Save s = null!;
         AudioControl a = null!;
         SceneObject foot = null!, vehicle = null!, mission = null!;
@@ -43,7 +42,7 @@ public abstract class MissionTestBase
         MissionRig rig = null!;
         host.Build(() =>
         {
-            rig = MissionRig.Build(type, RouteFixture.Build(routeLength), withCargo);
+            rig = MissionRig.Build(type, RouteFixture.Build(host, routeLength), withCargo);
             setup?.Invoke(rig);
         });
         host.Step();
@@ -58,11 +57,7 @@ public abstract class MissionTestBase
         rig.Mission.StartMission();
     }
 
-    protected static void PassRoute(MissionRig rig)
-    {
-        for (int i = 0; i < rig.Route.Checkpoints.Length; i++)
-            rig.Route.Pass(i);
-    }
+    protected static void PassRoute(MissionRig rig) => rig.Route.PassAll();
 
     /// <summary>The mission has ended and left the shared state free for the next one.</summary>
     protected void AssertEnded(MissionRig rig)

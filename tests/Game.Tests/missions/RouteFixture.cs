@@ -6,6 +6,7 @@ namespace CityRoam.Game.Tests.Missions;
 /// <summary>A route of checkpoints along +z, its arrow, its (inactive) controller and the player's trigger collider.</summary>
 public sealed class RouteFixture
 {
+    public HeadlessHost Host = null!;
     public SceneObject Player = null!;
     public SceneObject ArrowObject = null!;
     public LookAtTargetController Arrow = null!;
@@ -14,11 +15,11 @@ public sealed class RouteFixture
     public SceneObject[] Checkpoints = null!;
 
     /// <summary>Builds the route; call inside a host build.</summary>
-    public static RouteFixture Build(int length = 3, string checkpointTag = "checkpoint")
+    public static RouteFixture Build(HeadlessHost host, int length = 3, string checkpointTag = "checkpoint")
     {
-        var f = new RouteFixture();
+        var f = new RouteFixture { Host = host };
         f.Player = new SceneObject("player") { Tag = "Target" };
-        Touch.Volume(f.Player);
+        Touch.Visitor(f.Player);
         f.Player.AddComponent<Point>();
         f.ArrowObject = new SceneObject("arrow");
         f.Arrow = f.ArrowObject.AddComponent<LookAtTargetController>();
@@ -45,7 +46,22 @@ public sealed class RouteFixture
     public int[] Shown() => Enumerable.Range(0, Checkpoints.Length).Where(i => Checkpoints[i].ActiveSelf).ToArray();
 
     /// <summary>The player passes checkpoint <paramref name="index"/>: both sides of the contact fire.</summary>
-    public void Pass(int index) => Touch.Pass(Checkpoints[index], Player);
+    public void Pass(int index) => Touch.Pass(Host, Checkpoints[index], Player);
+
+    /// <summary>
+    /// The player runs the whole route: every checkpoint touches the player, and frames run until the last is passed
+    /// (each shows, and is passed, a physics step after the one before it).
+    /// </summary>
+    public void PassAll()
+    {
+        Collider player = Touch.Visitor(Player);
+        foreach (SceneObject checkpoint in Checkpoints)
+            Host.Touch(Touch.Volume(checkpoint), player);
+        for (int frame = 0; frame < 10 && Shown().Length > 0; frame++)
+            Host.Step();
+        foreach (SceneObject checkpoint in Checkpoints)
+            Host.Separate(Touch.Volume(checkpoint), player);
+    }
 
     public float AimErrorDegrees(int index)
     {

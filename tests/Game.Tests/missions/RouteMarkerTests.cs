@@ -10,9 +10,8 @@ public class RouteMarkerTests
 
     public RouteMarkerTests()
     {
-        Point.point = 0;
         RouteFixture f = null!;
-        host.Build(() => f = RouteFixture.Build());
+        host.Build(() => f = RouteFixture.Build(host));
         route = f;
     }
 
@@ -85,7 +84,7 @@ public class RouteMarkerTests
         int calls = 0;
         cp.AddComponent<Checkpoint>().CheckpointActivated += () => calls++;
 
-        Touch.Pass(cp, visitor);
+        Touch.Pass(host, cp, visitor);
 
         Assert.Equal(fires ? 1 : 0, calls);
         Assert.Equal(fires ? 1 : 0, Point.point);
@@ -101,7 +100,7 @@ public class RouteMarkerTests
             cp = new SceneObject("cp") { Tag = "checkpoint" };
             cp.AddComponent<Checkpoint>();
         });
-        Touch.Enter(cp, route.Player);
+        Touch.Enter(host, cp, route.Player);
         Assert.Equal(["Activate", "Null"], host.CapturedLog.Select(l => l.Text));
     }
 
@@ -122,7 +121,7 @@ public class RouteMarkerTests
     }
 
     [Fact]
-    public void Trig_GivesAVehicleSizedVolumeReachingAhead_AndTrigOff_APersonSizedOne_KeepingHeightAndCentre()
+    public void Trig_GivesAVehicleSizedVolumeReachingAhead_AndTrigOffAPersonSizedOneKeepingHeightAndCentre()
     {
         BoxCollider box = route.Player.GetComponent<BoxCollider>()!;
         (box.size, box.center) = (new Vector3(0.7f, 1.8f, 0.7f), new Vector3(0.1f, 0.9f, 0));

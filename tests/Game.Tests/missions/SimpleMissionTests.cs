@@ -17,7 +17,7 @@ public class SimpleMissionTests : MissionTestBase
         SceneObject visitor = rig.Arrive(visitorTag);
         Assert.Equal(opens, rig.InfoPanel.ActiveSelf);
         rig.InfoPanel.SetActive(true);
-        Touch.Exit(rig.Zone, visitor);
+        Touch.Exit(host, rig.Zone, visitor);
         Assert.Equal(!opens, rig.InfoPanel.ActiveSelf);
     }
 

@@ -55,7 +55,7 @@ public class TimeBarMissionTests : MissionTestBase
     [Theory]
     [InlineData(11.875f)]       // cleared at 11.9 s
     [InlineData(11.9375f)]      // cleared in the very frame that reaches 12 s: the clearing comes first
-    public void ClearingTheRoute_BeforeTheTimeOut_StopsTheBar_AndResetsTheElapsedTime(float elapsedBefore)
+    public void ClearingTheRoute_BeforeTheTimeOut_StopsTheBarAndResetsTheElapsedTime(float elapsedBefore)
     {
         Setup();
         RunTo(elapsedBefore);

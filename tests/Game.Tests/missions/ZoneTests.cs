@@ -26,11 +26,11 @@ public class FinishZoneTests
             visitor = new SceneObject("visitor") { Tag = visitorTag };
         });
 
-        Touch.Enter(zone, visitor);
+        Touch.Enter(host, zone, visitor);
         Assert.Equal(shows, panel.ActiveSelf);
         if (!shows)
             panel.SetActive(true);
-        Touch.Exit(zone, visitor);
+        Touch.Exit(host, zone, visitor);
         Assert.Equal(!shows, panel.ActiveSelf);
     }
 }
@@ -61,10 +61,10 @@ public class GoalTests
     SceneObject Ball(string tag = "Udar") => new("ball") { Tag = tag };
 
     [Fact]
-    public void AScore_ShowsTheNoticeForOneSecond_ActivatesTheNextTarget_AndAimsTheArrowAtIt()
+    public void AScore_ShowsTheNoticeForOneSecond_ActivatesTheNextTargetAndAimsTheArrowAtIt()
     {
         Assert.False(panel.ActiveSelf);
-        Touch.Enter(zone, Ball());
+        Touch.Enter(host, zone, Ball());
         Assert.True(panel.ActiveSelf);
         Assert.True(next.ActiveSelf);
         Assert.Same(next.Transform, arrow.Target);
@@ -77,9 +77,9 @@ public class GoalTests
     [Fact]
     public void TwoScoresHalfASecondApart_HideTheNoticeOneSecondAfterTheFirst()
     {
-        Touch.Enter(zone, Ball());
+        Touch.Enter(host, zone, Ball());
         host.StepSeconds(0.5f);
-        Touch.Enter(zone, Ball());
+        Touch.Enter(host, zone, Ball());
         host.StepSeconds(0.55f);
         Assert.False(panel.ActiveSelf);
         // The second wait ends too, and finds the notice already hidden.
@@ -91,7 +91,7 @@ public class GoalTests
     [Fact]
     public void AnythingNotTaggedUdar_ScoresNothing()
     {
-        Touch.Enter(zone, Ball("udar"));
+        Touch.Enter(host, zone, Ball("udar"));
         Assert.False(panel.ActiveSelf);
         Assert.False(next.ActiveSelf);
         Assert.Null(arrow.Target);

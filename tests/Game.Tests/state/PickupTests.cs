@@ -7,7 +7,8 @@ namespace CityRoam.Game.Tests;
 /// <summary>Money and gem pickups, the gem button and the wallet display.</summary>
 public sealed class PickupTests : IDisposable
 {
-    readonly HeadlessHost host = new(frameTime: 1 / 16f);
+    // One physics step a frame.
+    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
     readonly SaveRig rig;
 
@@ -27,10 +28,16 @@ public sealed class PickupTests : IDisposable
         return pickup;
     }
 
+    /// <summary>A solid body tagged <paramref name="tag"/>, as the player's or a horse's.</summary>
     SceneObject Body(string tag)
     {
         SceneObject body = null!;
-        host.Build(() => body = Triggers.Body(tag));
+        host.Build(() =>
+        {
+            body = new SceneObject($"body tagged {tag}") { Tag = tag };
+            body.AddComponent<BoxCollider>();
+            Touch.Visitor(body);
+        });
         return body;
     }
 
@@ -47,30 +54,31 @@ public sealed class PickupTests : IDisposable
         Vector3 start = coin.Transform.Position;
         SceneObject body = Body(tag);
 
-        Triggers.Enter(coin, body);
-        Triggers.Stay(coin, body);
+        Touch.Enter(host, coin, body);
+        host.Step();
 
         Assert.Equal(collects ? 1000 : 0, rig.Save.money);
-        Vector3 lift = collects ? coin.Transform.Up * (13 * Time.deltaTime) : Vector3.Zero;
+        // One step inside after the one that entered: it rose for one step.
+        Vector3 lift = collects ? coin.Transform.Up * (13 * Time.fixedDeltaTime) : Vector3.Zero;
         Assert.True(Vector3.Distance(start + lift, coin.Transform.Position) < 1e-4f, $"at {coin.Transform.Position}, expected {start + lift}");
-        host.Step(2);
+        host.StepSeconds(0.1f);
         Assert.Equal(!collects, coin.IsAlive());
     }
 
     [Fact]
-    public void MoneyPickup_EnteredTwiceWithinItsLastTenthOfASecond_PaysTwice_AndIsGoneAfterIt()
+    public void MoneyPickup_EnteredTwiceWithinItsLastTenthOfASecond_PaysTwiceAndIsGoneAfterIt()
     {
         SceneObject coin = Pickup<money>(Vector3.Zero);
         SceneObject player = Body("Target"), horse = Body("Target");
         host.Step();
 
-        Triggers.Enter(coin, player);
-        host.Step();
-        Triggers.Enter(coin, horse);
+        Touch.Enter(host, coin, player);
+        host.StepSeconds(0.06f);
+        Touch.Enter(host, coin, horse);
 
         Assert.Equal(2000, rig.Save.money);
         Assert.True(coin.IsAlive());
-        host.Step();
+        host.StepSeconds(0.04f);
         Assert.False(coin.IsAlive());
         Assert.Equal(2000, Prefs.GetInt("money"));
     }
@@ -79,7 +87,7 @@ public sealed class PickupTests : IDisposable
     [InlineData(5f, 5f, -3f, -3f)]
     [InlineData(10f, 20f, -5f, 5f)]
     [InlineData(20f, 10f, 5f, -5f)]
-    public void GemPickup_LandsInsideItsRectangle_BoundsIncluded_KeepingItsHeight(float x1, float x2, float z1, float z2)
+    public void GemPickup_LandsInsideItsRectangle_BoundsIncludedKeepingItsHeight(float x1, float x2, float z1, float z2)
     {
         var gems = Enumerable.Range(0, 50).Select(_ => Pickup<Gempos>(new Vector3(0, 7, 0), g => (g.x1, g.x2, g.z1, g.z2) = (x1, x2, z1, z2))).ToList();
 
@@ -104,7 +112,7 @@ public sealed class PickupTests : IDisposable
         SceneObject body = Body(tag);
         host.Step();
 
-        Triggers.Enter(gem, body);
+        Touch.Enter(host, gem, body);
 
         Assert.Equal(collects ? 1 : 0, rig.Save.gem);
         Assert.Equal(collects, rig.Sound.isPlaying);
@@ -136,8 +144,8 @@ public sealed class PickupTests : IDisposable
         SceneObject player = Body("Target");
         host.Step();
 
-        Triggers.Enter(coin, player);
-        Triggers.Enter(gem, player);
+        Touch.Enter(host, coin, player);
+        Touch.Enter(host, gem, player);
         button.Plus_gem();
         host.Step(3);
 

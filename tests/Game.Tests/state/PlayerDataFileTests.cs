@@ -116,7 +116,7 @@ public sealed class PlayerDataFileTests : IDisposable
     [InlineData("length past 32 bits")]
     [InlineData("no message end")]
     [InlineData("bytes after the end")]
-    public void Read_OfAnythingButAPlayerDataRecord_LogsOneError_AndChangesNothing(string damage)
+    public void Read_OfAnythingButAPlayerDataRecord_LogsOneErrorAndChangesNothing(string damage)
     {
         foreach (bool savedBefore in new[] { false, true })
         {
@@ -129,7 +129,7 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
-    public void Read_Fuzzed_NeverThrows_AlwaysLogsOneError_AndChangesNothing()
+    public void Read_Fuzzed_NeverThrowsAlwaysLogsOneErrorAndChangesNothing()
     {
         byte[] file = Written(new Vector3(1.5f, 2, 3), 90, "ToGym");
         bool[] structural = StructuralBytes(file);

@@ -13,12 +13,6 @@ public sealed class SaveServicesTests
 
     readonly HeadlessHost host = new();
 
-    public SaveServicesTests()
-    {
-        Ad.ad = null;
-        PlayService.inst = null;
-    }
-
     T Publish<T>() where T : Behaviour, new()
     {
         T component = null!;

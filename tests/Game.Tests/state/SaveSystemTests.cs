@@ -43,7 +43,7 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void SaveThenLoad_BringsThePositionBack4FurtherAlongX_WithTheRotation_AndKeepsTheLevel()
+    public void SaveThenLoad_BringsThePositionBack4FurtherAlongX_WithTheRotationAndKeepsTheLevel()
     {
         SaveSystem system = Build();
         system.setLevel("City");
@@ -100,7 +100,7 @@ public sealed class SaveSystemTests : IDisposable
     [InlineData("over the limit")]
     [InlineData("cut short")]
     [InlineData("not a record")]
-    public void Load_OfADamagedFile_ChangesNothing_AndKeepsItAsideFromTheNextSave(string damage)
+    public void Load_OfADamagedFile_ChangesNothingAndKeepsItAsideFromTheNextSave(string damage)
     {
         SaveSystem system = Build(s => s.pos = new Vector3(1, 2, 3));
         system.setSaved(true);
@@ -129,7 +129,7 @@ public sealed class SaveSystemTests : IDisposable
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(0f, float.NegativeInfinity)]
-    public void Save_OfANonFinitePositionOrRotation_WritesNothing_AndTheLastGoodPositionLoads(float x, float rotation)
+    public void Save_OfANonFinitePositionOrRotation_WritesNothingAndTheLastGoodPositionLoads(float x, float rotation)
     {
         SaveSystem system = Build(s => s.pos = new Vector3(1, 2, 3));
         system.Save();
@@ -144,7 +144,7 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void Save_ThatCannotWrite_LogsOneError_KeepsTheValuesAndTheLastFile()
+    public void Save_ThatCannotWrite_LogsOneErrorKeepsTheValuesAndTheLastFile()
     {
         SaveSystem system = Build();
         system.pos = new Vector3(1, 2, 3);
@@ -197,7 +197,7 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void ScenesNamedToUnload_AreUnloadedAtTheNextFrame_InOrder_AndTheListEmpties()
+    public void ScenesNamedToUnload_AreUnloadedAtTheNextFrame_InOrderAndTheListEmpties()
     {
         var closed = new List<string>();
         Scenes.Register("City", _ => new SceneObject("SaveSystem").AddComponent<SaveSystem>());

@@ -23,8 +23,6 @@ public sealed class SaveTests : IDisposable
     readonly HeadlessHost host = new();
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
-    public SaveTests() => PlayService.inst = null;
-
     public void Dispose() => CultureInfo.CurrentCulture = culture;
 
     static int Get(Save save, string field) => (int)typeof(Save).GetField(field)!.GetValue(save)!;
@@ -162,7 +160,7 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public void ResetSwitch_ClearsAllButThePurchaseFlagsInOneFrame_StoresIt_AndReportsNoAchievement()
+    public void ResetSwitch_ClearsAllButThePurchaseFlagsInOneFrame_StoresItAndReportsNoAchievement()
     {
         using var folder = new TempFolder();
         Prefs.Open(folder.Path);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using CityRoam.Engine;
 
 namespace CityRoam.Game.Tests;
@@ -38,7 +37,7 @@ sealed class SaveRig
         marker.Transform.LocalPosition = new Vector3(MarkerStartX, MarkerY, 5);
 
         var holder = new SceneObject("GameState");
-        AudioSource sound = holder.AddComponent<AudioSource>(s => s.clip = new AudioClip("reward", new short[10], 22050));
+        AudioSource sound = holder.AddComponent<AudioSource>(s => s.clip = new AudioClip("reward", new short[22050], 22050));
         Save save = holder.AddComponent<Save>(s =>
         {
             s.money_text = money;
@@ -101,45 +100,6 @@ class RecordingPlayService : PlayService
     public List<string> Reported { get; } = new();
 
     public override void GetAchiev(string id) => Reported.Add(id);
-}
-
-/// <summary>Trigger callbacks delivered by hand, to show a component's answer to each one on its own.</summary>
-static class Triggers
-{
-    static readonly MethodInfo EnterMethod = Callback(nameof(Enter));
-    static readonly MethodInfo StayMethod = Callback(nameof(Stay));
-
-    /// <summary>Delivers the trigger callback as the physics step does, to every behaviour of <paramref name="target"/>'s object.</summary>
-    public static void Enter(SceneObject target, SceneObject other) => Deliver(EnterMethod, target, other);
-
-    public static void Stay(SceneObject target, SceneObject other) => Deliver(StayMethod, target, other);
-
-    /// <summary>An object carrying a collider, tagged <paramref name="tag"/>; without a body it starts no overlaps of its own.</summary>
-    public static SceneObject Body(string tag)
-    {
-        var obj = new SceneObject($"body tagged {tag}") { Tag = tag };
-        obj.AddComponent<BoxCollider>();
-        return obj;
-    }
-
-    static void Deliver(MethodInfo callback, SceneObject target, SceneObject other)
-    {
-        Collider collider = other.GetComponent<Collider>()!;
-        foreach (Behaviour behaviour in target.GetComponents<Behaviour>())
-        {
-            try
-            {
-                callback.Invoke(behaviour, [collider]);
-            }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
-            }
-        }
-    }
-
-    static MethodInfo Callback(string name) =>
-        typeof(Behaviour).GetMethod($"OnTrigger{name}", BindingFlags.Instance | BindingFlags.NonPublic)!;
 }
 
 /// <summary>A data directory of its own, deleted afterwards; prefs and the position file live there.</summary>

@@ -74,11 +74,12 @@ public sealed class OrbitCameraTests
     }
 
     [Fact]
-    public void Wall_BetweenPivotAndCamera_PullsTheCameraInFrontOfIt_AndItEasesBackOut()
+    public void Wall_BetweenPivotAndCamera_PullsTheCameraInFrontOfItAndItEasesBackOut()
     {
         SceneObject wall = null!;
-        Make(() => wall = District.Block("Wall", new Vector3(0, 0, -1.5f), new Vector3(6, 4, 0.2f)));
-        Assert.True(Cam.Position.Z > -1.4f, $"camera behind the wall at {Cam.Position}");
+        // Far enough behind that the camera keeps its place pulled in before it rather than going round.
+        Make(() => wall = District.Block("Wall", new Vector3(0, 0, -2f), new Vector3(6, 4, 0.2f)));
+        Assert.True(Cam.Position.Z > -1.9f, $"camera behind the wall at {Cam.Position}");
         Assert.True(Vector3.Distance(Cam.Position, Pivot) > 0.5f);
 
         SceneObject.Destroy(wall);

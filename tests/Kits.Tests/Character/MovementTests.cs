@@ -34,12 +34,12 @@ public sealed class MovementTests
     public static TheoryData<string, Key[], float, float, float, float> Directions => new()
     {
         // input, keys held, camera yaw, expected heading (degrees), speed (m/s), multiplier
-        { "W walks forward", [Key.W], 0f, 0f, 2f, 1f },
-        { "S walks back", [Key.S], 0f, 180f, 2f, 1f },
-        { "shift-D runs right", [Key.LeftShift, Key.D], 0f, 90f, 5.5f, 1f },
-        { "W follows the camera's heading", [Key.UpArrow], 90f, 90f, 2f, 1f },
-        { "W-A with the camera turned back", [Key.W, Key.A], 180f, 135f, 2f, 1f },
-        { "the speed multiplier scales the walk", [Key.W], 0f, 0f, 2.6f, 1.3f },
+        { "W walks forward", [Key.W], 0f, 0f, 2.5f, 1f },
+        { "S walks back", [Key.S], 0f, 180f, 2.5f, 1f },
+        { "shift-D runs right", [Key.LeftShift, Key.D], 0f, 90f, 6f, 1f },
+        { "W follows the camera's heading", [Key.UpArrow], 90f, 90f, 2.5f, 1f },
+        { "W-A with the camera turned back", [Key.W, Key.A], 180f, 135f, 2.5f, 1f },
+        { "the speed multiplier scales the walk", [Key.W], 0f, 0f, 3.25f, 1.3f },
     };
 
     [Theory]
@@ -70,7 +70,7 @@ public sealed class MovementTests
         Make();
         VirtualInput.SetAxis(CharacterInput.VerticalAxis, 0.5f);
         float seconds = SecondsToCover(5f);
-        District.Near(5f, seconds, 0.1f, "seconds for 5 m at 1 m/s");
+        District.Near(5f / (district.movement.walkSpeed / 2), seconds, 0.1f, "seconds for 5 m at half the walking speed");
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public sealed class MovementTests
     [Fact]
     public void Jump_CarriesTheCharacterOntoAHalfMetreBox()
     {
-        Make(() => District.Block("Box", new Vector3(0, 0, 2.5f), new Vector3(2, 0.5f, 2)));
+        Make(() => District.Block("Box", new Vector3(0, 0, 3f), new Vector3(2, 0.5f, 3)));
         district.host.Press(Key.W);
         // Walking alone, the box stops the character at its face.
         district.host.StepSeconds(2f);
@@ -120,7 +120,7 @@ public sealed class MovementTests
         district.host.Tap(Key.Space);
         district.host.StepSeconds(1.2f);
         District.Near(0.5f, Feet.Y, 0.03f, "height on the box");
-        Assert.InRange(Feet.Z, 1.5f, 3.5f);
+        Assert.InRange(Feet.Z, 1.5f, 4.5f);
         Assert.True(district.movement.IsGrounded);
     }
 
@@ -205,6 +205,6 @@ public sealed class MovementTests
         district.host.StepSeconds(2.5f);
         Assert.True(MathF.Abs(Feet.Y) < 0.02f, $"at {Feet}");
         Assert.True(district.movement.IsGrounded);
-        District.Near(2f, district.Animator.GetFloat(CharacterMovement.SpeedParameter), 0.05f, "animator speed");
+        District.Near(district.movement.walkSpeed, district.Animator.GetFloat(CharacterMovement.SpeedParameter), 0.05f, "animator speed");
     }
 }

@@ -161,7 +161,7 @@ public sealed class EntryTests
     [Theory]
     [InlineData(3, DriverState.OnFoot)]
     [InlineData(12, DriverState.OnFoot)]
-    [InlineData(28, DriverState.Driving)]
+    [InlineData(43, DriverState.Driving)]
     public void CharacterDeactivatedDuringTheEntry_IsLeftOnFootOrSeated_WithTheDoorShut(int frames, DriverState expected)
     {
         Quaternion closed = car.door!.LocalRotation;

@@ -52,7 +52,7 @@ public sealed class OnScreenControlsTests
     [InlineData(0f, -1f, 0f, -1f)]
     [InlineData(3f, 0f, 1f, 0f)]
     [InlineData(0.05f, 0f, 0f, 0f)]
-    public void Stick_DeflectsTheMovementAxes_ClampedToItsRim_WithADeadZone(float dx, float dy, float h, float v)
+    public void Stick_DeflectsTheMovementAxes_ClampedToItsRimWithADeadZone(float dx, float dy, float h, float v)
     {
         Vector2 centre = Centre(controls.joystick);
         float range = controls.joystick.range;

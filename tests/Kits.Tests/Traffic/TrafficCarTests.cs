@@ -44,7 +44,7 @@ public class TrafficCarTests
         Vector3.Distance(car.Transform.Position, other.Transform.Position) - 2 * 2.15f;
 
     [Fact]
-    public void AParkedCarInItsLane_IsStoppedBehindWithoutTouching_AndPassedOnceItDrivesAway()
+    public void AParkedCarInItsLane_IsStoppedBehindWithoutTouching_AndFollowedOnceItDrivesAway()
     {
         Build();
         UntilRoomAhead(70f);
@@ -53,7 +53,7 @@ public class TrafficCarTests
         SceneObject parked = null!;
         host.Build(() => parked = VehicleFactory.Car(CarSettings.Ordinary(), lane.PointAt(at), Rotation.LookRotation(lane.DirectionAt(at)), "Parked"));
         float closest = float.MaxValue;
-        for (int i = 0; i < 600; i++)
+        for (int i = 0; i < 400 && !(i > 100 && car.Speed < 0.3f); i++)
         {
             host.Step();
             closest = MathF.Min(closest, Gap(parked));
@@ -61,13 +61,72 @@ public class TrafficCarTests
         Assert.True(car.Speed < 0.3f, "the traffic car did not stop");
         Assert.InRange(closest, 1f, 5f);
 
-        // The player drives the parked car off down the lane: the traffic follows.
+        // The player drives the parked car off down the lane before the traffic car would pass: it follows.
         parked.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
         parked.GetComponent<CarController>()!.throttleInput = 0.6f;
         host.StepSeconds(3f);
         Assert.True(car.Speed > 3f, "the traffic car stayed put after the way cleared");
+        Assert.False(car.Passing);
     }
 
+    [Fact]
+    public void AParkedTruckInItsLane_IsWaitedBehind_ThenPassedInTheOtherLaneWithinTenSeconds_WithoutTouching()
+    {
+        Build();
+        UntilRoomAhead(110f);
+        Lane lane = car.CurrentLane!;
+        float at = car.LaneDistance + 45f;
+        SceneObject truck = null!;
+        host.Build(() => truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), lane.PointAt(at), Rotation.LookRotation(lane.DirectionAt(at)), "Parked truck"));
+        Rigidbody truckBody = truck.GetComponent<Rigidbody>()!;
+        Assert.True(host.StepUntil(() => car.Speed < 0.3f, 600), "the traffic car did not stop behind the truck");
+        Vector3 truckAt = truck.Transform.Position;
+
+        float waited = 0;
+        for (int i = 0; i < 500 && !car.Passing; i++)
+        {
+            host.Step();
+            waited += Time.fixedDeltaTime;
+        }
+        Assert.InRange(waited, TrafficCar.WaitBeforePassing - 1f, TrafficCar.WaitBeforePassing + 1f);
+
+        // From the stop to past the truck's front bumper, then back in its own lane.
+        float passed = waited;
+        while (lane.Project(car.Transform.Position, out _) < at + 3.5f + car.HalfLength && passed < 10f)
+        {
+            host.Step();
+            passed += Time.fixedDeltaTime;
+        }
+        Assert.True(passed < 10f, $"not past the truck {passed} s after stopping");
+        Assert.True(Vector3.Distance(truckAt, truck.Transform.Position) < 0.1f && truckBody.velocity.Length() < 0.1f, "the truck was pushed");
+        Assert.True(host.StepUntil(() => !car.Passing, 400));
+        host.StepSeconds(2f);
+        lane.Project(car.Transform.Position, out float lateral);
+        Assert.True(MathF.Abs(lateral) < 0.8f, $"not back in its lane ({lateral} m off)");
+        Assert.True(car.Speed > 3f);
+    }
+
+    [Fact]
+    public void ATrafficCarComingInTheOtherLane_HoldsThePassBackUntilItHasGone()
+    {
+        Build();
+        UntilRoomAhead(110f);
+        Lane lane = car.CurrentLane!;
+        float at = car.LaneDistance + 45f;
+        host.Build(() => VehicleFactory.Car(CarSettings.DeliveryTruck(), lane.PointAt(at), Rotation.LookRotation(lane.DirectionAt(at)), "Parked truck"));
+        Assert.True(host.StepUntil(() => car.Speed < 0.3f, 600));
+
+        // A car standing in the other lane just beyond the truck, as if queued there.
+        Vector3 left = new(-lane.DirectionAt(at).Z, 0, lane.DirectionAt(at).X);
+        SceneObject oncoming = null!;
+        host.Build(() => oncoming = VehicleFactory.Car(CarSettings.Ordinary(), lane.PointAt(at + 15f) + left * lane.width,
+            Rotation.LookRotation(-lane.DirectionAt(at)), "Oncoming"));
+        host.StepSeconds(TrafficCar.WaitBeforePassing + 2f);
+        Assert.False(car.Passing);
+
+        host.Build(() => SceneObject.Destroy(oncoming));
+        Assert.True(host.StepUntil(() => car.Passing, 100), "never passed once the other lane cleared");
+    }
     [Fact]
     public void TheWalkingPlayerOnTheRoad_IsBrakedFor()
     {
@@ -131,10 +190,10 @@ public class TrafficCarTests
         Assert.True(car.IsAlive());
         Assert.Equal(1, manager.liveVehicles);
 
-        // Left by the player out of sight, it goes like any other traffic.
+        // Left by the player out of sight, it is taken off like any other traffic, to wait for its next trip.
         vehicle.status = VehicleStatus.EmptyOn;
         host.StepSeconds(1f);
-        Assert.False(car.IsAlive());
+        Assert.False(car.SceneObject.ActiveSelf);
         Assert.Equal(0, manager.liveVehicles);
     }
 }

@@ -38,9 +38,12 @@ public class TrafficSimulationTests
         }
     }
 
+    /// <summary>On each car seen: hard bumps between cars, and each time the car is put (back) on the road.</summary>
     sealed class BumpCounter : Behaviour
     {
-        public static int hard;
+        [Global] public static int hard, trips;
+
+        protected override void OnEnable() => trips++;
 
         protected override void OnCollisionEnter(Collision collision)
         {
@@ -52,7 +55,6 @@ public class TrafficSimulationTests
     [Fact]
     public void TenMinutes_NoCarLeavesTheRoadOrStandsStuck_AndTheCountsStayWithinTheirLimits()
     {
-        BumpCounter.hard = 0;
         host.Build(() =>
         {
             TestWorld.District(3, 3, 80f);
@@ -79,7 +81,7 @@ public class TrafficSimulationTests
         });
 
         float longestStill = 0;
-        int checks = 0, spawned = 0;
+        int checks = 0;
         long carsLive = 0, walkersLive = 0;
         var seen = new HashSet<TrafficCar>();
         for (int frame = 0; frame < 10 * 60 * 30; frame++)
@@ -96,10 +98,7 @@ public class TrafficSimulationTests
             foreach (TrafficCar car in manager.Cars)
             {
                 if (seen.Add(car))
-                {
-                    spawned++;
                     car.SceneObject.AddComponent<BumpCounter>();
-                }
                 Assert.True(car.Driving, "a traffic car lost its lane");
                 Transform t = car.Transform;
                 // Every corner of the car's footprint stays on the road.
@@ -121,12 +120,14 @@ public class TrafficSimulationTests
             }
             checks++;
         }
+        // A car taken off waits to be put back on the road, the same object again: each time counts.
+        int spawned = BumpCounter.trips;
         output.WriteLine(FormattableString.Invariant(
-            $"longest standstill {longestStill:0.0} s, {spawned} cars made, {BumpCounter.hard} hard bumps between cars"));
+            $"longest standstill {longestStill:0.0} s, {spawned} cars put on the road, {BumpCounter.hard} hard bumps between cars"));
         // Up to the limits all along, but for the moments between a removal and the next pass that makes anew.
         Assert.True(carsLive >= 0.95 * manager.maxVehicles * checks, $"on average only {carsLive / (double)checks:0.0} cars");
         Assert.True(walkersLive >= 0.95 * manager.maxPedestrians * checks, $"on average only {walkersLive / (double)checks:0.0} walkers");
-        Assert.True(spawned > manager.maxVehicles, "the ring never moved: no car was removed and made again");
+        Assert.True(spawned > manager.maxVehicles, "the ring never moved: no car was taken off and put back on the road");
         Assert.Equal(0, BumpCounter.hard);
     }
 }

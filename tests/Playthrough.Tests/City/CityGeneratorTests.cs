@@ -1,119 +1,97 @@
 using System.Numerics;
-using CityRoam.Content.Models;
 using CityRoam.Content.City;
+using CityRoam.Content.Models;
 
 namespace CityRoam.Playthrough.Tests.City;
 
-/// <summary>The district's layout: the same for a seed, and sound for any seed.</summary>
+/// <summary>The city's layout: sound in every quarter, and the money and gems scattered by a seed of their own.</summary>
 public class CityGeneratorTests
 {
-    static readonly CityGrid Grid = CityGrid.District;
-    static readonly (int, int) Park = (2, 2);
-    static readonly ClearSpot[] Clear = [new(Grid.Sidewalk(3, 1, Side.West, 0), 4f), new(Grid.BlockCentre(4, 4), 6f)];
+    static readonly CityGrid Grid = CityLayout.Grid;
+    static readonly ClearSpot[] Clear = [.. CitySites.ClearSpots(), .. CityGenerator.DoorBuildingSpots(), new(Grid.BlockCentre(4, 4), 6f)];
+    static readonly CityPlan Plan = Scattered(5);
 
-    static CityPlan Plan(int seed) => CityGenerator.Generate(Grid, seed, Park, Clear);
-
-    [Fact]
-    public void ASeed_GivesTheSameCityEveryTime_AnotherSeedAnotherCity()
+    static CityPlan Scattered(int pickupSeed)
     {
-        CityPlan a = Plan(41), again = Plan(41), other = Plan(42);
-
-        Assert.Equal(a.Buildings, again.Buildings);
-        Assert.Equal(a.Trees, again.Trees);
-        Assert.Equal(a.Money, again.Money);
-        Assert.Equal(a.Gems, again.Gems);
-        Assert.NotEqual(a.Buildings, other.Buildings);
-        Assert.NotEqual(a.Money, other.Money);
+        CityPlan plan = CityGenerator.Generate(Grid, CityLayout.Seed, Clear);
+        CityGenerator.Pickups(plan, pickupSeed, Clear);
+        return plan;
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(977)]
-    [InlineData(123456789)]
-    public void Buildings_StandOnTheirLots_ApartFromEachOther_AndRoundEveryBlockButThePark(int seed)
+    [Fact]
+    public void TheLayout_IsTheSameEveryTime_WhileThePickupSeedMovesOnlyThePickups()
     {
-        CityPlan plan = Plan(seed);
+        CityPlan other = Scattered(6);
 
-        foreach (BuildingSpot b in plan.Buildings)
+        Assert.Equal(Plan.Buildings, other.Buildings);
+        Assert.Equal(Plan.Trees, other.Trees);
+        Assert.Equal(Plan.Props, other.Props);
+        Assert.NotEqual(Plan.Money, other.Money);
+    }
+
+    [Fact]
+    public void Buildings_StandOnTheirLots_ApartFromEachOther_InTheKindOfTheirQuarter()
+    {
+        foreach (BuildingSpot b in Plan.Buildings)
         {
             var (i, j) = Grid.BlockAt(b.Position);
-            Assert.NotEqual(Park, (i, j));
             Vector3 local = b.Position - Grid.BlockCentre(i, j);
             Vector2 h = b.HalfExtents;
             Assert.True(MathF.Abs(local.X) + h.X <= Grid.LotHalf && MathF.Abs(local.Z) + h.Y <= Grid.LotHalf, $"{b} reaches past its lot");
-            Assert.InRange(b.Floors, 2, 14);
+            Quarter q = CityLayout.Of(i, j);
+            Assert.NotEqual(Quarter.Park, q);
+            BuildingKind expected = q switch
+            {
+                Quarter.Houses => BuildingKind.House,
+                Quarter.Industrial => BuildingKind.Shed,
+                Quarter.Ranch => BuildingKind.Barn,
+                _ => BuildingKind.Block,
+            };
+            Assert.True(b.Kind == expected || b.Kind == BuildingKind.Gym,
+                $"a {b.Kind} in the {q} quarter at {b.Position}");
         }
-        for (int n = 0; n < plan.Buildings.Count; n++)
-            for (int m = n + 1; m < plan.Buildings.Count; m++)
-                Assert.False(Overlap(plan.Buildings[n], plan.Buildings[m]), $"{plan.Buildings[n]} overlaps {plan.Buildings[m]}");
+        for (int n = 0; n < Plan.Buildings.Count; n++)
+            for (int m = n + 1; m < Plan.Buildings.Count; m++)
+                Assert.False(Overlap(Plan.Buildings[n], Plan.Buildings[m]), $"{Plan.Buildings[n]} overlaps {Plan.Buildings[m]}");
 
-        // Each built block has a row on each of its four sides.
-        var sides = plan.Buildings.GroupBy(b => Grid.BlockAt(b.Position)).ToDictionary(g => g.Key, g => g.Select(b => b.Yaw).Distinct().Count());
-        Assert.Equal(Grid.BlocksX * Grid.BlocksZ - 1, sides.Count);
-        Assert.All(sides, s => Assert.Equal(4, s.Value));
+        var built = Plan.Buildings.Select(b => Grid.BlockAt(b.Position)).ToHashSet();
+        for (int i = 0; i < Grid.BlocksX; i++)
+            for (int j = 0; j < Grid.BlocksZ; j++)
+                Assert.True(built.Contains((i, j)) == (CityLayout.Of(i, j) is not (Quarter.Park or Quarter.Garden)), $"block {i},{j}");
+        Assert.Contains(Plan.Buildings, b => b.Kind == BuildingKind.Block && b.Floors >= 12);
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(977)]
-    public void Buildings_ShowWindowsOnTheirFronts_AndOnTheSidesThatShow_NotAgainstANeighbourOrTheYard(int seed)
+    [Fact]
+    public void Ledges_OverhangOnlyWhereNoNeighbourStandsWallToWall()
     {
-        CityPlan plan = Plan(seed);
-        Assert.All(plan.Buildings.Where(b => b.Floors >= CityGenerator.TowerFloors), b => Assert.Equal(Facades.All, b.Windows));
-        foreach (BuildingSpot b in plan.Buildings.Where(b => b.Floors < CityGenerator.TowerFloors))
+        foreach (BuildingSpot b in Plan.Buildings.Where(b => b.Kind is BuildingKind.Block or BuildingKind.Shed))
         {
-            Assert.True(b.Windows.HasFlag(Facades.Front), $"{b} has a blank front");
-            Assert.False(b.Windows.HasFlag(Facades.Back), $"{b} has windows on its yard side");
             Quaternion turn = CityRoam.Engine.Rotation.Euler(0, b.Yaw, 0);
             foreach (var (flag, sign) in new[] { (Facades.Right, 1f), (Facades.Left, -1f) })
             {
-                Vector3 outward = Vector3.Transform(Vector3.UnitX * sign, turn);
-                Vector3 justOutside = b.Position + outward * (b.Width / 2 + 0.3f);
-                bool against = plan.Buildings.Any(o => o != b && o.Covers(justOutside));
-                Assert.True(against != b.Windows.HasFlag(flag), $"{b}: its {flag} side is {(against ? "against a neighbour" : "open")} but has {(against ? "" : "no ")}windows");
+                Vector3 justOutside = b.Position + Vector3.Transform(Vector3.UnitX * sign, turn) * (b.Width / 2 + 0.1f);
+                bool against = Plan.Buildings.Any(o => o != b && o.Covers(justOutside));
+                Assert.True(!against || b.Joined.HasFlag(flag), $"{b}: its {flag} side meets a neighbour but its ledges overhang into it");
             }
         }
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(977)]
-    public void TreesLampsPropsAndPickups_KeepOffBuildingsAndClearSpots_AndPickupsLieOnSidewalks(int seed)
+    [Fact]
+    public void TreesLampsPropsAndPickups_KeepOffBuildingsAndClearSpots_AndPickupsLieOnSidewalks()
     {
-        CityPlan plan = Plan(seed);
-        var placed = plan.Trees.Select(t => ("tree", t.Position))
-            .Concat(plan.Lamps.Select(l => ("lamp", l.Position)))
-            .Concat(plan.Props.Select(p => (p.Kind.ToString(), p.Position)))
-            .Concat(plan.Money.Select(m => ("money", m)));
+        var placed = Plan.Trees.Select(t => ("tree", t.Position))
+            .Concat(Plan.Lamps.Select(l => ("lamp", l.Position)))
+            .Concat(Plan.Props.Select(p => (p.Kind.ToString(), p.Position)))
+            .Concat(Plan.Money.Select(m => ("money", m)));
         foreach (var (what, p) in placed)
         {
-            Assert.DoesNotContain(plan.Buildings, b => b.Covers(p, 0.3f));
-            Assert.DoesNotContain(Clear, c => c.Holds(p));
+            Assert.DoesNotContain(Plan.Buildings, b => b.Covers(p, 0.3f));
+            Assert.False(Clear.Any(c => c.Holds(p)), $"a {what} on a spot kept clear at {p}");
             Assert.False(what == "tree" && Grid.OnSidewalk(p), $"a tree stands in the way on the sidewalk at {p}");
         }
-        Assert.All(plan.Money, m => Assert.True(Grid.OnSidewalk(m), $"money at {m} is off the sidewalks"));
-        Assert.All(plan.Gems, g => Assert.True(Grid.OnSidewalk(g.Min) && Grid.OnSidewalk(g.Max), $"gem strip {g} leaves the sidewalk"));
-        Assert.All(plan.Lamps.Where(l => Grid.BlockAt(l.Position) != Park), l => Assert.True(Grid.OnSidewalk(l.Position), $"lamp at {l.Position} is not at a kerb"));
-        Assert.True(plan.Money.Count >= 20 && plan.Gems.Count >= 10, $"{plan.Money.Count} coins and {plan.Gems.Count} gem strips");
-    }
-
-    [Fact]
-    public void ThePark_HasTreesRoundAPond_AndKeepsItsPathsOpen()
-    {
-        CityPlan plan = Plan(5);
-        Vector3 centre = Grid.BlockCentre(2, 2);
-        var parkTrees = plan.Trees.Where(t => Grid.BlockAt(t.Position) == Park && MathF.Abs(t.Position.X - centre.X) < Grid.LotHalf).ToList();
-
-        Assert.True(parkTrees.Count >= 20, $"{parkTrees.Count} trees in the park");
-        Assert.Equal(Park, Grid.BlockAt(plan.PondCentre));
-        foreach (TreeSpot t in parkTrees)
-        {
-            Vector3 d = t.Position - centre;
-            Assert.True(MathF.Abs(d.X) > 3 && MathF.Abs(d.Z) > 3, $"a tree on the path at {t.Position}");
-            Vector3 fromPond = t.Position - plan.PondCentre;
-            Assert.False(MathF.Abs(fromPond.X) < plan.PondSize.X / 2 && MathF.Abs(fromPond.Z) < plan.PondSize.Y / 2, $"a tree in the pond at {t.Position}");
-        }
+        Assert.All(Plan.Money, m => Assert.True(Grid.OnSidewalk(m), $"money at {m} is off the sidewalks"));
+        Assert.All(Plan.Gems, g => Assert.True(Grid.OnSidewalk(g.Min) && Grid.OnSidewalk(g.Max), $"gem strip {g} leaves the sidewalk"));
+        Assert.True(Plan.Money.Count >= 30 && Plan.Gems.Count >= 12, $"{Plan.Money.Count} coins and {Plan.Gems.Count} gem strips");
     }
 
     static bool Overlap(BuildingSpot a, BuildingSpot b)

@@ -11,7 +11,8 @@ namespace CityRoam.Playthrough.Tests.City;
 /// </summary>
 public class CityMissionPlaythroughTests
 {
-    readonly CityRun run = new();
+    // A returning player: the first run's intro flight keeps the interface from the pointer for its first seconds.
+    readonly CityRun run = new(() => Prefs.SetInt("save_int", 1));
 
     public CityMissionPlaythroughTests() => MissionPlay.NoTraffic();
 

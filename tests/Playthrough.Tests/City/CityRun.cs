@@ -11,13 +11,17 @@ public sealed class CityRun
 {
     public readonly HeadlessHost host = new();
 
+    // One data directory for every run, without the position file: a run starts where the scene puts the player.
+    static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;
+
     /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
     public CityRun(Action? stored = null)
     {
-        Point.point = 0;
+        DataDirectory.Path = Data;
+        File.Delete(Path.Combine(Data, SaveSystem.FileName));
         stored?.Invoke();
         ContentRegistry.RegisterAll();
-        Engine.Scenes.Load(ContentRegistry.StartScene);
+        Engine.Scenes.Load(Content.City.CityScene.Name);
         host.Step();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -16,7 +17,7 @@ public class CityVehicleTests
         Transform handle = (vehicle.GetComponent<CarComponents>()?.handleTrigger ?? vehicle.GetComponent<BikeComponents>()!.handleTrigger)!;
         Vector3 side = Vector3.Normalize(handle.Position - vehicle.Transform.Position) with { Y = 0 };
         Vector3 from = handle.Position + Vector3.Normalize(side) * 3f;
-        from.Y = 0;
+        from.Y = CityGrid.StreetHeight;
         run.Teleport(from, CityRun.Heading(from, handle.Position));
         GameControlManager manager = GameControlManager.Instance!;
         Assert.True(run.Hold(Key.W, () => manager.getInButton!.ActiveSelf, 4f), $"walking up to {vehicle.Name} offered no way in");
@@ -25,7 +26,7 @@ public class CityVehicleTests
     bool Seated() => run.Hold(Key.F, () => run.Driver.State == DriverState.Driving, 4f);
 
     [Fact]
-    public void WalkingToAParkedCar_HoldingF_SeatsThePlayer_AndWDrivesItUpTheAvenue()
+    public void WalkingToAParkedCar_HoldingF_SeatsThePlayerAndWDrivesItUpTheAvenue()
     {
         SceneObject car = SceneObject.Find("ParkedCar1")!;
         Vector3 parked = car.Transform.Position;

@@ -11,12 +11,12 @@ public class CityWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void TheGame_OpensOnTheCityStreet_WalksAScript_AndPicturesItWithTheHud()
+    public void TheGame_OpensOnTheCityStreet_WalksAScriptAndPicturesItWithTheHud()
     {
         string shot = Path.Combine(folder, "city.png"), script = Path.Combine(folder, "walk.script");
         File.WriteAllText(script, "# up the avenue\nkey down W\nwait 2s\nkey up W\n");
 
-        var (exitCode, output) = RunGame("--frames", "360", "--script", script, "--screenshot", shot, "--data-dir", folder, "--seed", "5");
+        var (exitCode, output) = RunGame("--scene", "City", "--frames", "360", "--script", script, "--screenshot", shot, "--data-dir", folder, "--seed", "5");
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.DoesNotContain("exception", output, StringComparison.OrdinalIgnoreCase);

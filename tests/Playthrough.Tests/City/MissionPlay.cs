@@ -48,8 +48,9 @@ sealed class MissionPlay(CityRun run, string zone, Going going)
                 break;
             case Going.OnHorse:
                 Mount();
+                // Out of the yard by the gate onto the zone's sidewalk, then along it.
                 Transform horse = run.Player.Transform.Root;
-                Pilot(RoutePilot.Through([horse.Position, at])).Go(() => false, 20f);
+                Pilot([horse.Position, horse.Position with { Z = at.Z }, at]).Go(() => false, 30f);
                 break;
             default:
                 BoardTheTruck();
@@ -67,10 +68,10 @@ sealed class MissionPlay(CityRun run, string zone, Going going)
     /// <summary>Walks up beside the horse, presses the mount button and waits until seated.</summary>
     public void Mount()
     {
-        SceneObject horse = SceneObject.Find("CityHorse")!;
+        SceneObject horse = SceneObject.FindWithTag(Tags.Horse)!;
         Vector3 beside = horse.Transform.Position - horse.Transform.Right * 2.2f;
         run.Teleport(beside, CityRun.Heading(beside, horse.Transform.Position));
-        SceneObject sit = SceneObject.Find("HorseSit")!;
+        SceneObject sit = horse.Transform.Find("MountZone")!.SceneObject.GetComponent<Horse_sit>()!.sit!;
         Assert.True(run.host.StepUntil(() => sit.ActiveSelf, 30), "standing by the horse showed no mount button");
         run.Click(sit.GetComponent<Button>()!);
         HorseMount mount = horse.GetComponent<HorseMount>()!;

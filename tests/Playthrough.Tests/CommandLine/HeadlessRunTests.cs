@@ -99,7 +99,7 @@ public class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("--script", "/dev/zero", "not a regular file")]
     [InlineData("--stats", "/no/such/folder/s.json", "--stats needs a file in a folder that exists")]
-    public void AnOptionNamingSomethingUnusable_ExitsWithCode2_AndOneLine_WithoutReadingIt(string option, string path, string reason)
+    public void AnOptionNamingSomethingUnusable_ExitsWithCode2_AndOneLineWithoutReadingIt(string option, string path, string reason)
     {
         var (code, errors) = Run("--headless", "--frames", "5", option, path, "--data-dir", dir);
 

@@ -41,4 +41,28 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(storedPrefs, File.ReadAllBytes(prefs));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(position));
     }
+
+    [Fact]
+    public void ACrashInARecordedRun_LeavesACopyOfTheRecordingBesideTheReport_ThatReplaysTheRun()
+    {
+        var host = new HeadlessHost();
+        Prefs.Open(dir);
+        using InputRecorder recorder = InputRecorder.Start(dir, seed: 7, note: "")!;
+
+        int code = CrashReport.Guard(() =>
+        {
+            host.Tap(Key.W);
+            host.Step(3);
+            throw new InvalidOperationException("the window went away");
+        }, dir);
+
+        Assert.Equal(CrashReport.ExitCode, code);
+        string report = File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "crash-*Z.txt")));
+        string copy = Assert.Single(Directory.GetFiles(dir, "crash-*-recording.txt"));
+        Assert.Contains($"input recording: {Path.GetFileName(copy)}", report);
+        ScriptedInput replay = ScriptedInput.Load(copy);
+        Assert.Equal(7, replay.seed);
+        Assert.Equal(1f / 60f, replay.FrameTime(1));
+        Assert.Contains("key down W", File.ReadAllText(copy));
+    }
 }

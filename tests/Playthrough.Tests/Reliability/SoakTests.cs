@@ -21,6 +21,7 @@ public sealed class SoakTests
     public void RandomisedPlay_LogsNoError_KeepsTheTrafficWithinItsLimits_AndMemoryLevel()
     {
         var host = new HeadlessHost();
+        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-soak-").FullName;
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load("City");
         var random = new Random(2026);

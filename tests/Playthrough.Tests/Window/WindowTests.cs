@@ -76,6 +76,28 @@ public class WindowTests : IDisposable
         Assert.True(grass.G < 110, $"the grass beside the dialog is {grass}, not dimmed");
     }
 
+    [Fact]
+    public void LoadingScreen_ShowsItsBarPartlyFilled_WhileTheLargeDistrictIsBuilt()
+    {
+        string shot = Path.Combine(folder, "loading.png");
+        var (exitCode, output) = RunGame("--scene", "ToLoadingDemo", "--frames", "20", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Png png = Png.Read(shot);
+        // Along the middle of the bar's trough: the orange fill from the left, the dark trough after it.
+        int filled = 0, trough = 0;
+        for (int x = 66; x < 1094; x++)
+        {
+            var (r, g, b) = png.Pixel(x, 644);
+            if (r > g && g > b && r - b > 40)
+                filled++;
+            else
+                trough++;
+        }
+        double share = filled / (double)(filled + trough);
+        Assert.True(share is > 0.01 and < 0.95, $"the bar is {share:P0} full after 20 frames");
+    }
+
     /// <summary>Runs the built game under xvfb-run, in the test's folder, and returns its exit code and everything it printed.</summary>
     (int ExitCode, string Output) RunGame(params string[] arguments)
     {

@@ -1,0 +1,25 @@
+using CityRoam.Engine;
+using CityRoam.Kits;
+
+namespace CityRoam;
+
+/// <summary>What every run does once its host has started and before its first scene loads.</summary>
+static class Run
+{
+    /// <summary>
+    /// Seeds the random choices, applies the player's settings, attaches the script and starts recording the run's
+    /// input into the data directory.
+    /// </summary>
+    public static InputRecorder? Begin(Options options, string scene, ScriptedInput? script)
+    {
+        int seed = options.Seed ?? 0;
+        Rng.Seed(seed);
+        GameSettings.ApplyStored();
+        script?.Attach();
+        InputRecorder? recorder = InputRecorder.Start(DataDirectory.Path, seed,
+            $"scene {scene}; replay it with --scene {scene} --script {InputRecorder.FileName}, from the data directory as it was when the run began");
+        if (recorder is not null)
+            Log.Info($"recording the input into {recorder.FilePath} (seed {seed})");
+        return recorder;
+    }
+}

@@ -1,0 +1,23 @@
+namespace CityRoam.Content.City;
+
+/// <summary>
+/// The layers the city's renderers are sorted onto, so the main camera can stop drawing the small things short of
+/// the far clip. Only renderers sit on them; the colliders stay on the default layer.
+/// </summary>
+public static class CityLayers
+{
+    /// <summary>Windows, doors, signs, lamp posts and street furniture.</summary>
+    public const int Detail = 22;
+
+    /// <summary>Trees.</summary>
+    public const int Greenery = 23;
+
+    public const float DetailReach = 110f, GreeneryReach = 170f;
+
+    /// <summary>Puts every renderer under <paramref name="obj"/> on <paramref name="layer"/>, leaving the objects that hold colliders.</summary>
+    public static void Paint(Engine.SceneObject obj, int layer)
+    {
+        foreach (Engine.MeshRenderer r in obj.GetComponentsInChildren<Engine.MeshRenderer>(includeInactive: true))
+            r.SceneObject.Layer = layer;
+    }
+}

@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Text;
+
+namespace CityRoam.Engine;
+
+/// <summary>
+/// Writes every input event the frames apply as a script (docs/scripts.md) that replays the run: an `at frame N`
+/// stamp for each frame with input, the frame's time step whenever it changes (`frame-time`), and the run's seed at
+/// the top. Events are written as they are applied, after devices, scripts and the interface have turned them into
+/// keys, pointer moves, pad buttons and axis values, so a replay feeds the frames exactly the same input. The file
+/// is a quarter of an hour at most: then it becomes <see cref="PreviousName"/> and a new one continues the frame
+/// count, so the last half hour is always kept. Writing allocates nothing per frame.
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    public const string FileName = "recording.txt";
+    public const string PreviousName = "recording.previous.txt";
+    public const double SegmentSeconds = 15 * 60;
+    const int FlushEveryFrames = 60;
+
+    [Global] static InputRecorder? active;
+
+    readonly string folder;
+    readonly int seed;
+    readonly string note;
+    readonly char[] number = new char[32];
+    TextWriter writer;
+    int frame, lastStamped, framesSinceFlush;
+    float lastFrameTime = float.NaN;
+    double segmentSeconds;
+
+    /// <summary>The recorder the frames write to, if any.</summary>
+    public static InputRecorder? Active => active;
+
+    InputRecorder(string folder, int seed, string note, TextWriter writer)
+    {
+        this.folder = folder;
+        this.seed = seed;
+        this.note = note;
+        this.writer = writer;
+        WriteHeader(continued: false);
+    }
+
+    /// <summary>
+    /// Starts recording into <paramref name="folder"/>; the previous run's recording becomes <see cref="PreviousName"/>.
+    /// Null, after an error line, when the folder refuses the file (the game runs on unrecorded).
+    /// </summary>
+    public static InputRecorder? Start(string folder, int seed, string note)
+    {
+        try
+        {
+            string path = Path.Combine(folder, FileName);
+            if (File.Exists(path))
+                File.Move(path, Path.Combine(folder, PreviousName), overwrite: true);
+            return active = new InputRecorder(folder, seed, note, Open(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the input of this run is not recorded: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Records into <paramref name="writer"/> (tests keep the script in memory).</summary>
+    public static InputRecorder StartInto(TextWriter writer, int seed) => active = new InputRecorder("", seed, "", writer);
+
+    static StreamWriter Open(string path) =>
+        new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), new UTF8Encoding(false), 1 << 16);
+
+    /// <summary>The path of the file being written (empty for an in-memory recording).</summary>
+    public string FilePath => folder.Length == 0 ? "" : Path.Combine(folder, FileName);
+
+    void WriteHeader(bool continued)
+    {
+        writer.WriteLine($"# CityRoam {GameVersion.Text} input recording{(note.Length > 0 ? ", " + note : "")}");
+        if (continued)
+            writer.WriteLine($"# continues {PreviousName}; the frame count runs on from it");
+        writer.WriteLine($"seed {seed.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>Called as the frame's input is applied: counts the frame and notes its time step when it changed.</summary>
+    internal void BeginFrame()
+    {
+        frame++;
+        float dt = Time.unscaledDeltaTime;
+        segmentSeconds += dt;
+        if (dt != lastFrameTime)
+        {
+            Stamp();
+            writer.Write("frame-time ");
+            WriteNumber(dt);
+            writer.WriteLine();
+            lastFrameTime = dt;
+        }
+        if (++framesSinceFlush >= FlushEveryFrames)
+        {
+            framesSinceFlush = 0;
+            Flush();
+        }
+        if (segmentSeconds >= SegmentSeconds && folder.Length > 0)
+            Rotate();
+    }
+
+    internal void Record(in InputEvent e)
+    {
+        Stamp();
+        switch (e.Kind)
+        {
+            case InputEventKind.Key:
+                writer.Write(e.Down ? "key down " : "key up ");
+                writer.WriteLine(KeyNames[e.Code]);
+                break;
+            case InputEventKind.MouseButton:
+                writer.Write(e.Down ? "mouse down " : "mouse up ");
+                writer.WriteLine(e.Code switch { 0 => "left", 1 => "right", _ => "middle" });
+                break;
+            case InputEventKind.Pointer:
+                writer.Write("pointer ");
+                WritePair(e.Value.X, e.Value.Y);
+                break;
+            case InputEventKind.Motion:
+                writer.Write("mouse move ");
+                WritePair(e.Value.X, e.Value.Y);
+                break;
+            case InputEventKind.Scroll:
+                writer.Write("scroll ");
+                WriteNumber(e.Value.Y);
+                writer.WriteLine();
+                break;
+            case InputEventKind.VirtualAxis:
+                writer.Write("axis ");
+                writer.Write(e.Name);
+                writer.Write(' ');
+                WriteNumber(e.Value.X);
+                writer.WriteLine();
+                break;
+            case InputEventKind.VirtualButton:
+                writer.Write(e.Down ? "button down " : "button up ");
+                writer.WriteLine(e.Name);
+                break;
+            case InputEventKind.Focus:
+                writer.WriteLine(e.Down ? "focus on" : "focus off");
+                break;
+            case InputEventKind.PadButton:
+                writer.Write(e.Down ? "pad down " : "pad up ");
+                writer.WriteLine(PadNames[e.Code]);
+                break;
+        }
+    }
+
+    static readonly string[] KeyNames = Enum.GetNames<Key>();
+    static readonly string[] PadNames = Enum.GetNames<PadButton>();
+
+    void Stamp()
+    {
+        if (lastStamped == frame)
+            return;
+        lastStamped = frame;
+        writer.Write("at frame ");
+        frame.TryFormat(number, out int n, default, CultureInfo.InvariantCulture);
+        writer.Write(number, 0, n);
+        writer.WriteLine();
+    }
+
+    void WritePair(float x, float y)
+    {
+        WriteNumber(x);
+        writer.Write(' ');
+        WriteNumber(y);
+        writer.WriteLine();
+    }
+
+    // The shortest text that reads back as the same float, so a replay sees the very values recorded.
+    void WriteNumber(float v)
+    {
+        v.TryFormat(number, out int n, "R", CultureInfo.InvariantCulture);
+        writer.Write(number, 0, n);
+    }
+
+    /// <summary>Pushes what is written to the file (a crash report copies it next).</summary>
+    public void Flush()
+    {
+        try
+        {
+            writer.Flush();
+        }
+        catch (IOException e)
+        {
+            // Said once: the rest of the run goes unrecorded rather than failing every second.
+            Log.Error($"the input recording stops here: {e.Message}");
+            writer = TextWriter.Null;
+        }
+    }
+
+    void Rotate()
+    {
+        segmentSeconds = 0;
+        try
+        {
+            writer.Dispose();
+            string path = Path.Combine(folder, FileName);
+            File.Move(path, Path.Combine(folder, PreviousName), overwrite: true);
+            writer = Open(path);
+            lastStamped = 0;
+            lastFrameTime = float.NaN;
+            WriteHeader(continued: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the input recording stops here: {e.Message}");
+            writer = TextWriter.Null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(active, this))
+            active = null;
+        Flush();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Already reported by the flush.
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using CityRoam.Engine;
+using CityRoam.Kits;
+
+namespace CityRoam.Game;
+
+/// <summary>
+/// Keeps the player's place in the city. On creation, before any camera of the scene starts, it reads the position
+/// file and, when a position is waiting, stands <see cref="player"/> there facing back the way it went in and turns
+/// <see cref="look"/> behind it. While the city runs it writes the position every <see cref="interval"/> seconds,
+/// when the pause screen comes up and when the game quits.
+/// </summary>
+public sealed class CityPositionSave : Behaviour
+{
+    /// <summary>The destination recorded with a position taken in the city; it has no arrival point of its own.</summary>
+    public const string CityLevel = "City";
+
+    public Transform? player;
+    public OrbitCamera? look;
+    public float interval = 30f;
+
+    float clock;
+    bool wasPaused, quitSaved;
+
+    protected override void Awake()
+    {
+        if (SaveSystem.instance is not { } save || !save.IsAlive())
+            return;
+        save.Load();
+        if (!save.saved || !player.IsAlive())
+            return;
+        player.Position = save.pos;
+        player.Rotation = Rotation.Euler(0, save.rot + 180f, 0);
+        if (look.IsAlive())
+            look.SnapBehind();
+    }
+
+    protected override void Update()
+    {
+        if (PauseScript.pause && !wasPaused)
+            Store();
+        wasPaused = PauseScript.pause;
+        clock += Time.deltaTime;
+        if (clock >= interval)
+        {
+            clock -= interval;
+            Store();
+        }
+    }
+
+    // A quit asked for during the frame ends the run after it; this is the last look at the player.
+    protected override void LateUpdate()
+    {
+        if (!Application.QuitRequested || quitSaved)
+            return;
+        quitSaved = true;
+        Store();
+    }
+
+    /// <summary>Writes where the player stands now, heading reversed as a doorway would record it.</summary>
+    public void Store()
+    {
+        if (SaveSystem.instance is not { } save || !save.IsAlive() || !player.IsAlive())
+            return;
+        save.setLevel(CityLevel);
+        save.setPos(player.Position);
+        save.setRot(Mathx.Repeat(player.EulerAngles.Y + 180f, 360f));
+        save.Save();
+    }
+}

@@ -1,0 +1,16 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Game;
+
+/// <summary>A key that switches a behaviour on and off, for displays a player only sometimes wants (the frame time).</summary>
+public sealed class KeyToggle : Behaviour
+{
+    public Key key = Key.F3;
+    public Behaviour? target;
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(key) && target.IsAlive())
+            target.enabled = !target.enabled;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using CityRoam.Engine;
+
+namespace CityRoam.Kits.Tests.Cameras;
+
+/// <summary>The cameras never show the inside of a vehicle or a walker, whatever comes between them and the player.</summary>
+public sealed class CameraClearanceTests
+{
+    const int VehiclesAndWalkers = (1 << VehicleLayers.Vehicle) | (1 << VehicleLayers.Pedestrian);
+
+    static bool Inside(Vector3 camera) =>
+        Physics.CheckSphere(camera, 0.1f, VehiclesAndWalkers, QueryTriggerInteraction.Collide);
+
+    [Fact]
+    public void WalkingRoundTheTruck_PastWalkers_TheOrbitCameraStaysOutOfThem_AndTheCharacterFadesOnlyWhenClose()
+    {
+        SceneObject truck = null!;
+        MeshRenderer skin = null!;
+        var district = new District(new Vector3(-2f, 0, -5f), () =>
+        {
+            truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), Vector3.Zero, Quaternion.Identity);
+            Pedestrian.Create(new Vector3(-3.2f, 0, 1f), "Walker1");
+            Pedestrian.Create(new Vector3(2.6f, 0, -2f), "Walker2");
+            Pedestrian.Create(new Vector3(0.5f, 0, 6.4f), "Walker3");
+        });
+        district.host.Build(() => skin = district.model.AddComponent<MeshRenderer>());
+        district.input.enabled = false;
+        district.host.Step(30);
+
+        // A loop hugging the truck's sides, 0.5 m off its body, at walking pace, the view turned now and then.
+        Vector3[] corners = [new(-1.8f, 0, -5f), new(-1.8f, 0, 5.5f), new(1.8f, 0, 5.5f), new(1.8f, 0, -5f), new(-1.8f, 0, -5f)];
+        Rigidbody body = district.player.GetComponent<Rigidbody>()!;
+        int frames = 0, inside = 0, faded = 0;
+        float nearest = float.MaxValue;
+        for (int leg = 0; leg + 1 < corners.Length; leg++)
+        {
+            Vector3 along = corners[leg + 1] - corners[leg];
+            Vector3 heading = Vector3.Normalize(along);
+            for (float s = 0; s < along.Length(); s += 2.5f * Time.fixedDeltaTime)
+            {
+                district.player.Transform.SetPositionAndRotation(corners[leg] + heading * s, Rotation.LookRotation(heading));
+                body.velocity = heading * 2.5f;
+                if (frames % 90 == 45)
+                    Input.QueueMouseMotion(new Vector2(frames % 180 == 45 ? 60 : -90, 0));
+                district.host.Step();
+                frames++;
+                Vector3 camera = district.cameraObject.Transform.Position;
+                if (Inside(camera))
+                    inside++;
+                float distance = Vector3.Distance(camera, district.player.Transform.Position + new Vector3(0, district.orbit.targetOffset.Y, 0));
+                nearest = MathF.Min(nearest, distance);
+                if (skin.material.color.a < 0.99f)
+                {
+                    faded++;
+                    Assert.True(distance < district.orbit.fadeDistance, $"faded with the camera {distance} m away");
+                }
+            }
+        }
+        Assert.True(frames > 500);
+        Assert.Equal(0, inside);
+        Assert.True(nearest > 0.4f, $"the view went into the character's head ({nearest} m)");
+    }
+
+    [Fact]
+    public void ATruckPullingUpBehind_AndFollowingTheDrive_NeverHasTheChaseCameraInside()
+    {
+        var district = new District(new Vector3(-20, 0, -30));
+        SceneObject car = null!, truck = null!;
+        district.host.Build(() =>
+        {
+            car = VehicleFactory.Car(CarSettings.Ordinary(), Vector3.Zero, Quaternion.Identity, "Car");
+            truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), new Vector3(0, 0, -26f), Quaternion.Identity, "Truck");
+        });
+        district.orbit.enabled = false;
+        district.cameraObject.Transform.Position = new Vector3(0, 2f, -6f);
+        district.chase.target = car.Transform;
+        district.chase.enabled = true;
+        CarController carDrive = car.GetComponent<CarController>()!, truckDrive = truck.GetComponent<CarController>()!;
+        car.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
+        truck.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
+        carDrive.brakeInput = 1;
+        truckDrive.throttleInput = 0.5f;
+
+        int inside = 0;
+        float closestGap = float.MaxValue;
+        for (int i = 0; i < 900; i++)
+        {
+            float gap = car.Transform.Position.Z - truck.Transform.Position.Z;
+            closestGap = MathF.Min(closestGap, gap);
+            // The truck closes right up, then the car drives off with the truck on its tail.
+            bool away = i > 450;
+            truckDrive.throttleInput = gap > (away ? 9f : 8.5f) ? 0.5f : 0;
+            truckDrive.brakeInput = gap > (away ? 9f : 8.5f) ? 0 : 1;
+            carDrive.brakeInput = away ? 0 : 1;
+            carDrive.throttleInput = away ? 0.35f : 0;
+            district.host.Step();
+            if (Inside(district.cameraObject.Transform.Position))
+                inside++;
+        }
+        Assert.True(closestGap < 9.5f, $"the truck never pulled up behind ({closestGap} m)");
+        Assert.True(car.Transform.Position.Z > 10f, "the car never drove off");
+        Assert.Equal(0, inside);
+    }
+
+    [Theory]
+    [InlineData("truck")]
+    [InlineData("wall")]
+    public void BackToAVehicleOrWall_TheViewGoesRoundOrOverIt_RatherThanIntoTheHead(string what)
+    {
+        MeshRenderer skin = null!;
+        // Facing away from it, half a metre off its side: the resting camera's place lies inside it.
+        var district = new District(new Vector3(-1.75f, 0, 2.2f), () =>
+        {
+            if (what == "truck")
+                VehicleFactory.Car(CarSettings.DeliveryTruck(), Vector3.Zero, Quaternion.Identity);
+            else
+                District.Block("Wall", new Vector3(0.3f, 0, 0), new Vector3(2f, 6f, 40f));
+        });
+        district.host.Build(() => skin = district.model.AddComponent<MeshRenderer>());
+        district.player.Transform.Rotation = Rotation.Euler(0, -90, 0);
+        district.orbit.SnapBehind();
+        district.host.StepSeconds(1.5f);
+
+        Vector3 camera = district.cameraObject.Transform.Position;
+        float distance = Vector3.Distance(camera, district.player.Transform.Position + new Vector3(0, district.orbit.targetOffset.Y, 0));
+        Assert.True(distance > district.orbit.closestView - 0.1f, $"the camera sits {distance} m from the head");
+        Assert.False(Physics.CheckSphere(camera, 0.2f), "the camera is inside something");
+        Assert.Equal(1f, skin.material.color.a);
+    }
+}

@@ -1,0 +1,74 @@
+using CityRoam.Engine;
+using CityRoam.Game;
+using CityRoam.Kits;
+
+namespace CityRoam.Playthrough.Tests.City;
+
+/// <summary>The frame round the city's play, worked with the pointer and the keys as a player works it.</summary>
+public class CityFrameTests
+{
+    static SceneObject Child(string path) => SceneObject.Find("Canvas")!.Transform.Find(path)!.SceneObject;
+
+    [Theory]
+    [InlineData(GameControlManager.MouseAndKeyboard, false)]
+    [InlineData(GameControlManager.Touch, true)]
+    public void ControlMode_ShowsEitherTheOnScreenControlsOrTheKeyHints(int mode, bool touch)
+    {
+        var run = new CityRun(() => Prefs.SetInt(GameControlManager.ControlModeKey, mode));
+        run.host.Step(2);
+
+        Assert.Equal(touch, Child("OnScreenControls").ActiveSelf);
+        Assert.Equal(!touch, Child("OnFootPanel/Help").ActiveSelf);
+    }
+
+    [Fact]
+    public void PauseButton_FreezesTheGameBehindThePauseScreen_AndContinueBringsTheOnFootPanelBack()
+    {
+        var run = new CityRun();
+        run.Click(Child("TopBar/Pause").GetComponent<Button>()!);
+
+        Assert.True(PauseScript.pause);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(Child("PausePanel").ActiveSelf);
+        Assert.False(Child("OnFootPanel").ActiveSelf);
+
+        run.Click(Child("PausePanel/Continue").GetComponent<Button>()!);
+
+        Assert.False(PauseScript.pause);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Child("PausePanel").ActiveSelf);
+        Assert.True(Child("OnFootPanel").ActiveSelf && Child("TopBar").ActiveSelf);
+        Assert.Empty(run.host.Errors);
+    }
+
+    [Fact]
+    public void MapAndCallToggle_OpenTheirPanels_AndCloseThemAgain()
+    {
+        var run = new CityRun(() => Prefs.SetInt(GameControlManager.ControlModeKey, GameControlManager.MouseAndKeyboard));
+        run.Click(Child("TopBar/Map").GetComponent<Button>()!);
+        Assert.True(Child("MapPanel").ActiveSelf);
+        run.Click(Child("MapPanel/Close").GetComponent<Button>()!);
+        Assert.False(Child("MapPanel").ActiveSelf);
+
+        Button toggle = Child("OnFootPanel/CallToggle").GetComponent<Button>()!;
+        run.Click(toggle);
+        Assert.True(Child("CallPanel").ActiveSelf);
+        run.Click(toggle);
+        Assert.False(Child("CallPanel").ActiveSelf);
+    }
+
+    [Fact]
+    public void F3_SwitchesTheFrameTimeOnAndOff()
+    {
+        var run = new CityRun();
+        FrameTimeLabel label = SceneObject.Find("Canvas")!.GetComponent<FrameTimeLabel>()!;
+        Assert.False(label.enabled);
+
+        run.host.Tap(Key.F3);
+        run.host.Step();
+        Assert.True(label.enabled);
+        run.host.Tap(Key.F3);
+        run.host.Step();
+        Assert.False(label.enabled);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using CityRoam.Content;
+using CityRoam.Content.Places;
+using CityRoam.Engine;
+using CityRoam.Game;
+using CityRoam.Kits;
+
+namespace CityRoam.Playthrough.Tests.Flow;
+
+/// <summary>A game played from the main menu through the doorways, quit and started again, with the real scenes and the real save file.</summary>
+public sealed class TravelTests : IDisposable
+{
+    static readonly Vector3 HomeArrival = new(336.33f, 20f, 172.17f), GymArrival = new(368.812f, 20f, 327.94f);
+
+    readonly string folder = Directory.CreateTempSubdirectory("cityroam-travel-").FullName;
+    HeadlessHost host = null!;
+
+    public TravelTests() => DataDirectory.Path = folder;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    static SceneObject Player => SceneObject.FindWithTag(Tags.Player)!;
+
+    static Vector2 Ground(Vector3 v) => new(v.X, v.Z);
+
+    [Fact]
+    public void NewGame_ThroughTheGymAndBack_ThenQuitAndPlay_ResumesWhereThePlayerStopped()
+    {
+        StartFromTheMenu();
+        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == HomeScene.Name, 600), "a new game starts at home");
+
+        WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
+        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600));
+        Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(HomeArrival) + new Vector2(2, 0)), 0, 0.2f);
+
+        host.StepSeconds(2.5f);
+        WalkInto(SceneObject.Find("Doorways")!.Transform.Find("Doorway Gym")!);
+        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == GymScene.Name, 600));
+        WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
+        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600));
+        Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(GymArrival) + new Vector2(2, 0)), 0, 0.2f);
+
+        host.StepSeconds(2.5f);
+        host.Press(Key.W);
+        host.StepSeconds(1.5f);
+        host.Release(Key.W);
+        host.StepSeconds(1f);
+        Vector3 stopped = Player.Transform.Position;
+        Play("tap Escape\nwait 2 frames\nclick-button Canvas/PausePanel/Quit");
+        Assert.True(host.StepUntil(() => Application.QuitRequested, 60), "the pause screen's quit button ends the game");
+        Assert.Empty(host.Errors);
+
+        StartFromTheMenu();
+        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600), "a saved game continues in the city");
+        // The position went through the save's setPos and Load, each a step of 2 m along x.
+        Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(stopped) + new Vector2(4, 0)), 0, 0.2f);
+        Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("ToHome0", "Home")]
+    [InlineData("ToHome", "Home")]
+    [InlineData("ToMenu", "MainMenu")]
+    [InlineData("ToCity", "City")]
+    [InlineData("ToGym", "Gym")]
+    [InlineData("ToHorse", "Horse")]
+    [InlineData("ToGarden", "Garden")]
+    public void TransitScene_OpensItsDestination_WithinThreeSeconds(string transit, string destination)
+    {
+        host = new HeadlessHost();
+        ContentRegistry.RegisterAll();
+        Engine.Scenes.Load(transit);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (Engine.Scenes.ActiveSceneName != destination && frames < 600)
+        {
+            host.Step();
+            frames++;
+        }
+        Assert.Equal(destination, Engine.Scenes.ActiveSceneName);
+        // Frames count as a sixtieth of a second each, as the window runs them; the building counts as it took.
+        double seconds = Math.Max(frames / 60.0, clock.Elapsed.TotalSeconds);
+        Assert.True(seconds <= 3, $"{transit} took {frames} frames and {clock.Elapsed.TotalSeconds:0.00} s to open {destination}");
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void CityPosition_IsWrittenEveryThirtySecondsAndOnPause()
+    {
+        host = new HeadlessHost();
+        ContentRegistry.RegisterAll();
+        Engine.Scenes.Load("City");
+        host.Step();
+        string file = Path.Combine(folder, SaveSystem.FileName);
+
+        host.StepSeconds(29f);
+        Assert.False(File.Exists(file));
+        host.StepSeconds(1.5f);
+        Assert.True(File.Exists(file));
+
+        File.Delete(file);
+        Play("tap Escape");
+        host.Step(3);
+        Assert.True(PauseScript.pause);
+        Assert.True(File.Exists(file));
+        Assert.Empty(host.Errors);
+    }
+
+    void StartFromTheMenu()
+    {
+        host = new HeadlessHost();
+        ContentRegistry.RegisterAll();
+        Engine.Scenes.Load(ContentRegistry.StartScene);
+        host.Step();
+        Play("click-button Canvas/Menu/Play");
+    }
+
+    void Play(string text)
+    {
+        ScriptedInput script = ScriptedInput.Parse(text);
+        script.Attach();
+        host.StepUntil(() => script.isFinished, 120);
+    }
+
+    /// <summary>Stands the player 2.5 m before <paramref name="doorway"/>'s trigger, facing it, and walks in until the scene changes.</summary>
+    void WalkInto(Transform doorway)
+    {
+        string scene = Engine.Scenes.ActiveSceneName!;
+        Vector3 spot = doorway.Position;
+        Vector3 outward = Vector3.Transform(Vector3.UnitZ, doorway.Rotation);
+        float floor = doorway.GetComponent<BoxCollider>()!.bounds.min.Y;
+        Vector3 start = new Vector3(spot.X, floor, spot.Z) + outward * 2.5f;
+        float yaw = MathF.Atan2(-outward.X, -outward.Z) * Mathx.Rad2Deg;
+        Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
+        Player.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!.GetComponent<OrbitCamera>()!.SnapBehind();
+        host.Press(Key.W);
+        bool left = host.StepUntil(() => Engine.Scenes.ActiveSceneName != scene, 600);
+        host.Release(Key.W);
+        Assert.True(left, $"walking into the doorway of {scene} leaves it");
+    }
+}
