@@ -195,7 +195,7 @@ public class CityMissionPlaythroughTests
         Assert.False(stack.ActiveSelf);
     }
 
-    [Fact(Skip = "On the rebuilt city the truck's swerve at 11 m/s keeps every crate on the bed; the swerve needs retuning")]
+    [Fact]
     public void ADelivery_ThrownIntoAHardTurn_LosesACrate_AndTheRunIsBrokenOff()
     {
         var play = new MissionPlay(run, "Delivery", Going.ByTruck);
@@ -204,10 +204,12 @@ public class CityMissionPlaythroughTests
         play.ComeToTheZone();
         play.PressStart();
 
-        // Hard up the road, then the wheel hard over at speed.
+        // Hard up the middle of the road past the first ring, then the wheel hard over at speed.
         Transform truck = play.Truck.Transform;
-        var rush = new RoutePilot(run, Going.ByTruck, [truck.Position, truck.Position + truck.Forward * 200f]) { CruiseSpeed = 16f, Pedal = 1f };
-        Assert.True(rush.Go(() => play.TruckController.ForwardSpeed > 11f, 30f), $"the truck did not get up to speed: {play.TruckController.ForwardSpeed} m/s");
+        Vector3 ring = play.Route[0].Transform.Position;
+        var rush = new RoutePilot(run, Going.ByTruck, [truck.Position, ring, ring + truck.Forward * 150f]) { CruiseSpeed = 14f, Pedal = 0.7f };
+        Assert.True(rush.Go(() => play.TruckController.ForwardSpeed > 11f || !run.Save.ind_panel, 30f) && run.Save.ind_panel, $"the truck did not get up to speed: {play.TruckController.ForwardSpeed} m/s");
+        Assert.True(run.Save.ind_panel, $"the load fell before the turn at {play.Truck.Transform.Position}, {play.TruckController.ForwardSpeed} m/s, {Point.point} rings");
         VirtualInput.SetAxis("Vertical", 1f);
         // Hard over one way, then the other, as a player swerving.
         VirtualInput.SetAxis("Horizontal", -1f);
@@ -217,7 +219,7 @@ public class CityMissionPlaythroughTests
         VirtualInput.SetAxis("Horizontal", 0);
         VirtualInput.SetAxis("Vertical", 0);
 
-        Assert.True(fell, "a hard turn at speed kept every crate on the bed");
+        Assert.True(fell, "a hard turn at speed kept every crate on the bed: " + string.Join(" ", stack.Transform.Children.Select(c => play.Truck.Transform.InverseTransformPoint(c.Position).ToString("0.0", null))) + $" truck {play.Truck.Transform.Position} {play.TruckController.ForwardSpeed} point {Point.point} ind {run.Save.ind_panel}");
         Assert.False(run.Save.ind_panel || delivery.CheckpointController!.ActiveSelf || delivery.Arrow!.ActiveSelf);
         Assert.False(stack.ActiveSelf);
         Assert.True(delivery.BoxStart!.ActiveSelf);
