@@ -19,6 +19,8 @@ public sealed class CityRun
     {
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
+        // A player who has seen the first-run intro: runs that are about the intro store 0 here.
+        Prefs.SetInt("save_int", 1);
         stored?.Invoke();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.City.CityScene.Name);

@@ -33,7 +33,8 @@ public sealed class TravelTests : IDisposable
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600));
         Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(HomeArrival) + new Vector2(2, 0)), 0, 0.2f);
 
-        host.StepSeconds(2.5f);
+        // A new player first watches the city's ten-second intro.
+        host.StepSeconds(11f);
         WalkInto(SceneObject.Find("Doorways")!.Transform.Find("Doorway Gym")!);
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == GymScene.Name, 600));
         WalkInto(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);

@@ -83,7 +83,10 @@ public sealed class HostileEnvironmentTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.Equal(stored, File.ReadAllBytes(Path.Combine(data, Prefs.FileName)));
-        // The log cannot be kept there: said once on standard error, not once a frame.
-        Assert.InRange(errors.Count(l => l.Contains(" error ")), 1, 3);
+        // Each file the game keeps there is said once on standard error, not once a frame.
+        string[] said = [.. errors.Where(l => l.Contains(" error "))];
+        Assert.NotEmpty(said);
+        Assert.InRange(said.Length, 1, 6);
+        Assert.Equal(said.Length, said.Select(l => l[(l.IndexOf(" error ", StringComparison.Ordinal) + 7)..]).Distinct().Count());
     }
 }

@@ -46,11 +46,12 @@ public sealed class RegisteredScenesTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
-    // References a scene may leave empty: the ones a component finds for itself when it runs, and the checkpoint
-    // count, which only the missions that count their checkpoints show.
+    // References a scene may leave empty: the ones a component finds for itself when it runs, the checkpoint
+    // count, which only the missions that count their checkpoints show, and the helicopter's panel it never reads.
     static readonly HashSet<string> Optional =
     [
         "LookAtTargetController.Target", "DeliveryMission.Box", "MissionBase.CheckpointPanel", "MissionBase.CheckpointText",
+        "Heli.HeliPanel",
     ];
 
     /// <summary>"Root: Component.field" for each scene-object or component field of the game's components that is empty.</summary>
