@@ -11,8 +11,7 @@ namespace CityRoam.Playthrough.Tests.City;
 /// </summary>
 public class CityMissionPlaythroughTests
 {
-    // A returning player: the first run's intro flight keeps the interface from the pointer for its first seconds.
-    readonly CityRun run = new(() => Prefs.SetInt("save_int", 1));
+    readonly CityRun run = new();
 
     public CityMissionPlaythroughTests() => MissionPlay.NoTraffic();
 

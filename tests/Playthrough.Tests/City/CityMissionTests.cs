@@ -7,8 +7,7 @@ namespace CityRoam.Playthrough.Tests.City;
 /// <summary>The City's fifteen missions, each played from its zone to its reward by one scripted player.</summary>
 public class CityMissionTests(ITestOutputHelper output)
 {
-    // A returning player: the first run's intro flight keeps the interface from the pointer for its first seconds.
-    readonly CityRun run = new(() => Prefs.SetInt("save_int", 1));
+    readonly CityRun run = new();
 
     /// <summary>Zone, how it is played, what it pays, its done flag's key.</summary>
     public static TheoryData<string, Going, int, int, string> Missions => new()
