@@ -35,6 +35,17 @@ static class MissionPanels
         return (panel, collect);
     }
 
+    /// <summary>
+    /// A countdown race's own clock, at the top of the race panel where the time bar shows: every race writes its
+    /// seconds to its clock each frame, running or not, so two races cannot share one.
+    /// </summary>
+    public static Text Clock(Transform root, string name)
+    {
+        Text clock = Ui.Label(root, name + "Clock", Top, new Vector2(0, -22), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
+        clock.enabled = false;
+        return clock;
+    }
+
     /// <summary>An inactive panel right of the player, clear of the wallet and the mission bar, with a stripe in the mission family's colour.</summary>
     static SceneObject Frame(SceneBuilder b, Transform root, string name, Color family, Vector2 size)
     {

@@ -41,14 +41,70 @@ static class MissionPlacement
 
     public static void Build(MissionContext c, CityGrid g)
     {
+        // Plain routes: the first pays little and lies a few steps from the start; the longer ones pay more.
         Place<Mission04>(c, new(MissionSites.AvenueWalk(g), "Avenue walk",
             "Follow the arrow up the avenue through the rings, then collect your pay at the finish.", 5000, 5, nameof(Mission04.GetReward4))
         { Counted = false });
+        Place<Mission05>(c, new(MissionSites.CornerShops(g), "Corner shops",
+            "Walk round the block of shops through all {0} rings and collect your pay at the finish.", 8000, 6, nameof(Mission05.GetReward5)));
+        Place<Mission06>(c, new(MissionSites.GardenStroll(g), "Garden stroll",
+            "A stroll round the garden's block: {0} rings, then the finish by the garden's side.", 10000, 8, nameof(Mission06.GetReward6)));
+        Place<Mission14>(c, new(MissionSites.WestSide(g), "West side",
+            "Up the west side's long street and round the corner: {0} rings to the finish.", 14000, 10, nameof(Mission14.GetReward14)));
+        Place<Mission15>(c, new(MissionSites.GrandTour(g), "Grand tour",
+            "The grand tour of the east side: {0} rings over a crossing and round two corners.", 18000, 14, nameof(Mission15.GetReward15)));
+        Place<Mission09>(c, new(MissionSites.TrailRide(g), "Trail ride",
+            "Ride the horse round the ranch's block through {0} rings. Hold Shift to gallop!", 12000, 10, nameof(Mission09.GetReward9)));
+        Place<Mission10>(c, new(MissionSites.RanchGallop(g), "Ranch gallop",
+            "Gallop east from the ranch's gate and round the next block: {0} rings.", 15000, 12, nameof(Mission10.GetReward10)));
+
+        // Races against the clock: the countdowns allow the whole route, the time bars twelve seconds a ring.
         Place<Mission02>(c, new(MissionSites.ParkRun(g), "Park run",
-            "Run round the park through all {0} rings in {1:0} seconds. Hold Shift to run!", 8000, 8, nameof(Mission02.GetReward2))
-        { Seconds = 70 });
-        Place<Mission03>(c, new(MissionSites.ParkSprint(g), "Park sprint",
-            "Sprint down the path through {0} rings before the bar fills: twelve seconds. Hold Shift!", 6000, 6, nameof(Mission03.GetReward3)));
+            "Run round the park through all {0} rings in {1:0} seconds. Hold Shift to run!", 15000, 12, nameof(Mission02.GetReward2))
+        { Seconds = Allowance(MissionSites.ParkRun(g)) });
+        Place<Mission11>(c, new(MissionSites.DowntownDash(g), "Downtown dash",
+            "Dash along the downtown street and round the corner: {0} rings in {1:0} seconds!", 18000, 14, nameof(Mission11.GetReward11))
+        { Seconds = Allowance(MissionSites.DowntownDash(g)) });
+        Place<Mission12>(c, new(MissionSites.SouthSprint(g), "South sprint",
+            "Sprint along the southern street over two crossings: {0} rings in {1:0} seconds!", 20000, 15, nameof(Mission12.GetReward12))
+        { Seconds = Allowance(MissionSites.SouthSprint(g)) });
+        TimeBarResets<Animsetbool, Mission03>(c, Place<Mission03>(c, new(MissionSites.ParkSprint(g), "Park sprint",
+            "Sprint along the park's paths: twelve seconds to each of the {0} rings before the bar fills. Hold Shift!", 12000, 10,
+            nameof(Mission03.GetReward3))));
+        TimeBarResets<Animsetbool1, Mission13>(c, Place<Mission13>(c, new(MissionSites.BackstreetRelay(g), "Backstreet relay",
+            "Round the block of houses: twelve seconds to each of the {0} rings before the bar fills. Hold Shift!", 18000, 15,
+            nameof(Mission13.GetReward13))));
+
+        // The games services post the achievements the completed missions reach.
+        c.Builder.Object("GamesServices").AddComponent<PlayService>();
+    }
+
+    /// <summary>The character's running pace, m/s.</summary>
+    const float RunPace = 5.5f;
+
+    /// <summary>
+    /// A countdown's allowance: the route run at a steady pace with a quarter more and a few seconds besides, in
+    /// whole seconds. A player who runs all the way wins; one who walks a stretch or misses a turn does not.
+    /// </summary>
+    static float Allowance(MissionSite site) => MathF.Ceiling(site.RouteLength / RunPace * 1.25f + 3f);
+
+    /// <summary>
+    /// At every ring of a time-bar race but the last (which stops the clock), a reset trigger under the route, so it
+    /// is there only while the race runs: it starts the twelve seconds over, refills the bar and stops the warning.
+    /// It stands beside the ring's own trigger rather than on it, as the ring is put away the moment it is passed.
+    /// </summary>
+    static void TimeBarResets<TReset, TRace>(MissionContext c, TRace race) where TReset : TimeBarReset<TRace>, new() where TRace : TimedMission
+    {
+        Checkpoint[] rings = race.CheckpointController!.GetComponent<CheckpointController>()!.CheckpointsList;
+        for (int n = 0; n < rings.Length - 1; n++)
+        {
+            Transform ring = rings[n].Transform;
+            SceneObject reset = c.Builder.Object($"Reset {n + 1}", race.CheckpointController.Transform, ring.Position);
+            reset.Transform.Rotation = ring.Rotation;
+            BoxCollider own = ring.SceneObject.GetComponent<BoxCollider>()!;
+            reset.AddComponent<BoxCollider>(b => (b.isTrigger, b.size, b.center) = (true, own.size, own.center));
+            reset.AddComponent<TReset>(r => (r.mission, r.obj) = (race.SceneObject, c.Hud.TimeBar));
+        }
     }
 
     /// <summary>
@@ -86,7 +142,7 @@ static class MissionPlacement
             if (m is TimedMission t)
                 (t.point, t.Timepanel) = (checkpoints.Length, c.Hud.TimeUpPanel);
             if (m is CountdownMission countdown)
-                (countdown.text, countdown.i) = (c.Hud.Countdown, plan.Seconds);
+                (countdown.text, countdown.i) = (MissionPanels.Clock(canvas, name), plan.Seconds);
             if (m is TimeBarMission bar)
                 (bar.slider, bar.anim) = (c.Hud.TimeBar, c.Hud.TimeBarAnimator);
             extra?.Invoke(m);
@@ -119,6 +175,7 @@ static class MissionPlacement
     static (SceneObject Zone, SceneObject Marker, SceneObject Sign) Zone(MissionContext c, MissionSite site, Color family, Vector3? size = null, string? tag = null)
     {
         SceneObject zone = c.Builder.Object(site.Name, position: site.Zone, tag: tag);
+        zone.Transform.Rotation = Rotation.Euler(0, site.ZoneYaw, 0);
         Vector3 extent = size ?? new Vector3(3.6f, 3f, 3.6f);
         zone.AddComponent<BoxCollider>(b =>
         {
@@ -168,7 +225,7 @@ static class MissionPlacement
     static void Finish<T>(MissionContext c, MissionSite site, SceneObject route, SceneObject reward, float span = 1f) where T : FinishZone, new()
     {
         SceneObject finish = c.Builder.Inactive("Finish", route.Transform, site.Finish);
-        finish.Transform.Rotation = Rotation.Euler(0, MathF.Atan2(site.Finish.X - site.Route[^1].X, site.Finish.Z - site.Route[^1].Z) * 180 / MathF.PI, 0);
+        finish.Transform.Rotation = Rotation.Euler(0, site.Heading(site.Route.Length), 0);
         finish.AddComponent<BoxCollider>(b =>
         {
             b.isTrigger = true;

@@ -40,6 +40,7 @@ static class PlayerRig
         model.Transform.SetParent(player.Transform, keepWorldPose: false);
         model.AddComponent<StrideCycle>();
         var (movement, input, driver) = CharacterRig.Build(player);
+        driver.entryCheck = OwnedVehicleEntryCheck.Instance;
         model.AddComponent<RidingPose>(r => r.driver = driver);
 
         SceneObject target = b.Object("PlayerTrigger", player.Transform, tag: Tags.Target);

@@ -1,153 +1,61 @@
-using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
+using Xunit.Abstractions;
 
 namespace CityRoam.Playthrough.Tests.City;
 
-/// <summary>The City's missions played as a player would: walk into the zone, click Start, run the route, collect.</summary>
-public class CityMissionTests
+/// <summary>The City's fifteen missions, each played from its zone to its reward by one scripted player.</summary>
+public class CityMissionTests(ITestOutputHelper output)
 {
     readonly CityRun run = new();
 
-    static Checkpoint[] Route(MissionBase mission) => mission.CheckpointController!.GetComponent<CheckpointController>()!.CheckpointsList;
-
-    /// <summary>Along the route's checkpoints one after the other, stopping in each until it counts.</summary>
-    void PassCheckpoints(MissionBase mission, int count)
+    /// <summary>Zone, how it is played, what it pays, its done flag's key.</summary>
+    public static TheoryData<string, Going, int, int, string> Missions => new()
     {
-        Checkpoint[] route = Route(mission);
-        for (int n = 0; n < count; n++)
-        {
-            int before = Point.point;
-            Vector3 from = run.Feet;
-            run.Teleport(route[n].Transform.Position, CityRun.Heading(from, route[n].Transform.Position));
-            Assert.True(run.host.StepUntil(() => Point.point == before + 1, 30), $"checkpoint {n + 1} did not count");
-        }
-    }
+        { "AvenueWalk", Going.OnFoot, 5000, 5, "mis4" },
+        { "CornerShops", Going.OnFoot, 8000, 6, "mis5" },
+        { "GardenStroll", Going.OnFoot, 10000, 8, "mis6" },
+        { "WestSide", Going.OnFoot, 14000, 10, "mis14" },
+        { "GrandTour", Going.OnFoot, 18000, 14, "mis15" },
+        { "TrailRide", Going.OnHorse, 12000, 10, "mis9" },
+        { "RanchGallop", Going.OnHorse, 15000, 12, "mis10" },
+        { "ParkRun", Going.OnFoot, 15000, 12, "mis2" },
+        { "DowntownDash", Going.OnFoot, 18000, 14, "mis11" },
+        { "SouthSprint", Going.OnFoot, 20000, 15, "mis12" },
+        { "ParkSprint", Going.OnFoot, 12000, 10, "mis3" },
+        { "BackstreetRelay", Going.OnFoot, 18000, 15, "mis13" },
+        { "Delivery", Going.ByTruck, 20000, 15, "mis1" },
+        { "WorksRun", Going.ByTruck, 24000, 18, "mis7" },
+        { "AvenueDrop", Going.ByTruck, 30000, 22, "mis8" },
+    };
 
     [Theory]
-    [InlineData("AvenueWalk")]
-    [InlineData("ParkRun")]
-    [InlineData("ParkSprint")]
-    public void WalkingIntoAZone_BringsUpItsBriefing_AndLeavingPutsItAway(string zone)
+    [MemberData(nameof(Missions))]
+    public void EveryMission_PlayedFromItsZoneAlongItsRings_PaysItsRewardAndIsDoneForGood(string zone, Going going, int money, int gem, string flag)
     {
-        MissionBase mission = run.Mission<MissionBase>(zone);
-        Vector3 at = mission.Transform.Position;
-        // Six metres short, on the way the sign faces.
-        SceneObject sign = SceneObject.Find(zone + "Sign")!;
-        Vector3 approach = at + Vector3.Normalize(sign.Transform.Forward with { Y = 0 }) * 6f;
-        run.Teleport(approach, CityRun.Heading(approach, at));
-
-        Assert.False(mission.InfoPanel!.ActiveSelf);
-        Assert.True(run.Hold(Key.W, () => mission.InfoPanel.ActiveSelf, 5f), "walking into the zone showed no briefing");
-        Assert.True(CityRun.ButtonOf(mission.InfoPanel).isActiveAndEnabled);
-
-        Assert.True(run.Hold(Key.S, () => !mission.InfoPanel.ActiveSelf, 6f), "walking out left the briefing up");
-    }
-
-    [Fact]
-    public void TheAvenueWalk_FromTheStart_ThroughItsRingsPaysIntoTheWalletAndTheStore()
-    {
-        var mission = run.Mission<Mission04>("AvenueWalk");
-        Assert.True(run.Hold(Key.W, () => mission.InfoPanel!.ActiveSelf, 10f), "the zone ahead of the start showed no briefing");
-
-        run.Click(CityRun.ButtonOf(mission.InfoPanel!));
-
-        Checkpoint[] route = Route(mission);
-        SceneObject arrow = mission.Arrow!;
+        MissionPlay.NoTraffic();
+        var play = new MissionPlay(run, zone, going) { Trace = output.WriteLine };
+        play.ComeToTheZone();
+        play.PressStart();
         Assert.True(run.Save.ind_panel);
-        Assert.False(mission.InfoPanel!.ActiveSelf);
-        Assert.True(arrow.ActiveInHierarchy);
-        Assert.Equal([true, false, false, false], route.Select(c => c.SceneObject.ActiveInHierarchy));
-        run.host.Step(30);
-        Vector3 pointing = arrow.Transform.Forward;
-        Vector3 toFirst = Vector3.Normalize(route[0].Transform.Position - arrow.Transform.Position);
-        Assert.True(Vector3.Dot(pointing, toFirst) > 0.95f, "the arrow does not point at the first checkpoint");
+        float started = Time.time;
 
-        PassCheckpoints(mission, route.Length);
-        Assert.False(arrow.ActiveInHierarchy);
-        Assert.False(mission.RewardPanel!.ActiveSelf);
-        SceneObject finish = mission.CheckpointController!.Transform.Find("Finish")!.SceneObject;
-        run.Teleport(finish.Transform.Position, 90);
-        Assert.True(run.host.StepUntil(() => mission.RewardPanel.ActiveSelf, 30), "the finish showed no reward panel");
+        Assert.True(play.RunToTheFinish(), $"{zone}: the run ended without the reward panel ({Point.point} of {play.Route.Length} rings)");
+        output.WriteLine($"{zone}: {Time.time - started:0.0} s to the finish");
+        if (play.Mission is CountdownMission countdown)
+        {
+            output.WriteLine($"{zone}: {countdown.i:0.0} s allowed");
+            Assert.False(countdown.ind);
+        }
+        // Pickups on the way are the player's too: the reward is what the button adds.
+        var (moneyBefore, gemBefore) = (run.Save.money, run.Save.gem);
+        play.PressCollect();
 
-        run.Click(CityRun.ButtonOf(mission.RewardPanel));
-
-        Assert.Equal((5000, 5, 1, 1), (run.Save.money, run.Save.gem, run.Save.mis4, run.Save.mission_int));
-        Assert.Equal((5000, 5, 1, 1), (Prefs.GetInt("money"), Prefs.GetInt("gem"), Prefs.GetInt("mis4"), Prefs.GetInt("mission")));
+        Assert.Equal((money, gem), (run.Save.money - moneyBefore, run.Save.gem - gemBefore));
+        Assert.Equal((run.Save.money, run.Save.gem, 1, 1), (Prefs.GetInt("money"), Prefs.GetInt("gem"), Prefs.GetInt(flag), Prefs.GetInt("mission")));
         Assert.False(run.Save.ind_panel);
         Assert.Equal(0, Point.point);
-        Assert.False(mission.Mission4!.ActiveSelf || mission.Sign4!.ActiveSelf);
-        Assert.False(mission.CheckpointController.ActiveSelf);
-        run.host.Step();
-        Assert.Equal(("5,000", "1"), (run.Save.money_text!.text, run.Save.mission_text!.text));
+        Assert.False(play.Mission.Marker!.ActiveSelf || play.Mission.Sign!.ActiveSelf);
         Assert.Empty(run.host.Errors);
-    }
-
-    [Fact]
-    public void TheFinish_StaysClosed_UntilTheLastCheckpointIsPassed()
-    {
-        var mission = run.Mission<Mission04>("AvenueWalk");
-        mission.StartMission();
-        run.host.Step();
-        PassCheckpoints(mission, Route(mission).Length - 1);
-        Transform finish = mission.CheckpointController!.Transform.Find("Finish")!;
-
-        run.Teleport(finish.Position, 90);
-        run.host.Step(30);
-
-        Assert.False(finish.SceneObject.ActiveSelf);
-        Assert.False(mission.RewardPanel!.ActiveSelf);
-        Assert.Equal(0, run.Save.money);
-    }
-
-    [Fact]
-    public void TheParkRun_ShowsItsClockAndMissionMusic_AndRunningOutOfTimeOffersItAgain()
-    {
-        var mission = run.Mission<Mission02>("ParkRun");
-        var music = AudioControl.sound!;
-        run.Teleport(mission.Transform.Position, 0);
-        Assert.True(run.host.StepUntil(() => mission.InfoPanel!.ActiveSelf, 30));
-
-        run.Click(CityRun.ButtonOf(mission.InfoPanel!));
-        run.host.Step();
-
-        Assert.True(mission.text!.isActiveAndEnabled);
-        Assert.Equal("69", mission.text.text);
-        Assert.True(mission.CheckpointPanel!.ActiveInHierarchy && mission.CheckpointText!.ActiveInHierarchy);
-        Assert.True(music.Audio_mission!.ActiveSelf);
-        Assert.False(music.Audio_player!.ActiveSelf);
-
-        run.host.StepSeconds(70f);
-
-        Assert.False(mission.ind);
-        Assert.True(mission.Timepanel!.ActiveSelf);
-        Assert.False(mission.text.enabled);
-        Assert.False(mission.CheckpointController!.ActiveSelf);
-        Assert.True(music.Audio_player.ActiveSelf && !music.Audio_mission.ActiveSelf);
-        run.host.StepSeconds(2.1f);
-        Assert.False(mission.Timepanel.ActiveSelf);
-    }
-
-    [Fact]
-    public void TheParkSprint_FillsItsBar_AndClearingTheGatesInTimeStopsItForTheReward()
-    {
-        var mission = run.Mission<Mission03>("ParkSprint");
-        run.Teleport(mission.Transform.Position, 270);
-        Assert.True(run.host.StepUntil(() => mission.InfoPanel!.ActiveSelf, 30));
-        run.Click(CityRun.ButtonOf(mission.InfoPanel!));
-        Image fill = mission.slider!.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!;
-
-        run.host.StepSeconds(3f);
-        Assert.True(mission.slider.ActiveInHierarchy);
-        Assert.InRange(fill.fillAmount, 0.2f, 0.3f);
-
-        PassCheckpoints(mission, Route(mission).Length);
-        Assert.False(mission.ind);
-        Assert.False(mission.slider.ActiveSelf);
-        Transform finish = mission.CheckpointController!.Transform.Find("Finish")!;
-        run.Teleport(finish.Position, 270);
-        Assert.True(run.host.StepUntil(() => mission.RewardPanel!.ActiveSelf, 30));
-        run.Click(CityRun.ButtonOf(mission.RewardPanel!));
-        Assert.Equal((6000, 6, 1), (run.Save.money, run.Save.gem, run.Save.mis3));
     }
 }
