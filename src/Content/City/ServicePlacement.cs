@@ -26,7 +26,6 @@ static class ServicePlacement
         Adverts(b, hud, save, frame);
         Intro(b, hud, player, music);
         DangerZone(b, hud, music);
-        MapKey(b, hud);
     }
 
     static void Adverts(SceneBuilder b, HudRefs hud, Save save, FrameRefs frame)
@@ -120,14 +119,5 @@ static class ServicePlacement
             .onClick.AddListener(wasted, nameof(Wasted.NewGame));
         Ui.Button(loss.Transform, "Menu", Middle, new Vector2(130, -60), new Vector2(240, 60), "Main menu", Ui.PanelColor)
             .onClick.AddListener(wasted, nameof(Wasted.Menu));
-    }
-
-    /// <summary>M opens and closes the map as its buttons do.</summary>
-    static void MapKey(SceneBuilder b, HudRefs hud)
-    {
-        Button? open = hud.Canvas.Transform.Find("TopBar/Map")?.SceneObject.GetComponent<Button>();
-        Button? close = hud.Canvas.Transform.Find("MapPanel/Close")?.SceneObject.GetComponent<Button>();
-        if (open is not null && close is not null)
-            b.Object("MapKey").AddComponent<KeyButton>(k => (k.key, k.buttons) = (Key.M, [close, open]));
     }
 }

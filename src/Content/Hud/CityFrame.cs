@@ -58,10 +58,10 @@ static class CityFrame
         Button mapButton = Ui.Button(topBar.Transform, "Map", TopRight, new Vector2(-20, -136), new Vector2(140, 52), "Map", Ui.PanelColor);
         mapButton.onClick.AddListener(mapPanel, nameof(ShowHide.Show));
         mapButton.onClick.AddListener(mapSwitch, nameof(MapOpenClose.MapOpen));
-        topBar.AddComponent<ActionRelay>(r => (r.action, r.onPressed) = (InputBindings.Map, Relay(mapPanel, nameof(ShowHide.Toggle))));
         Button close = Ui.Button(map.Transform, "Close", TopRight, new Vector2(-16, -16), new Vector2(120, 48), "Close", Ui.Accent);
         close.onClick.AddListener(mapPanel, nameof(ShowHide.Hide));
         close.onClick.AddListener(mapSwitch, nameof(MapOpenClose.MapClose));
+        topBar.AddComponent<ActionButton>(k => (k.action, k.buttons) = (InputBindings.Map, [close, mapButton]));
 
         // The screen comes last (see PauseScreen); the handler is here, so the button can call it.
         PauseScript pause = b.Object("Pause").AddComponent<PauseScript>();

@@ -3,17 +3,17 @@ using CityRoam.Engine;
 namespace CityRoam.Game;
 
 /// <summary>
-/// A key that presses the first of its buttons that is shown and usable, as a click would: a map opened and closed
-/// by one key through its open and close buttons.
+/// A bound action that presses the first of its buttons that is shown and usable, as a click would: the map opened
+/// and closed by one key through its open and close buttons, so that whatever the buttons do the key does too.
 /// </summary>
-public sealed class KeyButton : Behaviour
+public sealed class ActionButton : Behaviour
 {
-    public Key key = Key.M;
+    public string action = InputBindings.Map;
     public Button[] buttons = [];
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(key))
+        if (!Input.GetButtonDown(action))
             return;
         foreach (Button button in buttons)
             if (button.IsAlive() && button.isActiveAndEnabled && button.IsInteractable())
