@@ -129,5 +129,14 @@ public sealed class CityRun
         return Hold(Key.W, () => manager.getInButton!.ActiveSelf, seconds);
     }
 
+    /// <summary>Where to stand 2.5 m before <paramref name="doorway"/>'s trigger on its floor, and the heading that faces it.</summary>
+    public static (Vector3 Start, float Yaw) Before(Transform doorway)
+    {
+        Vector3 outward = Vector3.Transform(Vector3.UnitZ, doorway.Rotation);
+        float floor = doorway.GetComponent<BoxCollider>()!.bounds.min.Y;
+        Vector3 start = doorway.Position with { Y = floor } + outward * 2.5f;
+        return (start, MathF.Atan2(-outward.X, -outward.Z) * Mathx.Rad2Deg);
+    }
+
     public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * Mathx.Rad2Deg;
 }
