@@ -22,6 +22,7 @@ public sealed class MeshRenderer : Behaviour
     [NotCopied] Transform[] chain = [];
     [NotCopied] int[] chainVersions = [];
     [NotCopied] int chainLength = -1;
+    [NotCopied] Transform? root;
     [NotCopied] int rootTreeVersion;
     [NotCopied] Mesh? boundsMesh;
     [NotCopied] int boundsMeshVersion;
@@ -73,11 +74,12 @@ public sealed class MeshRenderer : Behaviour
     {
         // Nothing in the root's tree moved since: the chain is as last seen, and so is the pose (the common case
         // of the city's buildings, which needs no walk up the chain).
-        if (chainLength > 0 && chain[chainLength - 1] is { Parent: null } root && root.TreeVersion == rootTreeVersion
+        if (root is { Parent: null } && root.TreeVersion == rootTreeVersion
             && ReferenceEquals(boundsMesh, mesh) && (mesh is null || mesh.version == boundsMeshVersion))
             return false;
         bool changed = ChainChanged();
-        rootTreeVersion = chain[chainLength - 1].TreeVersion;
+        root = chain[chainLength - 1];
+        rootTreeVersion = root.TreeVersion;
         if (changed)
             world = Transform.LocalToWorld;
         if (changed || !ReferenceEquals(boundsMesh, mesh) || mesh is not null && mesh.version != boundsMeshVersion)
