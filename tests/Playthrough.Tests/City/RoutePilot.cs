@@ -1,6 +1,8 @@
 using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Kits;
+using CityRoam.Tests.Shared;
+using static CityRoam.Tests.Shared.Polyline;
 
 namespace CityRoam.Playthrough.Tests.City;
 
@@ -18,8 +20,7 @@ sealed class RoutePilot
 {
     readonly CityRun run;
     readonly Going going;
-    readonly Vector3[] points;
-    readonly float[] distances;
+    readonly Polyline line;
     float progress;
     bool running;
 
@@ -27,10 +28,7 @@ sealed class RoutePilot
     {
         this.run = run;
         this.going = going;
-        points = [.. path];
-        distances = new float[points.Length];
-        for (int i = 1; i < points.Length; i++)
-            distances[i] = distances[i - 1] + Vector3.Distance(Flat(points[i - 1]), Flat(points[i]));
+        line = new Polyline(path);
     }
 
     public Action<string>? Trace { get; set; }
@@ -45,7 +43,7 @@ sealed class RoutePilot
     /// <summary>At the wheel: how far down the throttle goes.</summary>
     public float Pedal { get; init; } = 0.6f;
 
-    float Length => distances[^1];
+    float Length => line.Length;
 
     /// <summary>
     /// The path through <paramref name="stops"/> as the rings' arrow leads it: straight on where two stops lie along
@@ -142,7 +140,7 @@ sealed class RoutePilot
 
     void OnFoot(Transform body)
     {
-        Vector3 to = Flat(At(progress + 1.2f) - body.Position);
+        Vector3 to = Flat(line.At(progress + 1.2f) - body.Position);
         if (Finished || to.LengthSquared() < 0.04f)
         {
             VirtualInput.SetAxis(CharacterInput.HorizontalAxis, 0);
@@ -162,7 +160,7 @@ sealed class RoutePilot
 
     void OnHorse(Transform horse)
     {
-        Vector3 to = Flat(At(progress + 3f) - horse.Position);
+        Vector3 to = Flat(line.At(progress + 3f) - horse.Position);
         if (Finished || to.LengthSquared() < 0.25f)
         {
             VirtualInput.SetAxis("Horizontal", 0);
@@ -181,7 +179,7 @@ sealed class RoutePilot
     {
         CarController controller = car.SceneObject.GetComponent<CarController>()!;
         const float lookahead = 9f;
-        Vector3 to = Flat(At(progress + lookahead) - car.Position);
+        Vector3 to = Flat(line.At(progress + lookahead) - car.Position);
         float x = Vector3.Dot(to, car.Right), z = Vector3.Dot(to, car.Forward);
         float curvature = 2 * x / MathF.Max(1f, x * x + z * z);
         float wheelbase = controller.settings.frontAxle - controller.settings.rearAxle;
@@ -191,7 +189,7 @@ sealed class RoutePilot
         float wanted = CruiseSpeed;
         // The sharpest bend in the next stretch, and the stop at the end, are braked for in time.
         for (float ahead = 0; ahead < 40f; ahead += 4f)
-            wanted = MathF.Min(wanted, MathF.Sqrt(Cornering / MathF.Max(1e-3f, Bend(progress + ahead, lookahead)) + 2 * 1.5f * ahead));
+            wanted = MathF.Min(wanted, MathF.Sqrt(Cornering / MathF.Max(1e-3f, line.Bend(progress + ahead, lookahead)) + 2 * 1.5f * ahead));
         wanted = MathF.Min(wanted, MathF.Sqrt(2 * 1.5f * MathF.Max(0, Length - progress - 1f)));
         float error = wanted - controller.ForwardSpeed;
         float pedal = Finished ? (controller.ForwardSpeed > 0.3f ? -1f : 0.0001f)
@@ -212,13 +210,13 @@ sealed class RoutePilot
     /// <summary>How far the path runs on within a few degrees of its present direction.</summary>
     float StraightAhead()
     {
-        Vector3 now = Flat(At(progress + 1f) - At(progress));
+        Vector3 now = Flat(line.At(progress + 1f) - line.At(progress));
         if (now.LengthSquared() < 1e-6f)
             return 0;
         float s = progress;
         while (s < Length)
         {
-            Vector3 d = Flat(At(s + 2f) - At(s + 1f));
+            Vector3 d = Flat(line.At(s + 2f) - line.At(s + 1f));
             if (d.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(d), Vector3.Normalize(now)) < 0.98f)
                 break;
             s += 1f;
@@ -227,17 +225,10 @@ sealed class RoutePilot
     }
 
     /// <summary>Curvature of the arc a driver would take round the corner nearest <paramref name="s"/>.</summary>
-    float Bend(float s, float lookahead)
-    {
-        Vector3 a = At(s - lookahead), b = At(s), c = At(s + lookahead);
-        Vector3 u = b - a, w = c - b;
-        if (u.LengthSquared() < 1e-4f || w.LengthSquared() < 1e-4f)
-            return 0;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(u), Vector3.Normalize(w)), -1f, 1f)) / lookahead;
-    }
-
     float Project(Vector3 p)
     {
+        Vector3[] points = line.Points;
+        float[] distances = line.Distances;
         float best = float.MaxValue, bestS = progress;
         // Only a little way round where the player is, and the later of two equal stretches, so a path that comes
         // back on itself is taken in order.
@@ -259,22 +250,10 @@ sealed class RoutePilot
         return bestS;
     }
 
-    Vector3 At(float s)
-    {
-        s = Math.Clamp(s, 0, Length);
-        int i = 0;
-        while (i + 2 < points.Length && distances[i + 1] < s)
-            i++;
-        float span = distances[i + 1] - distances[i];
-        return Vector3.Lerp(points[i], points[i + 1], span > 0 ? (s - distances[i]) / span : 0);
-    }
-
     /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> in degrees, positive to the right.</summary>
     static float Signed(Vector3 from, Vector3 to)
     {
         float a = MathF.Atan2(from.X, from.Z), b = MathF.Atan2(to.X, to.Z);
         return Mathx.Repeat((b - a) * Mathx.Rad2Deg + 180f, 360f) - 180f;
     }
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }
