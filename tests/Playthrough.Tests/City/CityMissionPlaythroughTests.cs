@@ -52,7 +52,7 @@ public class CityMissionPlaythroughTests
         Checkpoint[] route = play.Route;
         SceneObject arrow = mission.Arrow!;
         Assert.True(run.Save.ind_panel);
-        Assert.False(mission.InfoPanel!.ActiveSelf);
+        Assert.False(mission.InfoPanel!.ActiveSelf || mission.Marker!.ActiveSelf);
         Assert.Equal([true, false, false, false], route.Select(c => c.SceneObject.ActiveInHierarchy));
         Assert.True(mission.CheckpointPanel!.ActiveInHierarchy);
         run.host.Step(30);
@@ -162,6 +162,7 @@ public class CityMissionPlaythroughTests
         Assert.True(walk.Go(() => race.Timepanel!.ActiveSelf, 15f), "the clock ran down without the time-out notice");
 
         Assert.False(race.ind || run.Save.ind_panel || race.CheckpointController!.ActiveSelf || race.Arrow!.ActiveSelf);
+        Assert.True(race.Marker!.ActiveSelf && race.Sign!.ActiveSelf);
         Assert.Equal(0, Point.point);
         Assert.False(race.text.enabled);
         Assert.True(music.Audio_player!.ActiveSelf && !music.Audio_mission.ActiveSelf);
@@ -224,6 +225,7 @@ public class CityMissionPlaythroughTests
 
         Assert.True(fell, "a hard turn at speed kept every crate on the bed: " + string.Join(" ", stack.Transform.Children.Select(c => play.Truck.Transform.InverseTransformPoint(c.Position).ToString("0.0", null))) + $" truck {play.Truck.Transform.Position} {play.TruckController.ForwardSpeed} point {Point.point} ind {run.Save.ind_panel}");
         Assert.False(run.Save.ind_panel || delivery.CheckpointController!.ActiveSelf || delivery.Arrow!.ActiveSelf);
+        Assert.True(delivery.Marker!.ActiveSelf && delivery.Sign!.ActiveSelf);
         Assert.False(stack.ActiveSelf);
         Assert.True(delivery.BoxStart!.ActiveSelf);
         Assert.Equal(0, Point.point);
