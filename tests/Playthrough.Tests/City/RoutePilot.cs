@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Kits;
@@ -106,8 +107,8 @@ sealed class RoutePilot
     public void Release()
     {
         SetRun(false);
-        VirtualInput.SetAxis(going == Going.OnFoot ? CharacterInput.HorizontalAxis : "Horizontal", 0);
-        VirtualInput.SetAxis(going == Going.OnFoot ? CharacterInput.VerticalAxis : "Vertical", 0);
+        Axis(going == Going.OnFoot ? CharacterInput.HorizontalAxis : "Horizontal", 0);
+        Axis(going == Going.OnFoot ? CharacterInput.VerticalAxis : "Vertical", 0);
         run.host.Step();
     }
 
@@ -143,8 +144,8 @@ sealed class RoutePilot
         Vector3 to = Flat(line.At(progress + 1.2f) - body.Position);
         if (Finished || to.LengthSquared() < 0.04f)
         {
-            VirtualInput.SetAxis(CharacterInput.HorizontalAxis, 0);
-            VirtualInput.SetAxis(CharacterInput.VerticalAxis, 0);
+            Axis(CharacterInput.HorizontalAxis, 0);
+            Axis(CharacterInput.VerticalAxis, 0);
             SetRun(false);
             return;
         }
@@ -153,8 +154,8 @@ sealed class RoutePilot
         Vector3 right = new(forward.Z, 0, -forward.X);
         Vector3 way = Vector3.Normalize(to);
         // Never exactly 0: a zero hands the axis back to the keyboard.
-        VirtualInput.SetAxis(CharacterInput.HorizontalAxis, NonZero(Vector3.Dot(way, right)));
-        VirtualInput.SetAxis(CharacterInput.VerticalAxis, NonZero(Vector3.Dot(way, forward)));
+        Axis(CharacterInput.HorizontalAxis, NonZero(Vector3.Dot(way, right)));
+        Axis(CharacterInput.VerticalAxis, NonZero(Vector3.Dot(way, forward)));
         SetRun(!Walk && Length - progress > 1.5f);
     }
 
@@ -163,15 +164,15 @@ sealed class RoutePilot
         Vector3 to = Flat(line.At(progress + 3f) - horse.Position);
         if (Finished || to.LengthSquared() < 0.25f)
         {
-            VirtualInput.SetAxis("Horizontal", 0);
-            VirtualInput.SetAxis("Vertical", 0);
+            Axis("Horizontal", 0);
+            Axis("Vertical", 0);
             SetRun(false);
             return;
         }
         float error = Signed(Flat(horse.Forward), to);
-        VirtualInput.SetAxis("Horizontal", NonZero(Math.Clamp(error / 25f, -1f, 1f)));
+        Axis("Horizontal", NonZero(Math.Clamp(error / 25f, -1f, 1f)));
         // Turning on the spot for a sharp turn; a gallop only where the street runs straight on well ahead.
-        VirtualInput.SetAxis("Vertical", MathF.Abs(error) < 50f ? 1f : 0.0001f);
+        Axis("Vertical", MathF.Abs(error) < 50f ? 1f : 0.0001f);
         SetRun(MathF.Abs(error) < 8f && StraightAhead() > 18f);
     }
 
@@ -184,7 +185,7 @@ sealed class RoutePilot
         float curvature = 2 * x / MathF.Max(1f, x * x + z * z);
         float wheelbase = controller.settings.frontAxle - controller.settings.rearAxle;
         float steer = MathF.Atan(wheelbase * curvature) * Mathx.Rad2Deg;
-        VirtualInput.SetAxis("Horizontal", NonZero(Math.Clamp(steer / controller.MaxSteerAngle(controller.ForwardSpeed), -1f, 1f)));
+        Axis("Horizontal", NonZero(Math.Clamp(steer / controller.MaxSteerAngle(controller.ForwardSpeed), -1f, 1f)));
 
         float wanted = CruiseSpeed;
         // The sharpest bend in the next stretch, and the stop at the end, are braked for in time.
@@ -195,15 +196,18 @@ sealed class RoutePilot
         float pedal = Finished ? (controller.ForwardSpeed > 0.3f ? -1f : 0.0001f)
             : error > 0 ? Math.Clamp(0.1f + error * 0.3f, 0f, Pedal)
             : error < -0.3f ? -Math.Clamp(-error * 0.15f, 0f, 0.35f) : 0.0001f;
-        VirtualInput.SetAxis("Vertical", NonZero(pedal));
+        Axis("Vertical", NonZero(pedal));
     }
+
+    /// <summary>Moves a stick as a script's axis line does.</summary>
+    void Axis(string name, float value) => run.Say($"axis {name} {Math.Clamp(value, -1f, 1f).ToString("R", CultureInfo.InvariantCulture)}");
 
     static float NonZero(float v) => MathF.Abs(v) < 1e-4f ? 1e-4f : v;
 
     void SetRun(bool on)
     {
         if (on != running)
-            Input.QueueKey(Key.LeftShift, on);
+            run.Say(on ? "key down LeftShift" : "key up LeftShift");
         running = on;
     }
 

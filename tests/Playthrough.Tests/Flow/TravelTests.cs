@@ -53,8 +53,8 @@ public sealed class TravelTests : IDisposable
 
         StartFromTheMenu();
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600), "a saved game continues in the city");
-        // The position went through the save's setPos and Load, each a step of 2 m along x.
-        Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(stopped) + new Vector2(4, 0)), 0, 0.2f);
+        // Where the player stopped: a doorway's arrival steps clear of it, a resumed game does not.
+        Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(stopped)), 0, 0.2f);
         Assert.Empty(host.Errors);
     }
 
