@@ -65,6 +65,35 @@ public sealed class CameraClearanceTests
         Assert.True(nearest > 0.4f, $"the view went into the character's head ({nearest} m)");
     }
 
+    [Fact]
+    public void WalkingAcrossTheTrucksFront_LookingAtIt_TheViewGoesRoundAtOnce_NeverThroughTheHead()
+    {
+        // Half a metre off the cab's front, the view turned to the truck: the camera's place is inside the cab, and the
+        // ways round it change with every step along the front.
+        var district = new District(new Vector3(-1.6f, 0, 4f), () =>
+            VehicleFactory.Car(CarSettings.DeliveryTruck(), Vector3.Zero, Quaternion.Identity));
+        district.input.enabled = false;
+        district.player.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        district.host.Step();
+        district.orbit.x = 0;
+        district.host.Step(20);
+        Rigidbody body = district.player.GetComponent<Rigidbody>()!;
+        float nearest = float.MaxValue;
+        int inside = 0;
+        for (float x = -1.6f; x < 1.6f; x += 2.5f * Time.fixedDeltaTime)
+        {
+            district.player.Transform.Position = new Vector3(x, 0, 4f);
+            body.velocity = new Vector3(2.5f, 0, 0);
+            district.host.Step();
+            Vector3 camera = district.cameraObject.Transform.Position;
+            nearest = MathF.Min(nearest, Vector3.Distance(camera, district.player.Transform.Position + new Vector3(0, district.orbit.targetOffset.Y, 0)));
+            if (Inside(camera))
+                inside++;
+        }
+        Assert.Equal(0, inside);
+        Assert.True(nearest > 0.4f, $"the view went into the character's head ({nearest} m)");
+    }
+
     [Theory]
     [InlineData("car")]
     [InlineData("truck")]
