@@ -116,14 +116,18 @@ public sealed class CityRun
         Assert.Equal(1f, Time.timeScale);
     }
 
-    /// <summary>Nobody else on the roads: a call's free-space test and a drive meet only what the scene placed.</summary>
-    public void EmptyRoads()
+    /// <summary>
+    /// Nobody else on the roads: a call's free-space test and a drive meet only what the scene placed (and the traffic car
+    /// <paramref name="keep"/>, when given).
+    /// </summary>
+    public void EmptyRoads(TrafficCar? keep = null)
     {
         TrafficManager traffic = TrafficManager.Instance!;
         traffic.maxVehicles = 0;
         traffic.maxPedestrians = 0;
         foreach (TrafficCar car in traffic.Cars.ToList())
-            SceneObject.Destroy(car.SceneObject);
+            if (car != keep)
+                SceneObject.Destroy(car.SceneObject);
         host.Step();
     }
 
