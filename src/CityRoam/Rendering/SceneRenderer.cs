@@ -9,9 +9,9 @@ using Transform = CityRoam.Engine.Transform;
 namespace CityRoam.Rendering;
 
 /// <summary>
-/// Draws the world once per enabled camera, lowest depth first: the static chunks it sees, nearest first; the other
-/// solid renderers it sees, one draw each with their shared uploaded mesh; the sky where nothing was drawn; then
-/// the see-through renderers from far to near.
+/// Draws the world once per enabled camera, lowest depth first, from the last one that clears the screen on: the
+/// static chunks it sees, nearest first; the other solid renderers it sees, one draw each with their shared uploaded
+/// mesh; the sky where nothing was drawn; then the see-through renderers from far to near.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -53,6 +53,7 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public int ChunkCount => chunks.Chunks.Count;
 
+
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
@@ -60,7 +61,12 @@ sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<Camera> cameras = Camera.allCameras;
         if (cameras.Count == 0)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < cameras.Count; i++)
+        // Every camera draws over the whole screen, so one that clears it hides all that the cameras before it drew.
+        int first = 0;
+        for (int i = cameras.Count - 1; i > 0 && first == 0; i--)
+            if (cameras[i].clearFlags != CameraClearFlags.DepthOnly)
+                first = i;
+        for (int i = first; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
             bool blurred = QualitySettings.effects && motionBlur.Begin(camera, width, height);
