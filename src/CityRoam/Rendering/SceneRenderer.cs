@@ -9,9 +9,10 @@ using Transform = CityRoam.Engine.Transform;
 namespace CityRoam.Rendering;
 
 /// <summary>
-/// Draws the world once per enabled camera, lowest depth first: the static chunks it sees, nearest first; the other
-/// solid renderers it sees, one draw each with their shared uploaded mesh; the sky where nothing was drawn; then
-/// the see-through renderers from far to near.
+/// Draws the world once per enabled camera, lowest depth first, from the last one that clears the screen on: the
+/// static chunks it sees, nearest first; the other solid renderers it sees, one draw each with their shared uploaded
+/// mesh; the sky where nothing was drawn; then the see-through renderers from far to near. A camera's layer reach
+/// holds for both.
 /// </summary>
 sealed unsafe class SceneRenderer : IDisposable
 {
@@ -60,7 +61,12 @@ sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<Camera> cameras = Camera.allCameras;
         if (cameras.Count == 0)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < cameras.Count; i++)
+        // Every camera draws over the whole screen, so one that clears it hides all that the cameras before it drew.
+        int first = 0;
+        for (int i = cameras.Count - 1; i > 0 && first == 0; i--)
+            if (cameras[i].clearFlags != CameraClearFlags.DepthOnly)
+                first = i;
+        for (int i = first; i < cameras.Count; i++)
         {
             Camera camera = cameras[i];
             bool blurred = QualitySettings.effects && motionBlur.Begin(camera, width, height);
@@ -113,10 +119,8 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             StaticChunks.Chunk chunk = all[i];
-            if ((camera.cullingMask & (1 << chunk.Layer)) == 0 || !frustum.Intersects(chunk.Bounds))
-                continue;
-            float reach = camera.layerCullDistances[chunk.Layer];
-            if (reach > 0 && Vector3.DistanceSquared(Vector3.Clamp(eye, chunk.Bounds.min, chunk.Bounds.max), eye) > reach * reach)
+            if ((camera.cullingMask & (1 << chunk.Layer)) == 0 || !frustum.Intersects(chunk.Bounds)
+                || !InReach(camera, chunk.Layer, chunk.Bounds, eye))
                 continue;
             nearFirst.Add((chunk, Vector3.DistanceSquared(chunk.Bounds.center, eye)));
         }
@@ -134,7 +138,8 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum))
+            if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum)
+                || !InReach(camera, r.SceneObject.Layer, Backend.Seam.WorldBounds(r), eye))
                 continue;
             if (r.material.isTransparent)
                 seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
@@ -216,6 +221,13 @@ sealed unsafe class SceneRenderer : IDisposable
         if (cameraIndex < 64)
             return (Backend.Seam.CameraMask(r) & (1UL << cameraIndex)) != 0;
         return (camera.cullingMask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(Backend.Seam.WorldBounds(r));
+    }
+
+    /// <summary>False when <paramref name="camera"/> stops drawing <paramref name="layer"/> short of <paramref name="bounds"/>.</summary>
+    static bool InReach(Camera camera, int layer, in Bounds bounds, Vector3 eye)
+    {
+        float reach = camera.layerCullDistances[layer];
+        return reach <= 0 || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.min, bounds.max), eye) <= reach * reach;
     }
 
     void DrawRenderer(LitProgram program, MeshRenderer r)

@@ -14,6 +14,9 @@ public static class CityLayers
 
     public const float DetailReach = 110f, GreeneryReach = 170f;
 
+    /// <summary>The reach of the intro's flight, high over the centre: out to where the haze has taken the windows and trees.</summary>
+    public const float FlightDetailReach = 200f, FlightGreeneryReach = 240f;
+
     /// <summary>Puts every renderer under <paramref name="obj"/> on <paramref name="layer"/>, leaving the objects that hold colliders.</summary>
     public static void Paint(Engine.SceneObject obj, int layer)
     {

@@ -68,7 +68,14 @@ static class ServicePlacement
         pivot.AddComponent<Turning>(t => t.degreesPerSecond = 9f);
         SceneObject camera = b.Object("IntroCamera", pivot.Transform, new Vector3(0, 70, -150));
         camera.Transform.LookAt(player.Root.Transform.Position + new Vector3(0, 10, 0));
-        camera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane, c.depth) = (55f, 900f, -1f));
+        // As far as the menu's view over the city: beyond, the haze has taken the town anyway, and the flight stays
+        // as smooth on software GL as the streets are.
+        camera.AddComponent<Engine.Camera>(c =>
+        {
+            (c.fieldOfView, c.farClipPlane, c.depth) = (55f, 420f, -1f);
+            c.layerCullDistances[CityLayers.Detail] = CityLayers.FlightDetailReach;
+            c.layerCullDistances[CityLayers.Greenery] = CityLayers.FlightGreeneryReach;
+        });
         SceneObject tune = b.Inactive("IntroMusic", camera.Transform);
         tune.AddComponent<AudioSource>(a => (a.clip, a.loop, a.playOnAwake, a.volume) = (IntroTune.Value, true, true, 0.6f));
         intro.AddComponent<Debut_camera>(d =>

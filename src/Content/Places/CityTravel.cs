@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityRoam.Content.City;
-using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -19,7 +18,7 @@ static class CityTravel
         foreach (var (site, spot) in doors)
         {
             // The spot lies half its depth out from the threshold; the glow stands in the doorway itself.
-            PlaceKit.Put(Effects.Doorway(), spot, new Vector3(0, 1.2f, -StreetDoor.SpotSize.Z / 2 + 0.1f));
+            PlaceKit.Glow(spot, new Vector3(0, 1.2f, -StreetDoor.SpotSize.Z / 2 + 0.1f));
             SceneObject burst = PlaceKit.Burst(spot);
             spot.AddComponent<DoorwaySave>(d => (d.player, d.level) = (player, site.Level));
             spot.AddComponent<LoadScene>(l => (l.player, l.level, l.effect) = (player, site.Level, burst));

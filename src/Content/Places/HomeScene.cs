@@ -23,7 +23,8 @@ public static class HomeScene
         SceneObject room = place.World;
         Floor(room, new Vector2(14, 12), Vector3.Zero, Oak);
         Walls(room, new Vector2(-7, -6), new Vector2(7, 6), 3.4f, Cream, Color.FromBytes(120, 96, 70));
-        ExitDoor(b, place, new Vector3(3.5f, 0, 5.85f), 180, "ToHome");
+        // Between two of the north wall's windows.
+        ExitDoor(b, place, new Vector3(2.45f, 0, 5.85f), 180, "ToHome");
         Living(room);
         Bedroom(room);
         Kitchen(room);

@@ -211,7 +211,7 @@ static class PlaceKit
         SceneObject door = b.Object("CityDoor", place.World.Transform);
         door.Transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
         Put(Effects.DoorFrame(), door, Vector3.Zero);
-        Put(Effects.Doorway(), door, new Vector3(0, 1.2f, 0.15f));
+        Glow(door, new Vector3(0, 1.2f, 0.15f));
         SceneObject burst = Burst(door);
         Piece(door, "Sign", new Vector3(0, 2.75f, 0.1f), 0, Vector3.Zero, "door sign", m =>
         {
@@ -231,13 +231,20 @@ static class PlaceKit
     /// </summary>
     public static SceneObject Burst(SceneObject door)
     {
-        SceneObject burst = Effects.Doorway("DoorwayBurst");
-        Put(burst, door, new Vector3(0, 1.2f, 0.5f));
+        SceneObject burst = Glow(door, new Vector3(0, 1.2f, 0.5f), "DoorwayBurst");
         if (burst.GetComponent<ParticleSystem>() is { } particles)
             (particles.rate, particles.startSize, particles.speed) = (220f, 0.22f, 0.9f);
         burst.AddComponent<AudioSource>(s => (s.clip, s.playOnAwake, s.volume) = (PlaceMusic.Doorway.Value, true, 0.7f));
         burst.SetActive(false);
         return burst;
+    }
+
+    /// <summary>A doorway's shimmer under <paramref name="door"/>, which starts with its scene (or, for one hidden, when it shows).</summary>
+    public static SceneObject Glow(SceneObject door, Vector3 position, string name = "DoorwayGlow")
+    {
+        SceneObject glow = Put(Effects.Doorway(name), door, position);
+        glow.AddComponent<ParticlesOnStart>();
+        return glow;
     }
 
     /// <summary>Music for a place: one looping track, quiet under the room.</summary>

@@ -85,6 +85,23 @@ public sealed class TravelTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData("City")]
+    [InlineData("Home")]
+    [InlineData("Gym")]
+    [InlineData("Horse")]
+    [InlineData("Garden")]
+    public void Doorways_ShimmerFromTheStart(string scene)
+    {
+        host = new HeadlessHost();
+        ContentRegistry.RegisterAll();
+        Engine.Scenes.Load(scene);
+        host.Step(30);
+        List<ParticleSystem> glows = ParticleSystem.All.Where(p => p.SceneObject.Name == "DoorwayGlow").ToList();
+        Assert.NotEmpty(glows);
+        Assert.All(glows, g => Assert.True(g.particleCount > 0, $"the doorway at {g.Transform.Position} shows no glow"));
+    }
+
     [Fact]
     public void CityPosition_IsWrittenEveryThirtySeconds_OnPause_AndOnQuit()
     {
