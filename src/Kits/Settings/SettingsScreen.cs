@@ -28,6 +28,10 @@ public sealed class SettingsScreen : Behaviour
     public Text[] altKeyTexts = [];
     public Text[] padTexts = [];
     public Text[] conflictTexts = [];
+    /// <summary>A key's face as it stands, while it waits for the key pressed, and when another action shares its key.</summary>
+    public Color keyColor = Color.black;
+    public Color listeningKeyColor = Color.white;
+    public Color conflictKeyColor = Color.red;
 
     string? listening;
     bool listeningAlt;
@@ -186,8 +190,8 @@ public sealed class SettingsScreen : Behaviour
         for (int i = 0; i < actions.Count && i < keyTexts.Length; i++)
         {
             string name = actions[i].name;
-            keyTexts[i].text = listening == name && !listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.KeyOf(name));
-            altKeyTexts[i].text = listening == name && listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.AltKeyOf(name));
+            ShowKey(keyTexts[i], name, InputBindings.KeyOf(name), listening == name && !listeningAlt, conflicts);
+            ShowKey(altKeyTexts[i], name, InputBindings.AltKeyOf(name), listening == name && listeningAlt, conflicts);
             padTexts[i].text = PadLabel(name);
             conflictTexts[i].text = ConflictLine(conflicts, name);
         }
@@ -197,6 +201,21 @@ public sealed class SettingsScreen : Behaviour
                 : conflicts.Count == 1 ? "One key drives two actions at once: see the marks in red"
                 : conflicts.Count > 1 ? $"{conflicts.Count} keys drive two actions at once: see the marks in red" : "";
         shownVersion = InputBindings.version;
+    }
+
+    void ShowKey(Text caption, string action, Key key, bool waiting, List<BindingConflict> conflicts)
+    {
+        caption.text = waiting ? "press a key" : InputBindings.KeyName(key);
+        if (caption.Transform.Parent?.SceneObject.GetComponent<Image>() is { } face)
+            face.color = waiting ? listeningKeyColor : Shared(conflicts, action, key) ? conflictKeyColor : keyColor;
+    }
+
+    static bool Shared(List<BindingConflict> conflicts, string action, Key key)
+    {
+        foreach (BindingConflict c in conflicts)
+            if (key != Key.None && c.key == key && (c.first == action || c.second == action))
+                return true;
+        return false;
     }
 
     /// <summary>The pad control of an action: its button, or the stick that does it.</summary>
