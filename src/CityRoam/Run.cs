@@ -7,8 +7,8 @@ namespace CityRoam;
 public static class Run
 {
     /// <summary>
-    /// Seeds the random choices, applies the player's settings (and the command line's vsync over them), attaches the script and starts recording the run's
-    /// input into the data directory.
+    /// Seeds the random choices, applies the player's settings (and the command line's vsync over them), attaches the
+    /// script and starts recording the run's input into the data directory.
     /// </summary>
     public static InputRecorder? Begin(Options options, string scene, ScriptedInput? script)
     {
