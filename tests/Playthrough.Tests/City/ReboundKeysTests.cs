@@ -10,7 +10,7 @@ public class ReboundKeysTests
 {
     static void StoreAndApply()
     {
-        foreach (var (action, key) in new[] { (InputBindings.Map, "K"), (InputBindings.CallPanel, "N"), (InputBindings.Run, "J"), (InputBindings.EnterExit, "G"), (InputBindings.Gallop, "U") })
+        foreach (var (action, key) in new[] { (InputBindings.Map, "K"), (InputBindings.CallPanel, "L"), (InputBindings.Run, "J"), (InputBindings.EnterExit, "G"), (InputBindings.Gallop, "U") })
             Prefs.SetString(GameSettings.KeyPrefix + action, key);
         GameSettings.ApplyStored();
     }
@@ -19,7 +19,7 @@ public class ReboundKeysTests
 
     [Theory]
     [InlineData("MapPanel", Key.K, Key.M)]
-    [InlineData("CallPanel", Key.N, Key.V)]
+    [InlineData("CallPanel", Key.L, Key.V)]
     public void AReboundKey_OpensAndClosesItsPanel_AndTheOldKeyNoLongerDoes(string panel, Key bound, Key old)
     {
         var run = new CityRun(() =>
