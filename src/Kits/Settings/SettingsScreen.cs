@@ -5,8 +5,9 @@ namespace CityRoam.Kits;
 /// <summary>
 /// The settings screen over whatever is on screen (the main menu, the pause screen): a page of settings, each changed
 /// with its arrow buttons, and a page listing every action with its keys, where clicking a key waits for the next key
-/// pressed (Esc cancels, Delete unbinds) and actions that share a key are marked. Every change is applied and stored
-/// at once. Mouse, keyboard and pad all work it; B on the pad goes back. <see cref="Show"/> opens it from any scene.
+/// pressed (Esc cancels, Delete unbinds; a key the game keeps for itself is refused) and actions that share a key are
+/// marked. Every change is applied and stored at once. Mouse, keyboard and pad all work it; B on the pad goes back.
+/// <see cref="Show"/> opens it from any scene.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -35,6 +36,7 @@ public sealed class SettingsScreen : Behaviour
 
     string? listening;
     bool listeningAlt;
+    string refusal = "";
     int shownVersion = -1;
 
     static readonly int[] Sensitivities = [10, 25, 50, 75, 100, 150, 200, 300, 500, 1000];
@@ -139,6 +141,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The key buttons: the next key pressed goes to <paramref name="action"/>.</summary>
     public void Listen(string action, bool alternate)
     {
+        refusal = "";
         if (listening == action && listeningAlt == alternate)
         {
             listening = null;
@@ -165,6 +168,13 @@ public sealed class SettingsScreen : Behaviour
             Key key = Input.KeyPressedThisFrame();
             if (key == Key.None)
                 return;
+            if (key != Key.Escape && InputBindings.ReservedFor(key) is string use)
+            {
+                // Still waiting: the player picks another key.
+                refusal = $"{InputBindings.KeyName(key)} is kept for {use}: press another key";
+                Refresh();
+                return;
+            }
             if (key != Key.Escape)
             {
                 InputBindings.Bind(action, key == Key.Delete ? Key.None : key, listeningAlt);
@@ -197,7 +207,7 @@ public sealed class SettingsScreen : Behaviour
         }
         if (statusText.IsAlive())
             statusText!.text = listening is string l
-                ? $"Press the key for \"{InputBindings.Action(l).label}\" (Esc cancels, Delete unbinds)"
+                ? refusal.Length > 0 ? refusal : $"Press the key for \"{InputBindings.Action(l).label}\" (Esc cancels, Delete unbinds)"
                 : conflicts.Count == 1 ? "One key drives two actions at once: see the marks in red"
                 : conflicts.Count > 1 ? $"{conflicts.Count} keys drive two actions at once: see the marks in red" : "";
         shownVersion = InputBindings.version;

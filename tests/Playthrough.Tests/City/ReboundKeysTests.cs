@@ -42,13 +42,14 @@ public class ReboundKeysTests
     }
 
     [Fact]
-    public void TheKeyLines_OfTheCityTheHorseAndAPlace_NameTheKeysBound()
+    public void TheKeyLines_OfTheCityTheHorseAndAPlace_NameTheKeysBound_AndTheGamesOwnKeysAreReserved()
     {
         _ = new CityRun(StoreAndApply);
         string city = Child("OnFootPanel/Help/Text").GetComponent<Text>()!.text;
         Assert.Contains("J run", city);
         Assert.Contains("G get in", city);
         Assert.DoesNotContain("Shift", city);
+        Assert.Equal(["full screen", "the frame time", "the minimap's heading"], new[] { Key.F5, Key.F3, Key.N }.Select(InputBindings.ReservedFor));
         Child("HorsePanel").SetActive(true);
         Assert.Contains("U gallop", Child("HorsePanel/Keys").GetComponent<Text>()!.text);
 
