@@ -6,7 +6,8 @@ namespace CityRoam.Kits;
 /// The settings screen over whatever is on screen (the main menu, the pause screen): a page of settings, each changed
 /// with its arrow buttons, and a page listing every action with its keys, where clicking a key waits for the next key
 /// pressed (Esc cancels, Delete unbinds; a key the game keeps for itself is refused) and actions that share a key are
-/// marked. Every change is applied and stored at once. Mouse, keyboard and pad all work it; B on the pad goes back.
+/// marked. Every change is applied and stored at once. Mouse, keyboard and pad all work it; B on the pad or Esc goes
+/// back, and while it is open the game's actions are held back (<see cref="Input.actionsSuspended"/>).
 /// <see cref="Show"/> opens it from any scene.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
@@ -184,7 +185,7 @@ public sealed class SettingsScreen : Behaviour
             Refresh();
             return;
         }
-        if (Input.GetPadButtonDown(PadButton.B))
+        if (Input.GetPadButtonDown(PadButton.B) || Input.GetKeyDown(Key.Escape))
             Close();
         else if (shownVersion != InputBindings.version)
             Refresh();
@@ -247,6 +248,10 @@ public sealed class SettingsScreen : Behaviour
                 return $"also {InputBindings.Action(c.first == action ? c.second : c.first).label}";
         return "";
     }
+
+    protected override void OnEnable() => Input.actionsSuspended = true;
+
+    protected override void OnDisable() => Input.actionsSuspended = false;
 
     protected override void OnDestroy()
     {
