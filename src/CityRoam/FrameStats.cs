@@ -8,6 +8,11 @@ public sealed class FrameStats
 {
     readonly List<double> frame = new(4096), logic = new(4096), physics = new(4096), draw = new(4096);
 
+    // Frames that load or build a scene are long by nature; pacing is judged on the others.
+    const double SlowFrameMs = 33.3;
+    int changesSeen = -1, framesSinceChange, steadyFrames, slowFrames;
+    double steadyMaxMs;
+
     public int Frames => frame.Count;
 
     public void Add(double frameMs, double logicMs, double physicsMs, double drawMs)
@@ -16,6 +21,21 @@ public sealed class FrameStats
         logic.Add(logicMs);
         physics.Add(physicsMs);
         draw.Add(drawMs);
+        if (Loading())
+            return;
+        steadyFrames++;
+        steadyMaxMs = Math.Max(steadyMaxMs, frameMs);
+        if (frameMs > SlowFrameMs)
+            slowFrames++;
+    }
+
+    /// <summary>This frame or the one before changed the scenes (the second runs the new scene's starts), or one is being built over the frames.</summary>
+    bool Loading()
+    {
+        bool changed = Scenes.ChangesApplied != changesSeen;
+        changesSeen = Scenes.ChangesApplied;
+        framesSinceChange = changed ? 0 : framesSinceChange + 1;
+        return framesSinceChange < 2 || Scenes.WorkingInBackground;
     }
 
     public void Write(string path, int liveVehicles, int livePedestrians)
@@ -27,6 +47,19 @@ public sealed class FrameStats
             ["logicMs"] = Summary(logic),
             ["physicsMs"] = Summary(physics),
             ["drawMs"] = Summary(draw),
+            ["outsideLoading"] = new Dictionary<string, double>
+            {
+                ["frames"] = steadyFrames,
+                ["maxMs"] = Math.Round(steadyMaxMs, 4),
+                ["over33Ms"] = slowFrames,
+            },
+            ["gc"] = new Dictionary<string, double>
+            {
+                ["gen0"] = GC.CollectionCount(0),
+                ["gen1"] = GC.CollectionCount(1),
+                ["gen2"] = GC.CollectionCount(2),
+                ["pauseMsTotal"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 3),
+            },
             ["liveVehicles"] = liveVehicles,
             ["livePedestrians"] = livePedestrians,
             ["peakMemoryMb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),

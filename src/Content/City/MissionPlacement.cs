@@ -74,9 +74,6 @@ static class MissionPlacement
         TimeBarResets<Animsetbool1, Mission13>(c, Place<Mission13>(c, new(MissionSites.BackstreetRelay(g), "Backstreet relay",
             "Round the block of houses: twelve seconds to each of the {0} rings before the bar fills. Hold Shift!", 18000, 15,
             nameof(Mission13.GetReward13))));
-
-        // The games services post the achievements the completed missions reach.
-        c.Builder.Object("GamesServices").AddComponent<PlayService>();
     }
 
     /// <summary>The character's running pace, m/s.</summary>

@@ -22,8 +22,7 @@ static class ShopPlacement
     public static void Build(SceneBuilder b, HudRefs hud, FrameRefs frame, CallButtons calls)
     {
         Transform canvas = hud.Canvas.Transform;
-        SceneObject store = b.Object("Store");
-        store.AddComponent<PurchasingService>();
+        b.Object("Store").AddComponent<PurchasingService>();
         SceneObject sound = b.Object("PurchaseSound");
         sound.AddComponent<AudioSource>(a => a.clip = Synth.Sequence("purchase", Synth.Tone("c", 523f, 0.1f), Synth.Tone("g", 784f, 0.2f)));
         SceneObject moneyShort = Hud.Notice(b, canvas, "MoneyShortPanel", "Not enough money for this one yet.");
@@ -38,7 +37,7 @@ static class ShopPlacement
         Point<IAP_prch2>(b, canvas, VehicleSites.Purchase2, "PurchasePoint2", "Muscle car", "A big engine in black. Yours to drive and call.", IAPManager.Car2, calls.Prch2, sound);
         Point<IAP_prch3>(b, canvas, VehicleSites.Purchase3, "PurchasePoint3", "Jet car", "Hovers over street and water alike.", IAPManager.HoverCar, calls.Prch3, sound);
 
-        SceneObject screen = StoreFront.PurchaseScreen(canvas, TopLeft, new Vector2(290, -20), store);
+        SceneObject screen = StoreFront.PurchaseScreen(canvas, TopLeft, new Vector2(290, -20), b.Object("StoreGrants"));
         screen.SetActive(false);
         ShowHide open = frame.TopBar.AddComponent<ShowHide>(s => s.panel = screen);
         Ui.Button(frame.TopBar.Transform, "StoreButton", TopRight, new Vector2(-312, -136), new Vector2(120, 52), "Store", Ui.PanelColor)

@@ -74,6 +74,9 @@ static class StationPlacement
         ShipBoarding boarding = getIn.SceneObject.AddComponent<ShipBoarding>(s => (s.driver, s.ship) = (player.Driver, ship.GetComponent<ShipComponents>()));
         getIn.onClick.AddListener(boarding, nameof(ShipBoarding.Board));
         SceneObject reach = b.Object("ShipReach", player.Root.Transform);
+        // A body of its own, carried by the character's: as a part of the character's body it would pass what it
+        // touches on to the character, whose vehicle entry would then reach 2 m further than the handles do.
+        reach.AddComponent<Rigidbody>(r => r.isKinematic = true);
         reach.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, new Vector3(4, 3, 4), new Vector3(0, 0.5f, 0)));
         reach.AddComponent<InOutShip>(s => s.GetIn = getIn.SceneObject);
     }

@@ -48,10 +48,10 @@ static class Ui
         });
 
     /// <summary>A rounded button with a bold caption; bind its clicks with <c>onClick.AddListener</c>.</summary>
-    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color)
+    public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color, int fontSize = 22)
     {
         SceneObject button = Panel(parent, name, anchor, position, size, color, 12);
-        Label(button.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, 22, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Label(button.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, fontSize, TextAnchor.MiddleCenter, FontStyle.Bold);
         return button.AddComponent<Button>();
     }
 }

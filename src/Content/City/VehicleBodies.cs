@@ -35,7 +35,25 @@ static class VehicleBodies
         Wheels(truck, truck.GetComponent<CarController>()!.wheelModels, model, "WheelFL", "WheelFR", "WheelR2L", "WheelR2R");
         Door(truck, paint, 0.95f, 0.9f);
         Sparks(truck);
+        PropKnocker(truck, ground.Y - truck.Transform.Position.Y, new Vector3(2.5f, 1.2f, 7.6f));
         return truck;
+    }
+
+    /// <summary>
+    /// The knockable props fall to what is tagged "Vehicle"; the truck's body carries its own tag for the delivery, so a
+    /// trigger of the vehicle tag round its lower body lets it knock them over too, rather than stop dead at a cone or ride
+    /// over one that stands lower than its chassis. On the ignore-raycast layer, so no ray sees it.
+    /// </summary>
+    static void PropKnocker(SceneObject vehicle, float groundLocal, Vector3 size)
+    {
+        var knocker = new SceneObject("PropKnocker") { Tag = "Vehicle", Layer = 2 };
+        knocker.Transform.SetParent(vehicle.Transform, keepWorldPose: false);
+        knocker.AddComponent<BoxCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.size = size;
+            c.center = new Vector3(0, groundLocal + 0.1f + size.Y / 2, 0);
+        });
     }
 
     public static SceneObject Motorbike(Color paint, Vector3 ground, float yaw, string name)

@@ -123,9 +123,10 @@ static class VehiclePlacement
         }
 
         Transform panel = frame.CallPanel.Transform;
+        // Four to a row, each caption on one line.
         Button Call(int slot, string name, string caption, string method, bool owned)
         {
-            Button button = Ui.Button(panel, name, new Vector2(0, 1), new Vector2(16 + slot % 4 * 126, -54 - slot / 4 * 68), new Vector2(114, 56), caption, Ui.Accent);
+            Button button = Ui.Button(panel, name, new Vector2(0, 1), new Vector2(16 + slot % 4 * 126, -54 - slot / 4 * 68), new Vector2(114, 56), caption, Ui.Accent, fontSize: 19);
             button.onClick.AddListener(calls, method);
             button.interactable = owned;
             return button;

@@ -86,16 +86,7 @@ public static class AdvertsDemo
         sun.Transform.Rotation = Rotation.Euler(48, 215, 0);
         sun.AddComponent<Light>(l => l.intensity = 0.85f);
 
-        Fixtures.Ground(new Vector2(300, 300), Palette.Grass).Transform.LocalPosition = new Vector3(0, 0, 60);
-        Fixtures.Road(160, 10).Transform.LocalPosition = new Vector3(0, 0, 60);
-        for (int i = 0; i < 5; i++)
-        {
-            SceneObject left = Fixtures.Building(12, 14, 3 + i * 2 % 7, Palette.Walls[i % Palette.Walls.Length], seed: i);
-            left.Transform.SetPositionAndRotation(new Vector3(-16, 0, 10 + i * 16), Rotation.Euler(0, 90, 0));
-            SceneObject right = Fixtures.Building(12, 14, 4 + i * 3 % 6, Palette.Walls[(i + 2) % Palette.Walls.Length], seed: i + 10);
-            right.Transform.SetPositionAndRotation(new Vector3(16, 0, 10 + i * 16), Rotation.Euler(0, -90, 0));
-        }
-        Models.Vehicles.Car(Color.FromBytes(200, 40, 40)).Transform.SetPositionAndRotation(new Vector3(2.5f, 0, 12), Rotation.Euler(0, 10, 0));
+        DemoUi.Street();
     }
 
     static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -8,7 +8,7 @@ namespace CityRoam.Content.Demos;
 /// <summary>
 /// The city with the player put somewhere to try its feel by hand or with the scripts beside this file: pressed
 /// against the delivery truck's side with the truck behind ("FeelTruckDemo"), or at the first parked car's door
-/// ("FeelDriveDemo"). The district's cones, barriers and benches are made solid here, as the street props kit makes them.
+/// ("FeelDriveDemo").
 /// </summary>
 public static class FeelDemos
 {
@@ -51,24 +51,6 @@ public static class FeelDemos
                 Quaternion view = Rotation.Euler(orbit.y, yaw, 0);
                 root.Transform.SetPositionAndRotation(at + new Vector3(0, 1.7f, 0) - Vector3.Transform(Vector3.UnitZ, view) * orbit.cameraDistance, view);
             }
-            SolidProps(root);
         }
-    }
-
-    static void SolidProps(SceneObject obj)
-    {
-        if (obj.Name == "Props")
-        {
-            foreach (Transform prop in obj.Transform.Children)
-                _ = prop.SceneObject.Name switch
-                {
-                    "Cone" => StreetProps.Cone(prop.SceneObject),
-                    "Barrier" => StreetProps.Barrier(prop.SceneObject),
-                    _ => StreetProps.Bench(prop.SceneObject),
-                };
-            return;
-        }
-        foreach (Transform child in obj.Transform.Children)
-            SolidProps(child.SceneObject);
     }
 }

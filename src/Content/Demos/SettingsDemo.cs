@@ -16,16 +16,7 @@ public static class SettingsDemo
     public static void Build(SceneBuilder b)
     {
         DemoUi.CameraAndSun(b, new Vector3(6f, 6f, -12f), new Vector3(0f, 3f, 30f));
-        Fixtures.Ground(new Vector2(300, 300), Palette.Grass).Transform.LocalPosition = new Vector3(0, 0, 60);
-        Fixtures.Road(160, 10).Transform.LocalPosition = new Vector3(0, 0, 60);
-        for (int i = 0; i < 5; i++)
-        {
-            SceneObject left = Fixtures.Building(12, 14, 3 + i * 2 % 7, Palette.Walls[i % Palette.Walls.Length], seed: i);
-            left.Transform.SetPositionAndRotation(new Vector3(-16, 0, 10 + i * 16), Rotation.Euler(0, 90, 0));
-            SceneObject right = Fixtures.Building(12, 14, 4 + i * 3 % 6, Palette.Walls[(i + 2) % Palette.Walls.Length], seed: i + 10);
-            right.Transform.SetPositionAndRotation(new Vector3(16, 0, 10 + i * 16), Rotation.Euler(0, -90, 0));
-        }
-        Models.Vehicles.Car(Color.FromBytes(200, 40, 40)).Transform.SetPositionAndRotation(new Vector3(2.5f, 0, 12), Rotation.Euler(0, 10, 0));
+        DemoUi.Street();
 
         SceneObject canvas = DemoUi.Canvas(b, "Canvas");
         SceneObject menu = DemoUi.Panel(canvas.Transform, "Menu", new Vector2(0, 1), new Vector2(24, -24), new Vector2(260, 150));

@@ -32,11 +32,10 @@ public static class ShopDemo
             s.money_text = Label(canvas.Transform, "Money", TopRight, new Vector2(-24, -20), new Vector2(260, 40), "", 30, TextAnchor.MiddleRight, FontStyle.Bold, Color.FromBytes(120, 220, 110));
             s.gem_text = Label(canvas.Transform, "Gems", TopRight, new Vector2(-24, -62), new Vector2(260, 36), "", 26, TextAnchor.MiddleRight, FontStyle.Bold, Color.FromBytes(90, 215, 245));
         });
-        SceneObject store = b.Object("Store");
-        store.AddComponent<PurchasingService>();
+        b.Object("Store").AddComponent<PurchasingService>();
 
         (Button moto, Button car) = CallButtons(canvas);
-        StoreFront.PurchaseScreen(canvas.Transform, TopLeft, new Vector2(24, -24), store);
+        StoreFront.PurchaseScreen(canvas.Transform, TopLeft, new Vector2(24, -24), b.Object("StoreGrants"));
         CarForSale(b, canvas, car);
         MotorbikeShop(b, canvas, moto);
 

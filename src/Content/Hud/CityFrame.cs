@@ -142,7 +142,8 @@ static class CityFrame
     /// <summary>A plan of the town over the dimmed game, north up, with its places, dealers and rides marked.</summary>
     static SceneObject Map(Transform canvas, Transform player)
     {
-        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim, 18);
+        // Nearly opaque: the key line and the buttons under it would read through a lighter dim.
+        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim with { a = 0.94f }, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
         const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);

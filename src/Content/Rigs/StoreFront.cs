@@ -34,7 +34,8 @@ static class StoreFront
     /// <summary>
     /// The purchase screen: each product with its buy button, the permanent ones with a mark once owned, and a
     /// restore button. The <see cref="IAPManager"/> that grants what the store reports bought goes on
-    /// <paramref name="keeper"/>, which stays active while the screen is closed.
+    /// <paramref name="keeper"/>, an object of the scene's own that stays active while the screen is closed: not the
+    /// purchasing service's, which outlives the scene and would keep it, buttons and all, after it is gone.
     /// </summary>
     public static SceneObject PurchaseScreen(Transform canvas, Vector2 anchor, Vector2 position, SceneObject keeper)
     {

@@ -12,8 +12,9 @@ public sealed class Canvas : Behaviour
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
     static readonly List<Canvas> enabledCanvases = new();
     static readonly List<Canvas> drawRoots = new();
-    static readonly IComparer<Canvas> BottomToTop = Comparer<Canvas>.Create(
-        static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.id.CompareTo(b.id));
+    // A Comparison, not an IComparer: sorting with a comparer makes a delegate of its Compare on every call.
+    static readonly Comparison<Canvas> BottomToTop =
+        static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.id.CompareTo(b.id);
 
     /// <summary>The window's size in pixels; the host sets it when the window is made or resized.</summary>
     public static Vector2 ScreenSize

@@ -13,6 +13,9 @@ internal struct ChainStamp
     Transform[]? above;
     int[]? aboveVersions;
     int count;
+    // Read all the way up (no stop): the root reached and its tree version then.
+    Transform? root;
+    int rootTreeVersion;
 
     /// <summary>How many transforms the pose was read through.</summary>
     public readonly int Depth => count;
@@ -23,6 +26,9 @@ internal struct ChainStamp
         // A collider on its body's own object: nothing lies between them.
         if (count == 0)
             return first is not null && ReferenceEquals(first, stop);
+        // Nothing in the root's tree moved: the chain up to it is unchanged, with no walk up (static colliders).
+        if (stop is null && root is { Parent: null } && root.TreeVersion == rootTreeVersion)
+            return true;
         if (first is null || first.Version != firstVersion)
             return false;
         Transform? t = first.Parent;
@@ -39,11 +45,14 @@ internal struct ChainStamp
     {
         first = from;
         firstVersion = from.Version;
+        root = null;
         count = ReferenceEquals(from, stop) ? 0 : 1;
         if (count == 0)
             return;
+        Transform last = from;
         for (Transform? t = from.Parent; t is not null && t != stop; t = t.Parent)
         {
+            last = t;
             if (above is null || above.Length < count)
             {
                 Array.Resize(ref above, count + 3);
@@ -53,11 +62,17 @@ internal struct ChainStamp
             aboveVersions![count - 1] = t.Version;
             count++;
         }
+        if (stop is null)
+        {
+            root = last;
+            rootTreeVersion = last.TreeVersion;
+        }
     }
 
     public void Clear()
     {
         first = null;
+        root = null;
         if (above is not null)
             Array.Clear(above);
         count = 0;

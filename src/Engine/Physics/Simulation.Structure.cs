@@ -199,6 +199,8 @@ internal sealed partial class Simulation
             Detach(c);
             Queue(c);
         }
+        // The buffer outlives scenes: it must not hold on to their colliders.
+        partsBuffer.Clear();
         // A body switched off keeps its Jitter body for when it comes back: without shapes and static it touches
         // nothing and costs nothing. A destroyed one gives it back.
         if (rb.dead)

@@ -22,6 +22,8 @@ public sealed class MeshRenderer : Behaviour
     [NotCopied] Transform[] chain = [];
     [NotCopied] int[] chainVersions = [];
     [NotCopied] int chainLength = -1;
+    [NotCopied] Transform? root;
+    [NotCopied] int rootTreeVersion;
     [NotCopied] Mesh? boundsMesh;
     [NotCopied] int boundsMeshVersion;
     [NotCopied] Matrix4x4 world;
@@ -70,7 +72,14 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Brings the world matrix and box up to date; true if they changed.</summary>
     internal bool RefreshPose()
     {
+        // Nothing in the root's tree moved since: the chain is as last seen, and so is the pose (the common case
+        // of the city's buildings, which needs no walk up the chain).
+        if (root is { Parent: null } && root.TreeVersion == rootTreeVersion
+            && ReferenceEquals(boundsMesh, mesh) && (mesh is null || mesh.version == boundsMeshVersion))
+            return false;
         bool changed = ChainChanged();
+        root = chain[chainLength - 1];
+        rootTreeVersion = root.TreeVersion;
         if (changed)
             world = Transform.LocalToWorld;
         if (changed || !ReferenceEquals(boundsMesh, mesh) || mesh is not null && mesh.version != boundsMeshVersion)

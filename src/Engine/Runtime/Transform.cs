@@ -14,11 +14,29 @@ public sealed class Transform : Component
     /// <summary>Goes up on every change of this transform's own pose or parent (not of its ancestors').</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Version++; } }
+    /// <summary>
+    /// Goes up on every change of this transform or of any transform below it, and when a child leaves. While a
+    /// root's tree version stands, nothing in its tree moved, so a pose read from it then is still the pose now.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
 
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Version++; } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
 
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Version++; } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
+
+    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
+
+    void Changed()
+    {
+        Version++;
+        TreeChanged(this);
+    }
+
+    static void TreeChanged(Transform? from)
+    {
+        for (Transform? t = from; t is not null; t = t.parent)
+            t.TreeVersion++;
+    }
 
     public Vector3 LocalEulerAngles { get => Engine.Rotation.ToEuler(localRotation); set => LocalRotation = Engine.Rotation.Euler(value); }
 
@@ -139,6 +157,8 @@ public sealed class Transform : Component
         Vector3 worldScale = LossyScale;
         Scene? formerScene = SceneObject.Scene;
 
+        // The tree it leaves changes as well as the one it joins.
+        TreeChanged(parent);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -151,7 +171,7 @@ public sealed class Transform : Component
             Rotation = worldRotation;
             LocalScale = newParent is null ? worldScale : worldScale / SafeScale(newParent.LossyScale);
         }
-        Version++;
+        Changed();
         World.RefreshActive(SceneObject);
     }
 
@@ -195,7 +215,7 @@ public sealed class Transform : Component
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
-        Version++;
+        Changed();
     }
 
     static Vector3 SafeScale(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);

@@ -18,6 +18,9 @@ public static partial class Scenes
     /// </summary>
     public static double BackgroundBudgetMs { get; set; } = DefaultBudgetMs;
 
+    /// <summary>A scene is being built or taken down over the frames.</summary>
+    public static bool WorkingInBackground => background.Count > 0;
+
     /// <summary>
     /// Builds the scene over the coming frames, asleep, then opens it: replacing the open scenes (kept objects survive)
     /// or, when <paramref name="additive"/>, beside them. Null, after an error line, for an unknown name.

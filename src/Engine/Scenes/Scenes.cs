@@ -173,8 +173,12 @@ public static partial class Scenes
             }
             if (request.Operation is not null)
                 request.Operation.isDone = true;
+            ChangesApplied++;
         }
     }
+
+    /// <summary>How many loads, unloads and activations have taken effect since start: a frame that changes it is a loading frame.</summary>
+    public static int ChangesApplied { get; private set; }
 
     /// <summary>Closes every open scene; a scene still being taken down in the background goes at once too.</summary>
     static void CloseAll()

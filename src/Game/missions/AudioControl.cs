@@ -18,6 +18,13 @@ public sealed class AudioControl : Behaviour
 
     protected override void Start() => sound = this;
 
+    // A scene's own instance lets go when its scene does, so that the old scene is not kept in memory.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(sound, this))
+            sound = null;
+    }
+
     public void Start_mission()
     {
         Set(Audio_player, false);

@@ -74,21 +74,26 @@ public abstract class MissionBase : Behaviour
             SetActive(InfoPanel, true);
     }
 
-    /// <summary>The run starts: no other briefing is offered, and the route, its arrow and the count come up.</summary>
+    /// <summary>
+    /// The run starts: no other briefing is offered, and the route, its arrow and the count come up. The zone's
+    /// marker goes while the run lasts: the camera starts out right under its diamond.
+    /// </summary>
     protected void BeginRoute()
     {
         Save.save!.ind_panel = true;
         SetActive(InfoPanel, false);
+        SetActive(Marker, false);
         SetActive(Arrow, true);
         ShowCounter(true);
         SetActive(CheckpointController, true);
     }
 
-    /// <summary>The run failed: the route goes away, the count starts over and the music leaves the mission.</summary>
+    /// <summary>The run failed: the route goes away, the count starts over, the music leaves the mission and the marker is back.</summary>
     protected void AbandonRoute()
     {
         if (Save.save.IsAlive())
             Save.save.ind_panel = false;
+        SetActive(Marker, true);
         SetActive(Arrow, false);
         ShowCounter(false);
         SetActive(CheckpointController, false);

@@ -58,6 +58,13 @@ public class PlayService : Behaviour
         });
     }
 
+    // A scene's own instance lets go when its scene does, so that the old scene is not kept in memory.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(inst, this))
+            inst = null;
+    }
+
     /// <summary>Reports achievement <paramref name="id"/> as fully complete.</summary>
     public virtual void GetAchiev(string id) => Report(id);
 

@@ -56,13 +56,13 @@ public sealed class CityPositionSave : Behaviour
         Store();
     }
 
-    /// <summary>Writes where the player stands now, heading reversed as a doorway would record it.</summary>
+    /// <summary>Writes where the player stands now, exactly, with the heading reversed as a doorway would record it.</summary>
     public void Store()
     {
         if (SaveSystem.instance is not { } save || !save.IsAlive() || !player.IsAlive())
             return;
         save.setLevel(CityLevel);
-        save.setPos(player.Position);
+        save.setResumePos(player.Position);
         save.setRot(Mathx.Repeat(player.EulerAngles.Y + 180f, 360f));
         save.Save();
     }

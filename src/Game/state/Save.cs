@@ -93,6 +93,13 @@ public sealed class Save : Behaviour
             no_reward_panel.SetActive(false);
     }
 
+    // A scene's own instance lets go when its scene does, so that the old scene is not kept in memory.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(save, this))
+            save = null;
+    }
+
     protected override void Start()
     {
         if (!mission_image.IsAlive())

@@ -74,6 +74,13 @@ public sealed class SaveSystem : Behaviour
         pos = new Vector3(p.X + Shift, p.Y, p.Z);
     }
 
+    /// <summary>
+    /// Stores <paramref name="p"/> so that <see cref="Load"/> gives it back exactly: a place to resume at, where the
+    /// player stood, rather than a doorway to step clear of. Through <see cref="setPos"/> each quit and restart
+    /// would carry the player four metres further along x, in the end into a wall.
+    /// </summary>
+    public void setResumePos(Vector3 p) => pos = new Vector3(p.X - Shift, p.Y, p.Z);
+
     public Vector3 getPos() => pos;
 
     public void setRot(float p) => rot = p;

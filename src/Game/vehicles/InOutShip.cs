@@ -4,21 +4,11 @@ using CityRoam.Kits;
 namespace CityRoam.Game;
 
 /// <summary>On the quay: shows the ship's get-in button while the ship's boarding trigger is inside this volume.</summary>
-public sealed class InOutShip : Behaviour
+public sealed class InOutShip : ShownWhileInside
 {
     public SceneObject? GetIn;
 
-    protected override void Start() => GetIn.Show(false);
+    protected override SceneObject? Shown => GetIn;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.CompareTag(ShipComponents.HandleTriggerTag))
-            GetIn.Show(true);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (other.CompareTag(ShipComponents.HandleTriggerTag))
-            GetIn.Show(false);
-    }
+    protected override string ShownFor => ShipComponents.HandleTriggerTag;
 }

@@ -122,14 +122,14 @@ public sealed class OrbitCamera : Behaviour
         dodge = Dodge(flatPivot, wanted);
         climb = Mathx.SmoothDamp(climb, dodge.Y, ref climbVelocity, 0.25f, dt);
         swing = Mathx.SmoothDamp(swing, dodge.X, ref swingVelocity, 0.3f, dt);
-        float pitch = Math.Min(ySmooth + climb, Math.Max(ySmooth, yMaxLimit));
-
-        Quaternion rotation = Rotation.Euler(pitch, xSmooth + swing, 0);
-        Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
-        Vector3 side = Vector3.Transform(new Vector3(targetOffset.X, 0, 0), rotation);
-        Vector3 pivot = flatPivot + side;
-
-        float reach = LineOfSight(pivot, back, wanted);
+        (Quaternion rotation, Vector3 back, Vector3 pivot, float reach) = View(flatPivot, wanted);
+        // Eased round, the view would pass through what it is getting round, with the camera in the head all the way:
+        // it goes there at once instead, as it pulls in at once in front of a wall.
+        if (reach < Math.Min(closestView, wanted) && (swing != dodge.X || climb != dodge.Y))
+        {
+            (swing, climb, swingVelocity, climbVelocity) = (dodge.X, dodge.Y, 0, 0);
+            (rotation, back, pivot, reach) = View(flatPivot, wanted);
+        }
         distance = reach < distance
             ? reach
             : Mathx.SmoothDamp(distance, reach, ref distanceVelocity, distanceSmoothTime, dt);
@@ -138,6 +138,16 @@ public sealed class OrbitCamera : Behaviour
 
         Transform.SetPositionAndRotation(pivot + back * distance, rotation);
         Fade(distance);
+    }
+
+    /// <summary>The camera's turn, its backward direction, the pivot and how far back it may sit, for the eased view and dodge.</summary>
+    (Quaternion Rotation, Vector3 Back, Vector3 Pivot, float Reach) View(Vector3 flatPivot, float wanted)
+    {
+        float pitch = Math.Min(ySmooth + climb, Math.Max(ySmooth, yMaxLimit));
+        Quaternion rotation = Rotation.Euler(pitch, xSmooth + swing, 0);
+        Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        Vector3 pivot = flatPivot + Vector3.Transform(new Vector3(targetOffset.X, 0, 0), rotation);
+        return (rotation, back, pivot, LineOfSight(pivot, back, wanted));
     }
 
     /// <summary>Eases the requested yaw round behind a character on the move once the player has left the view alone.</summary>
@@ -170,26 +180,33 @@ public sealed class OrbitCamera : Behaviour
                 if (yaw > 0)
                     list.Add(new Vector2(-yaw, pitch));
             }
-        list.Sort((a, b) => (MathF.Abs(a.X) / 15f + a.Y / 15f).CompareTo(MathF.Abs(b.X) / 15f + b.Y / 15f));
+        list.Sort((a, b) => a.Y == b.Y && MathF.Abs(a.X) == MathF.Abs(b.X)
+            ? b.X.CompareTo(a.X)
+            : (MathF.Abs(a.X) / 15f + a.Y / 15f).CompareTo(MathF.Abs(b.X) / 15f + b.Y / 15f));
         return list.ToArray();
     }
 
     /// <summary>
     /// How far round (yaw) and how much higher (pitch) the camera must look from when the chosen view is shorter than
     /// <see cref="closestView"/>: the nearest way round that gives twice that (or the whole distance), else the one
-    /// that sees furthest; last frame's way is kept while it still serves, so the camera does not hunt between two.
+    /// that sees furthest. Last frame's way is kept while it still gives <see cref="closestView"/>, and a new one is
+    /// sought on the side the camera is already swinging to first: walking along a wall or a truck, the ways round
+    /// change every few steps, and a camera that hunted between them would never get there and sit in the head.
     /// </summary>
     Vector2 Dodge(Vector3 pivot, float wanted)
     {
         float least = Math.Min(closestView, wanted), good = Math.Min(2 * closestView, wanted);
         if (Reach(pivot, 0, 0, wanted) >= least)
             return Vector2.Zero;
-        if (dodge != Vector2.Zero && Reach(pivot, dodge.X, dodge.Y, wanted) >= good)
+        if (dodge != Vector2.Zero && Reach(pivot, dodge.X, dodge.Y, wanted) >= least)
             return dodge;
+        // The list holds each way round to the right just before the same to the left; swinging left, try left first.
+        bool leftFirst = swing < 0;
         Vector2 best = Vector2.Zero;
         float bestReach = least;
-        foreach (Vector2 d in Dodges)
+        foreach (Vector2 listed in Dodges)
         {
+            Vector2 d = leftFirst ? listed with { X = -listed.X } : listed;
             float reach = Reach(pivot, d.X, d.Y, wanted);
             if (reach >= good)
                 return d;

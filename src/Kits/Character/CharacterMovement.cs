@@ -56,7 +56,6 @@ public sealed class CharacterMovement : Behaviour
     const float CoyoteTime = 0.12f;
     const float JumpBufferTime = 0.15f;
     const float TakeOffTime = 0.15f;
-    const float RideResponse = 0.07f;
     const float SkinWidth = 0.02f;
 
     Rigidbody? body;
@@ -136,7 +135,7 @@ public sealed class CharacterMovement : Behaviour
         float vertical;
         if (jump)
         {
-            vertical = MathF.Sqrt(2 * -Physics.gravity.Y * jumpHeight);
+            vertical = Footing.JumpSpeed(jumpHeight);
             jumpRequestTime = float.NegativeInfinity;
             lastGroundedTime = float.NegativeInfinity;
             takeOffTime = now;
@@ -145,9 +144,7 @@ public sealed class CharacterMovement : Behaviour
         }
         else if (IsGrounded)
         {
-            // Ride on the ground: close the gap to it quickly, and follow the slope under the moving feet.
-            float follow = -(horizontal.X * GroundNormal.X + horizontal.Z * GroundNormal.Z) / GroundNormal.Y;
-            vertical = Math.Clamp((groundHeight - feet.Y) / RideResponse, -6f, 6f) + follow;
+            vertical = Footing.RideSpeed(horizontal, GroundNormal, groundHeight, feet.Y);
         }
         else
         {
@@ -196,7 +193,7 @@ public sealed class CharacterMovement : Behaviour
         {
             Vector3 offset = i == 0 ? Vector3.Zero : RingDirection(i) * ring;
             Vector3 origin = feet + offset + new Vector3(0, start, 0);
-            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, length, groundMask) || IsOwn(hit.collider))
+            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, length, groundMask) || Transform.IsOwn(hit.collider))
                 continue;
             if (hit.normal.Y < minNormalY)
                 continue;
@@ -230,7 +227,7 @@ public sealed class CharacterMovement : Behaviour
         for (int i = 0; i < 3; i++)
         {
             float h = i switch { 0 => stepHeight + 0.05f, 1 => (stepHeight + height) / 2, _ => height - 0.1f };
-            if (!Physics.Raycast(feet + new Vector3(0, h, 0), heading, out RaycastHit hit, reach, groundMask) || IsOwn(hit.collider))
+            if (!Physics.Raycast(feet + new Vector3(0, h, 0), heading, out RaycastHit hit, reach, groundMask) || Transform.IsOwn(hit.collider))
                 continue;
             if (hit.normal.Y >= minNormalY)
                 continue;
@@ -253,8 +250,6 @@ public sealed class CharacterMovement : Behaviour
         }
         return v;
     }
-
-    bool IsOwn(Collider? collider) => collider is not null && collider.Transform.IsChildOf(Transform);
 
     static Vector3 Horizontal(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -63,7 +63,6 @@ public sealed class HorseController : Behaviour
     /// <summary>Hoof points the ground rays run down to, in the horse's frame, and how high above the hooves they start.</summary>
     static readonly Vector3[] Hooves = [new(0, 0, 0.68f), new(0, 0, -0.66f), new(0, 0, 0)];
     const float RayStart = 0.9f;
-    const float RideResponse = 0.07f;
     const float JumpBufferTime = 0.15f;
     const float TakeOffTime = 0.2f;
     const float StickTrot = 0.75f;
@@ -278,17 +277,14 @@ public sealed class HorseController : Behaviour
         float vertical;
         if (jump)
         {
-            vertical = MathF.Sqrt(2 * -Physics.gravity.Y * jumpHeight);
+            vertical = Footing.JumpSpeed(jumpHeight);
             jumpRequestTime = float.NegativeInfinity;
             takeOffTime = now;
             IsGrounded = false;
             animator?.SetTrigger(JumpParameter);
         }
         else if (IsGrounded)
-        {
-            float follow = -(horizontal.X * normal.X + horizontal.Z * normal.Z) / normal.Y;
-            vertical = Math.Clamp((groundHeight - feet.Y) / RideResponse, -6f, 6f) + follow;
-        }
+            vertical = Footing.RideSpeed(horizontal, normal, groundHeight, feet.Y);
         else if (IsSwimming)
             // Afloat: eased to the swimming height, a little slower than the ground's ride.
             vertical = Math.Clamp((floatHeight - feet.Y) / 0.4f, -2.5f, 2.5f);
@@ -329,7 +325,7 @@ public sealed class HorseController : Behaviour
         foreach (Vector3 hoof in Hooves)
         {
             Vector3 origin = feet + Vector3.Transform(hoof, rotation) + new Vector3(0, RayStart, 0);
-            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, RayStart + reachBelow, groundMask) || IsOwn(hit.collider))
+            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, RayStart + reachBelow, groundMask) || Transform.IsOwn(hit.collider))
                 continue;
             if (hit.normal.Y < 0.6f || hit.point.Y > feet.Y + stepHeight)
                 continue;
@@ -346,9 +342,7 @@ public sealed class HorseController : Behaviour
     bool Blocked(Vector3 feet, Vector3 direction, float distance)
     {
         Vector3 from = feet + direction * 0.95f + new Vector3(0, stepHeight + 0.1f, 0);
-        return Physics.Raycast(from, direction, out RaycastHit hit, distance + 0.1f, groundMask) && !IsOwn(hit.collider)
+        return Physics.Raycast(from, direction, out RaycastHit hit, distance + 0.1f, groundMask) && !Transform.IsOwn(hit.collider)
             && hit.normal.Y < 0.6f;
     }
-
-    bool IsOwn(Collider? collider) => collider is not null && collider.Transform.IsChildOf(Transform);
 }

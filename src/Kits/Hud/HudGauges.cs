@@ -29,7 +29,7 @@ public static class HudGauges
         SceneObject hub = Element("Hub", ring.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
         hub.AddComponent<Image>(i => (i.color, i.cornerRadius, i.raycastTarget) = (PanelColor with { a = 1 }, 36, false));
         Text gear = Label(hub.Transform, "Gear", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), "N", 34, TextAnchor.MiddleCenter, Color.white);
-        Text speed = Label(panel.Transform, "Speed", new Vector2(1, 0.5f), new Vector2(-14, 12), new Vector2(96, 52), "0", 44, TextAnchor.MiddleRight, Color.white);
+        Text speed = Label(panel.Transform, "Speed", new Vector2(1, 0.5f), new Vector2(-14, 12), new Vector2(96, 52), "0", 40, TextAnchor.MiddleRight, Color.white);
         Label(panel.Transform, "Unit", new Vector2(1, 0.5f), new Vector2(-14, -30), new Vector2(96, 26), "km/h", 20, TextAnchor.MiddleRight, Soft);
         panel.SetActive(false);
 

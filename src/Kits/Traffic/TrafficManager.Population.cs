@@ -45,12 +45,14 @@ public sealed partial class TrafficManager
                 Remove(walker);
         }
 
+        // The live counts are the game's to adjust (a far call lowers one while the old copy stays about), so
+        // the cars and walkers actually out are held to the limits too: the traffic never grows past them.
         int carBudget = fill ? vehicleLimit : 2;
-        while (carBudget-- > 0 && liveVehicles < vehicleLimit && SpawnCar(centre))
+        while (carBudget-- > 0 && liveVehicles < vehicleLimit && cars.Count < vehicleLimit && SpawnCar(centre))
         {
         }
         int walkerBudget = fill ? pedestrianLimit : 3;
-        while (walkerBudget-- > 0 && livePedestrians < pedestrianLimit && SpawnPedestrian(centre))
+        while (walkerBudget-- > 0 && livePedestrians < pedestrianLimit && pedestrians.Count < pedestrianLimit && SpawnPedestrian(centre))
         {
         }
     }

@@ -175,7 +175,8 @@ public sealed class CarSettings
     {
         name = "truck",
         mass = 4200f,
-        // Chassis with the flat bed on top (floor 1.35 m up), the cab ahead of it, low drop sides and a tailgate.
+        // Chassis with the flat bed on top (floor 1.35 m up), the cab ahead of it, low drop sides and a tailgate; the
+        // front bumper reaches below the chassis, so what stands knee-high in the way meets it rather than passing under.
         body =
         [
             new(new(0, 1.1f, 0), new(2.3f, 0.5f, 7.0f)),
@@ -183,6 +184,7 @@ public sealed class CarSettings
             new(new(-1.1f, 1.5f, -1.15f), new(0.1f, 0.3f, 4.7f)),
             new(new(1.1f, 1.5f, -1.15f), new(0.1f, 0.3f, 4.7f)),
             new(new(0, 1.5f, -3.45f), new(2.3f, 0.3f, 0.1f)),
+            new(new(0, 0.83f, 3.4f), new(2.3f, 0.34f, 0.2f)),
         ],
         frontAxle = 2.5f,
         rearAxle = -2.2f,

@@ -55,6 +55,8 @@ public class SteadyStateTests
         host.Build(() =>
         {
             Canvas canvas = Ui.Canvas();
+            // A second root canvas: ordering the roots must not cost anything either.
+            Ui.Canvas("Overlay", sortingOrder: 1);
             SceneObject panel = Ui.Element("Panel", canvas, Vector2.Zero, new Vector2(400, 300));
             panel.AddComponent<CanvasGroup>();
             panel.AddComponent<Image>();

@@ -68,6 +68,32 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Queries_StaticColliderDeepInATree_FollowItsAncestorsAndItsMoveToAnotherTree()
+    {
+        var root = new SceneObject("root");
+        var branch = new SceneObject("branch");
+        branch.Transform.SetParent(root.Transform);
+        SceneObject post = Box("post", new Vector3(0, 0, 6));
+        post.Transform.SetParent(branch.Transform);
+        host.Step();
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Near(5.5f, hit.distance, 1e-3f);
+
+        root.Transform.Position = new Vector3(0, 0, 2);
+        host.Step();
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Near(7.5f, hit.distance, 1e-3f);
+
+        // Into a tree standing 3 m further on, its local place kept; the tree it left stays where it is.
+        var other = new SceneObject("other root");
+        other.Transform.Position = new Vector3(0, 0, 3);
+        branch.Transform.SetParent(other.Transform, keepWorldPose: false);
+        host.Step();
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Near(8.5f, hit.distance, 1e-3f);
+    }
+
+    [Fact]
     public void Collider_BoundsAndNearestPoint_AreItsShapes()
     {
         var obj = new SceneObject("turned");

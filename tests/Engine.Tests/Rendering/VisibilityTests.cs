@@ -70,6 +70,32 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void RendererBounds_BranchMovedToAnotherTree_FollowTheNewTreeNotTheOld()
+    {
+        var (_, cube) = Fixture(new Vector3(0, 0, 10));
+        var oldRoot = new SceneObject("old root");
+        var branch = new SceneObject("branch");
+        var newRoot = new SceneObject("new root");
+        newRoot.Transform.Position = new Vector3(0, 0, -30);
+        branch.Transform.SetParent(oldRoot.Transform);
+        cube.Transform.SetParent(branch.Transform);
+        host.Step();
+        Assert.True(cube.isVisible);
+
+        // Neither the old root nor anything left in its tree moves: only the tree the cube leaves changes.
+        branch.Transform.SetParent(newRoot.Transform, keepWorldPose: false);
+        host.Step();
+        Assert.False(cube.isVisible);
+        Assert.Equal(-20, cube.bounds.center.Z, 3);
+
+        oldRoot.Transform.Position = new Vector3(0, 0, 40);
+        newRoot.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.True(cube.isVisible);
+        Assert.Equal(10, cube.bounds.center.Z, 3);
+    }
+
+    [Fact]
     public void ADisabledCamera_DoesNotCount_AndAnotherCameraThatSeesItDoes()
     {
         var (front, cube) = Fixture(new Vector3(0, 0, 10));

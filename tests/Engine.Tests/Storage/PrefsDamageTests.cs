@@ -41,10 +41,7 @@ public sealed class PrefsDamageTests : IDisposable
 
         Prefs.SetInt("fresh", 1);
         Prefs.Save();
-        Prefs.Close();
-        Prefs.Open(dir.Path);
-        Assert.Equal(1, Prefs.GetInt("fresh"));
-        Assert.Single(dir.Errors);
+        dir.AssertKeptWithOneError("fresh", 1);
     }
 
     [Fact]

@@ -156,10 +156,7 @@ public sealed class PrefsTests : IDisposable
 
         Directory.CreateDirectory(dir.Path);
         Prefs.Save();
-        Prefs.Close();
-        Prefs.Open(dir.Path);
-        Assert.Equal(2, Prefs.GetInt("coins"));
-        Assert.Single(dir.Errors);
+        dir.AssertKeptWithOneError("coins", 2);
     }
 
     [Fact]
@@ -173,10 +170,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Single(dir.Errors);
         Assert.Equal("", Prefs.GetString("huge"));
         Prefs.SetInt("coins", 2);
-        Prefs.Close();
-        Prefs.Open(dir.Path);
-        Assert.Equal(2, Prefs.GetInt("coins"));
-        Assert.Single(dir.Errors);
+        dir.AssertKeptWithOneError("coins", 2);
     }
 
     [Fact]
@@ -191,8 +185,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(dir.Path);
         Prefs.SetInt("coins", 2);
         Prefs.SetInt("gems", 5);
-        Prefs.Close();
-        Prefs.Open(dir.Path);
+        dir.Reopen();
 
         Assert.Equal(2, Prefs.GetInt("coins"));
         Assert.Equal(0, Prefs.GetInt("gems"));

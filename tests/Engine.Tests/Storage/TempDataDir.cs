@@ -28,6 +28,21 @@ public sealed class TempDataDir : IDisposable
     /// <summary>Empties the captured log, keeping its room, so long runs neither grow it nor count old lines.</summary>
     public void ForgetLog() => log.Clear();
 
+    /// <summary>Closes the store and opens it again on this folder, as the next run would.</summary>
+    public void Reopen()
+    {
+        Prefs.Close();
+        Prefs.Open(Path);
+    }
+
+    /// <summary>Reopened, the file gives <paramref name="value"/> for <paramref name="key"/>, and the log still holds just one error.</summary>
+    public void AssertKeptWithOneError(string key, int value)
+    {
+        Reopen();
+        Assert.Equal(value, Prefs.GetInt(key));
+        Assert.Single(Errors);
+    }
+
     public string[] DamagedCopies() => Directory.GetFiles(Path, Prefs.FileName + ".damaged-*");
 
     public void Dispose()

@@ -19,12 +19,16 @@ public sealed class CameraClearanceTests
         var district = new District(new Vector3(-2f, 0, -5f), () =>
         {
             truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), Vector3.Zero, Quaternion.Identity);
-            Pedestrian.Create(new Vector3(-3.2f, 0, 1f), "Walker1");
-            Pedestrian.Create(new Vector3(2.6f, 0, -2f), "Walker2");
-            Pedestrian.Create(new Vector3(0.5f, 0, 6.4f), "Walker3");
+            // Standing where the camera swings: behind the start, off the front corner and behind the last leg.
+            Pedestrian.Create(new Vector3(-1.9f, 0, -7.6f), "Walker1");
+            Pedestrian.Create(new Vector3(-0.8f, 0, 7.3f), "Walker2");
+            Pedestrian.Create(new Vector3(2.2f, 0, 8.2f), "Walker3");
+            Pedestrian.Create(new Vector3(3.8f, 0, -2f), "Walker4");
         });
         district.host.Build(() => skin = district.model.AddComponent<MeshRenderer>());
         district.input.enabled = false;
+        // Looking level, so that the camera rides at a walker's head height.
+        district.orbit.y = 0;
         district.host.Step(30);
 
         // A loop hugging the truck's sides, 0.5 m off its body, at walking pace, the view turned now and then.
@@ -62,45 +66,81 @@ public sealed class CameraClearanceTests
     }
 
     [Fact]
-    public void ATruckPullingUpBehind_AndFollowingTheDrive_NeverHasTheChaseCameraInside()
+    public void WalkingAcrossTheTrucksFront_LookingAtIt_TheViewGoesRoundAtOnce_NeverThroughTheHead()
+    {
+        // Half a metre off the cab's front, the view turned to the truck: the camera's place is inside the cab, and the
+        // ways round it change with every step along the front.
+        var district = new District(new Vector3(-1.6f, 0, 4f), () =>
+            VehicleFactory.Car(CarSettings.DeliveryTruck(), Vector3.Zero, Quaternion.Identity));
+        district.input.enabled = false;
+        district.player.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        district.host.Step();
+        district.orbit.x = 0;
+        district.host.Step(20);
+        Rigidbody body = district.player.GetComponent<Rigidbody>()!;
+        float nearest = float.MaxValue;
+        int inside = 0;
+        for (float x = -1.6f; x < 1.6f; x += 2.5f * Time.fixedDeltaTime)
+        {
+            district.player.Transform.Position = new Vector3(x, 0, 4f);
+            body.velocity = new Vector3(2.5f, 0, 0);
+            district.host.Step();
+            Vector3 camera = district.cameraObject.Transform.Position;
+            nearest = MathF.Min(nearest, Vector3.Distance(camera, district.player.Transform.Position + new Vector3(0, district.orbit.targetOffset.Y, 0)));
+            if (Inside(camera))
+                inside++;
+        }
+        Assert.Equal(0, inside);
+        Assert.True(nearest > 0.4f, $"the view went into the character's head ({nearest} m)");
+    }
+
+    [Theory]
+    [InlineData("car")]
+    [InlineData("truck")]
+    public void AVehiclePullingUpBehind_AndFollowingTheDrive_NeverHasTheChaseCameraInside(string follower)
     {
         var district = new District(new Vector3(-20, 0, -30));
-        SceneObject car = null!, truck = null!;
+        SceneObject car = null!, behind = null!;
         district.host.Build(() =>
         {
             car = VehicleFactory.Car(CarSettings.Ordinary(), Vector3.Zero, Quaternion.Identity, "Car");
-            truck = VehicleFactory.Car(CarSettings.DeliveryTruck(), new Vector3(0, 0, -26f), Quaternion.Identity, "Truck");
+            behind = VehicleFactory.Car(follower == "car" ? CarSettings.Ordinary() : CarSettings.DeliveryTruck(), new Vector3(0, 0, -26f), Quaternion.Identity, "Follower");
         });
+        // Right up to the car's tail at rest (within a metre), a little further back once under way.
+        float gapAtRest = HalfLength(CarSettings.Ordinary()) + HalfLength(follower == "car" ? CarSettings.Ordinary() : CarSettings.DeliveryTruck()) + 0.8f;
         district.orbit.enabled = false;
         district.cameraObject.Transform.Position = new Vector3(0, 2f, -6f);
         district.chase.target = car.Transform;
         district.chase.enabled = true;
-        CarController carDrive = car.GetComponent<CarController>()!, truckDrive = truck.GetComponent<CarController>()!;
+        CarController carDrive = car.GetComponent<CarController>()!, behindDrive = behind.GetComponent<CarController>()!;
         car.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
-        truck.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
+        behind.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
         carDrive.brakeInput = 1;
-        truckDrive.throttleInput = 0.5f;
+        behindDrive.throttleInput = 0.5f;
 
         int inside = 0;
         float closestGap = float.MaxValue;
         for (int i = 0; i < 900; i++)
         {
-            float gap = car.Transform.Position.Z - truck.Transform.Position.Z;
+            float gap = car.Transform.Position.Z - behind.Transform.Position.Z;
             closestGap = MathF.Min(closestGap, gap);
-            // The truck closes right up, then the car drives off with the truck on its tail.
+            // The follower closes right up, then the car drives off with it on its tail.
             bool away = i > 450;
-            truckDrive.throttleInput = gap > (away ? 9f : 8.5f) ? 0.5f : 0;
-            truckDrive.brakeInput = gap > (away ? 9f : 8.5f) ? 0 : 1;
+            float keep = away ? gapAtRest + 1f : gapAtRest;
+            behindDrive.throttleInput = gap > keep ? 0.5f : 0;
+            behindDrive.brakeInput = gap > keep ? 0 : 1;
             carDrive.brakeInput = away ? 0 : 1;
             carDrive.throttleInput = away ? 0.35f : 0;
             district.host.Step();
             if (Inside(district.cameraObject.Transform.Position))
                 inside++;
         }
-        Assert.True(closestGap < 9.5f, $"the truck never pulled up behind ({closestGap} m)");
+        Assert.True(closestGap < gapAtRest + 1f, $"the {follower} never pulled up behind ({closestGap} m)");
         Assert.True(car.Transform.Position.Z > 10f, "the car never drove off");
         Assert.Equal(0, inside);
     }
+
+    static float HalfLength(CarSettings s) => s.body.Max(b => MathF.Abs(b.Centre.Z) + b.Size.Z / 2);
 
     [Theory]
     [InlineData("truck")]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
+using static CityRoam.Tests.Shared.Polyline;
 
 namespace CityRoam.Kits.Tests.Support;
 
@@ -11,17 +13,13 @@ namespace CityRoam.Kits.Tests.Support;
 sealed class WaypointDriver
 {
     readonly CarController car;
-    readonly Vector3[] points;
-    readonly float[] distances;
+    readonly Polyline line;
     float progress;
 
     public WaypointDriver(CarController car, params Vector3[] points)
     {
         this.car = car;
-        this.points = points;
-        distances = new float[points.Length];
-        for (int i = 1; i < points.Length; i++)
-            distances[i] = distances[i - 1] + Vector3.Distance(Flat(points[i - 1]), Flat(points[i]));
+        line = new Polyline(points);
     }
 
     public float CruiseSpeed { get; init; } = 40 / 3.6f;
@@ -30,7 +28,7 @@ sealed class WaypointDriver
     public float Pedal { get; init; } = 0.5f;
     public float Lookahead { get; init; } = 9f;
 
-    float Length => distances[^1];
+    float Length => line.Length;
 
     public bool Finished => Length - progress < 1.5f;
 
@@ -38,7 +36,7 @@ sealed class WaypointDriver
     {
         Transform t = car.Transform;
         progress = MathF.Max(progress, Project(t.Position));
-        Vector3 target = At(progress + Lookahead);
+        Vector3 target = line.At(progress + Lookahead);
         Vector3 to = Flat(target - t.Position);
         float x = Vector3.Dot(to, t.Right), z = Vector3.Dot(to, t.Forward);
         float ld2 = MathF.Max(1f, x * x + z * z);
@@ -51,7 +49,7 @@ sealed class WaypointDriver
         // The sharpest bend in the next stretch, and the stop at the end, are braked for in time.
         for (float ahead = 0; ahead < 40f; ahead += 4f)
         {
-            float k = Bend(progress + ahead);
+            float k = line.Bend(progress + ahead, Lookahead);
             float v = MathF.Sqrt(Cornering / MathF.Max(1e-3f, k) + 2 * 1.5f * ahead);
             wanted = MathF.Min(wanted, v);
         }
@@ -61,19 +59,10 @@ sealed class WaypointDriver
         car.brakeInput = Finished && car.ForwardSpeed < 0.5f ? 1f : error < -0.3f ? Math.Clamp(-error * 0.15f, 0f, 0.35f) : 0f;
     }
 
-    /// <summary>Curvature of the arc a driver would take round the corner nearest <paramref name="s"/>.</summary>
-    float Bend(float s)
-    {
-        Vector3 a = At(s - Lookahead), b = At(s), c = At(s + Lookahead);
-        Vector3 u = b - a, w = c - b;
-        if (u.LengthSquared() < 1e-4f || w.LengthSquared() < 1e-4f)
-            return 0;
-        float turn = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(u), Vector3.Normalize(w)), -1f, 1f));
-        return turn / Lookahead;
-    }
-
     float Project(Vector3 p)
     {
+        Vector3[] points = line.Points;
+        float[] distances = line.Distances;
         float best = float.MaxValue, bestS = 0;
         for (int i = 0; i + 1 < points.Length; i++)
         {
@@ -88,16 +77,4 @@ sealed class WaypointDriver
         }
         return bestS;
     }
-
-    Vector3 At(float s)
-    {
-        s = Math.Clamp(s, 0, Length);
-        int i = 0;
-        while (i + 2 < points.Length && distances[i + 1] < s)
-            i++;
-        float span = distances[i + 1] - distances[i];
-        return Vector3.Lerp(Flat(points[i]), Flat(points[i + 1]), span > 0 ? (s - distances[i]) / span : 0);
-    }
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

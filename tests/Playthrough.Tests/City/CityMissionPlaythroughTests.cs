@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
+using CityRoam.Kits;
 
 namespace CityRoam.Playthrough.Tests.City;
 
@@ -51,7 +52,7 @@ public class CityMissionPlaythroughTests
         Checkpoint[] route = play.Route;
         SceneObject arrow = mission.Arrow!;
         Assert.True(run.Save.ind_panel);
-        Assert.False(mission.InfoPanel!.ActiveSelf);
+        Assert.False(mission.InfoPanel!.ActiveSelf || mission.Marker!.ActiveSelf);
         Assert.Equal([true, false, false, false], route.Select(c => c.SceneObject.ActiveInHierarchy));
         Assert.True(mission.CheckpointPanel!.ActiveInHierarchy);
         run.host.Step(30);
@@ -102,6 +103,7 @@ public class CityMissionPlaythroughTests
     public void ThreeMissionsDone_TheThirdReportsTheFirstAchievement()
     {
         const string beginner = "Achiev gotten" + PlayService.achievement_1;
+        var platform = (SimulatedGamesPlatform)GamesServices.Platform;
         foreach (var (zone, n) in new[] { ("AvenueWalk", 1), ("ParkSprint", 2), ("ParkRun", 3) })
         {
             var play = new MissionPlay(run, zone, Going.OnFoot);
@@ -112,8 +114,11 @@ public class CityMissionPlaythroughTests
             Assert.Equal(n, Prefs.GetInt("mission"));
             bool reported = run.host.StepUntil(() => run.host.CapturedLog.Any(l => l.Text == beginner), 120);
             Assert.Equal(n == 3, reported);
+            Assert.Equal(n == 3 ? [PlayService.achievement_1] : [], platform.Unlocked);
         }
         Assert.Single(run.host.CapturedLog, l => l.Text.StartsWith("Achiev gotten", StringComparison.Ordinal));
+        // One games service signs in and reports, not one for each part of the city that wants it.
+        Assert.Single(run.host.CapturedLog, l => l.Text == "Success");
     }
 
     [Fact]
@@ -157,6 +162,7 @@ public class CityMissionPlaythroughTests
         Assert.True(walk.Go(() => race.Timepanel!.ActiveSelf, 15f), "the clock ran down without the time-out notice");
 
         Assert.False(race.ind || run.Save.ind_panel || race.CheckpointController!.ActiveSelf || race.Arrow!.ActiveSelf);
+        Assert.True(race.Marker!.ActiveSelf && race.Sign!.ActiveSelf);
         Assert.Equal(0, Point.point);
         Assert.False(race.text.enabled);
         Assert.True(music.Audio_player!.ActiveSelf && !music.Audio_mission.ActiveSelf);
@@ -209,17 +215,17 @@ public class CityMissionPlaythroughTests
         var rush = new RoutePilot(run, Going.ByTruck, [truck.Position, ring, ring + truck.Forward * 150f]) { CruiseSpeed = 14f, Pedal = 0.7f };
         Assert.True(rush.Go(() => play.TruckController.ForwardSpeed > 11f || !run.Save.ind_panel, 30f) && run.Save.ind_panel, $"the truck did not get up to speed: {play.TruckController.ForwardSpeed} m/s");
         Assert.True(run.Save.ind_panel, $"the load fell before the turn at {play.Truck.Transform.Position}, {play.TruckController.ForwardSpeed} m/s, {Point.point} rings");
-        VirtualInput.SetAxis("Vertical", 1f);
+        run.Say("axis Vertical 1");
         // Hard over one way, then the other, as a player swerving.
-        VirtualInput.SetAxis("Horizontal", -1f);
+        run.Say("axis Horizontal -1");
         bool fell = run.host.StepUntil(() => delivery.FallPanel!.ActiveSelf, 90);
-        VirtualInput.SetAxis("Horizontal", 1f);
+        run.Say("axis Horizontal 1");
         fell = fell || run.host.StepUntil(() => delivery.FallPanel!.ActiveSelf, 240);
-        VirtualInput.SetAxis("Horizontal", 0);
-        VirtualInput.SetAxis("Vertical", 0);
+        run.Say("axis Horizontal 0\naxis Vertical 0");
 
         Assert.True(fell, "a hard turn at speed kept every crate on the bed: " + string.Join(" ", stack.Transform.Children.Select(c => play.Truck.Transform.InverseTransformPoint(c.Position).ToString("0.0", null))) + $" truck {play.Truck.Transform.Position} {play.TruckController.ForwardSpeed} point {Point.point} ind {run.Save.ind_panel}");
         Assert.False(run.Save.ind_panel || delivery.CheckpointController!.ActiveSelf || delivery.Arrow!.ActiveSelf);
+        Assert.True(delivery.Marker!.ActiveSelf && delivery.Sign!.ActiveSelf);
         Assert.False(stack.ActiveSelf);
         Assert.True(delivery.BoxStart!.ActiveSelf);
         Assert.Equal(0, Point.point);

@@ -72,6 +72,7 @@ public sealed class CityResumeTests : IDisposable
         run.SitOutAdvert();
         run.Play("key down W\nwait 1.5s\nkey up W\nwait 1s");
         Vector3 stopped = run.Feet;
+        float facing = run.Player.Transform.EulerAngles.Y;
         run.Play("tap Escape\nwait 2 frames\nclick-button Canvas/PausePanel/Quit");
         Assert.True(Application.QuitRequested);
         Assert.Empty(run.host.Errors);
@@ -85,7 +86,10 @@ public sealed class CityResumeTests : IDisposable
         Assert.False(SceneObject.Find("MotorbikeShop").IsAlive());
         Assert.True(SceneObject.Find("Canvas")!.Transform.Find("CallPanel/CallMotorbike")!.SceneObject.GetComponent<Button>()!.interactable);
         Vector3 resumed = SceneObject.FindWithTag(Tags.Player)!.Transform.Position;
-        Assert.InRange(Vector2.Distance(new(resumed.X, resumed.Z), new(stopped.X, stopped.Z)), 0, 5f);
+        // Where the player stopped, not a step along: each quit and restart would carry the player on.
+        Assert.InRange(Vector2.Distance(new(resumed.X, resumed.Z), new(stopped.X, stopped.Z)), 0, 0.3f);
+        float turned = Mathx.Repeat(SceneObject.FindWithTag(Tags.Player)!.Transform.EulerAngles.Y - facing + 180f, 360f) - 180f;
+        Assert.InRange(turned, -2f, 2f);
         Assert.Empty(host.Errors);
     }
 }

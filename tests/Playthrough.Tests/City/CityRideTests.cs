@@ -39,13 +39,10 @@ public class CityRideTests
         Assert.True(run.Hold(Key.Space, () => !Shown("HeliGetOut"), 10f), "climbing away from the pad left the way out open");
         Assert.True(heli.Transform.Position.Y > ground + 10f, $"the climb rose {heli.Transform.Position.Y - ground:0.0} m");
 
-        // Carried across town above the balloon's field, beside the balloon, then let down onto it.
+        // Across town to the balloon's field and down beside the balloon, on the keys alone.
         Vector3 station = SceneObject.Find("HeliStation2")!.Transform.Position;
-        heli.Transform.Position = station + new Vector3(8, 14, 0);
-        heli.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
-        run.host.Step();
-        Assert.False(Shown("HeliGetOut"));
-        Assert.True(run.Hold(Key.C, () => Shown("HeliGetOut"), 8f), "coming down onto the landing place offered no way out");
+        Vector3 beside = station + new Vector3(8, 0, 0);
+        Assert.True(Fly(run, heli, beside, () => Shown("HeliGetOut")), $"the flight ended at {heli.Transform.Position}, {Vector3.Distance(heli.Transform.Position, beside):0} m short of the landing place, without a way out");
         run.host.StepSeconds(1.5f);
         run.Play("click-button Canvas/HeliGetOut");
 
@@ -54,6 +51,80 @@ public class CityRideTests
         Assert.Null(player.Transform.Parent);
         Assert.InRange(Vector2.Distance(new(player.Transform.Position.X, player.Transform.Position.Z), new(station.X, station.Z)), 0, 16f);
         Assert.Empty(run.host.Errors);
+    }
+
+    [Fact]
+    public void Horse_RiddenOnAHorsebackMission_PaysItsReward_AndIsLeftAtTheFinish()
+    {
+        var run = new CityRun();
+        MissionPlay.NoTraffic();
+        var play = new MissionPlay(run, "TrailRide", Going.OnHorse);
+        HorseMount horse = SceneObject.FindWithTag(Tags.Horse)!.GetComponent<HorseMount>()!;
+        play.ComeToTheZone();
+        run.Play("wait 2 frames\nclick-button " + CityRun.PathOf(CityRun.ButtonOf(play.Mission.InfoPanel!).SceneObject));
+        Assert.True(run.Save.ind_panel);
+
+        Assert.True(play.RunToTheFinish(), $"the ride ended without the reward panel ({Point.point} of {play.Route.Length} rings)");
+        Assert.True(horse.Seated, "the rider came off on the way");
+        run.Play("click-button " + CityRun.PathOf(CityRun.ButtonOf(play.Mission.RewardPanel!).SceneObject));
+        Assert.Equal((1, run.Save.money), (Prefs.GetInt("mis9"), Prefs.GetInt("money")));
+        Assert.True(run.Save.money >= 12000);
+
+        run.host.StepSeconds(3f);
+        run.Play("click-button Canvas/Sit");
+        Assert.True(run.host.StepUntil(() => !horse.Seated, 240), "the mount button did not take the rider down at the finish");
+        run.host.StepSeconds(2.5f);
+        Assert.True(run.Player.ActiveSelf && Shown("OnFootPanel"));
+        Assert.Null(run.Player.Transform.Parent);
+        Assert.InRange(Vector3.Distance(run.Feet, play.Finish.Position), 0, 12f);
+        Assert.Empty(run.host.Errors);
+    }
+
+    /// <summary>
+    /// Flies the helicopter as a player at the keys would: Space up to clear the roofs, Q or E to face the place,
+    /// W while there is room to stop (the hover assistance brakes once the stick is let go), then C down onto it.
+    /// </summary>
+    static bool Fly(CityRun run, SceneObject heli, Vector3 to, Func<bool> landed)
+    {
+        FlightController flight = heli.GetComponent<FlightController>()!;
+        Rigidbody body = heli.GetComponent<Rigidbody>()!;
+        float cruise = heli.Transform.Position.Y + 60f;
+        var held = new HashSet<Key>();
+        void Hold(params Key[] keys)
+        {
+            foreach (Key k in held.Except(keys).ToList())
+                run.Say($"key up {k}");
+            foreach (Key k in keys.Except(held))
+                run.Say($"key down {k}");
+            held.Clear();
+            held.UnionWith(keys);
+        }
+        bool done = false;
+        for (int f = 0; f < 120 * 60 && !done; f++)
+        {
+            Vector3 p = heli.Transform.Position, v = body.velocity;
+            Vector3 away = (to - p) with { Y = 0 };
+            float distance = away.Length(), speed = (v with { Y = 0 }).Length();
+            float turn = MathF.Atan2(away.X, away.Z) * Mathx.Rad2Deg - flight.Heading;
+            turn = Mathx.Repeat(turn + 180f, 360f) - 180f;
+            bool over = distance < 5f;
+            Key yaw = over || MathF.Abs(turn) < 4f ? Key.None : turn > 0 ? Key.E : Key.Q;
+            var keys = new List<Key>();
+            if (yaw != Key.None)
+                keys.Add(yaw);
+            if (p.Y < cruise - 2f && !over)
+                keys.Add(Key.Space);
+            else if (!over && MathF.Abs(turn) < 20f && distance > speed * speed / 5f + 3f)
+                keys.Add(Key.W);
+            else if (over && speed < 2f)
+                keys.Add(Key.C);
+            Hold([.. keys]);
+            run.host.Step();
+            done = landed() && flight.IsLanded;
+        }
+        Hold();
+        run.host.Step();
+        return done;
     }
 
     [Fact]

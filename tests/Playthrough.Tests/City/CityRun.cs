@@ -50,25 +50,26 @@ public sealed class CityRun
         host.Step();
     }
 
-    /// <summary>Presses and releases the mouse over the middle of <paramref name="button"/> within the next frame, as a player would.</summary>
+    /// <summary>Clicks the middle of <paramref name="button"/> within the next frame, as a player would (a script's click-button).</summary>
     public void Click(Button button)
     {
-        Rect r = button.GetComponent<Image>()!.ScreenRect;
-        Assert.True(r.width > 0 && r.height > 0, $"{button.SceneObject.Name} has no area on the screen");
-        Input.QueuePointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
-        Input.QueueMouseButton(0, true);
-        Input.QueueMouseButton(0, false);
+        Say("click-button " + PathOf(button.SceneObject));
         host.Step();
+        NoScriptErrors();
     }
+
+    /// <summary>The object path of <paramref name="o"/> from its root, as a script's click-button names it.</summary>
+    public static string PathOf(SceneObject o) =>
+        o.Transform.Parent is Transform parent ? PathOf(parent.SceneObject) + "/" + o.Name : o.Name;
 
     public static Button ButtonOf(SceneObject panel) => panel.GetComponentInChildren<Button>(includeInactive: true)!;
 
     /// <summary>Holds <paramref name="key"/> until <paramref name="condition"/> holds or <paramref name="seconds"/> pass.</summary>
     public bool Hold(Key key, Func<bool> condition, float seconds)
     {
-        host.Press(key);
+        Say($"key down {key}");
         bool met = host.StepUntil(condition, (int)(seconds * 60));
-        host.Release(key);
+        Say($"key up {key}");
         host.Step();
         return met;
     }
@@ -89,9 +90,18 @@ public sealed class CityRun
         script.Attach();
         Assert.True(host.StepUntil(() => script.isFinished, (int)(seconds * 60)), "the script did not finish");
         host.Step();
+        NoScriptErrors();
+    }
+
+    /// <summary>A click on something missing, hidden or covered is an error line of the script, not a silent miss.</summary>
+    void NoScriptErrors()
+    {
         string[] failed = host.Errors.Where(e => e.Contains("line", StringComparison.Ordinal)).ToArray();
         Assert.True(failed.Length == 0, string.Join("; ", failed));
     }
+
+    /// <summary>Plays <paramref name="lines"/> (the script format) into the coming frame's input, for a player who answers what they see.</summary>
+    public void Say(string lines) => ScriptedInput.Parse(lines).Feed(1, 0);
 
     /// <summary>Waits until the second network has an interstitial ready, the one a purchase shows.</summary>
     public void AdvertReady() =>
@@ -106,14 +116,18 @@ public sealed class CityRun
         Assert.Equal(1f, Time.timeScale);
     }
 
-    /// <summary>Nobody else on the roads: a call's free-space test and a drive meet only what the scene placed.</summary>
-    public void EmptyRoads()
+    /// <summary>
+    /// Nobody else on the roads: a call's free-space test and a drive meet only what the scene placed (and the traffic car
+    /// <paramref name="keep"/>, when given).
+    /// </summary>
+    public void EmptyRoads(TrafficCar? keep = null)
     {
         TrafficManager traffic = TrafficManager.Instance!;
         traffic.maxVehicles = 0;
         traffic.maxPedestrians = 0;
         foreach (TrafficCar car in traffic.Cars.ToList())
-            SceneObject.Destroy(car.SceneObject);
+            if (car != keep)
+                SceneObject.Destroy(car.SceneObject);
         host.Step();
     }
 
@@ -127,6 +141,15 @@ public sealed class CityRun
         Teleport(from, Heading(from, handle.Position));
         GameControlManager manager = GameControlManager.Instance!;
         return Hold(Key.W, () => manager.getInButton!.ActiveSelf, seconds);
+    }
+
+    /// <summary>Where to stand 2.5 m before <paramref name="doorway"/>'s trigger on its floor, and the heading that faces it.</summary>
+    public static (Vector3 Start, float Yaw) Before(Transform doorway)
+    {
+        Vector3 outward = Vector3.Transform(Vector3.UnitZ, doorway.Rotation);
+        float floor = doorway.GetComponent<BoxCollider>()!.bounds.min.Y;
+        Vector3 start = doorway.Position with { Y = floor } + outward * 2.5f;
+        return (start, MathF.Atan2(-outward.X, -outward.Z) * Mathx.Rad2Deg);
     }
 
     public static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * Mathx.Rad2Deg;

@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Kits;
+using CityRoam.Tests.Shared;
+using static CityRoam.Tests.Shared.Polyline;
 
 namespace CityRoam.Playthrough.Tests.City;
 
@@ -18,8 +21,7 @@ sealed class RoutePilot
 {
     readonly CityRun run;
     readonly Going going;
-    readonly Vector3[] points;
-    readonly float[] distances;
+    readonly Polyline line;
     float progress;
     bool running;
 
@@ -27,10 +29,7 @@ sealed class RoutePilot
     {
         this.run = run;
         this.going = going;
-        points = [.. path];
-        distances = new float[points.Length];
-        for (int i = 1; i < points.Length; i++)
-            distances[i] = distances[i - 1] + Vector3.Distance(Flat(points[i - 1]), Flat(points[i]));
+        line = new Polyline(path);
     }
 
     public Action<string>? Trace { get; set; }
@@ -45,7 +44,7 @@ sealed class RoutePilot
     /// <summary>At the wheel: how far down the throttle goes.</summary>
     public float Pedal { get; init; } = 0.6f;
 
-    float Length => distances[^1];
+    float Length => line.Length;
 
     /// <summary>
     /// The path through <paramref name="stops"/> as the rings' arrow leads it: straight on where two stops lie along
@@ -108,8 +107,8 @@ sealed class RoutePilot
     public void Release()
     {
         SetRun(false);
-        VirtualInput.SetAxis(going == Going.OnFoot ? CharacterInput.HorizontalAxis : "Horizontal", 0);
-        VirtualInput.SetAxis(going == Going.OnFoot ? CharacterInput.VerticalAxis : "Vertical", 0);
+        Axis(going == Going.OnFoot ? CharacterInput.HorizontalAxis : "Horizontal", 0);
+        Axis(going == Going.OnFoot ? CharacterInput.VerticalAxis : "Vertical", 0);
         run.host.Step();
     }
 
@@ -142,11 +141,11 @@ sealed class RoutePilot
 
     void OnFoot(Transform body)
     {
-        Vector3 to = Flat(At(progress + 1.2f) - body.Position);
+        Vector3 to = Flat(line.At(progress + 1.2f) - body.Position);
         if (Finished || to.LengthSquared() < 0.04f)
         {
-            VirtualInput.SetAxis(CharacterInput.HorizontalAxis, 0);
-            VirtualInput.SetAxis(CharacterInput.VerticalAxis, 0);
+            Axis(CharacterInput.HorizontalAxis, 0);
+            Axis(CharacterInput.VerticalAxis, 0);
             SetRun(false);
             return;
         }
@@ -155,25 +154,25 @@ sealed class RoutePilot
         Vector3 right = new(forward.Z, 0, -forward.X);
         Vector3 way = Vector3.Normalize(to);
         // Never exactly 0: a zero hands the axis back to the keyboard.
-        VirtualInput.SetAxis(CharacterInput.HorizontalAxis, NonZero(Vector3.Dot(way, right)));
-        VirtualInput.SetAxis(CharacterInput.VerticalAxis, NonZero(Vector3.Dot(way, forward)));
+        Axis(CharacterInput.HorizontalAxis, NonZero(Vector3.Dot(way, right)));
+        Axis(CharacterInput.VerticalAxis, NonZero(Vector3.Dot(way, forward)));
         SetRun(!Walk && Length - progress > 1.5f);
     }
 
     void OnHorse(Transform horse)
     {
-        Vector3 to = Flat(At(progress + 3f) - horse.Position);
+        Vector3 to = Flat(line.At(progress + 3f) - horse.Position);
         if (Finished || to.LengthSquared() < 0.25f)
         {
-            VirtualInput.SetAxis("Horizontal", 0);
-            VirtualInput.SetAxis("Vertical", 0);
+            Axis("Horizontal", 0);
+            Axis("Vertical", 0);
             SetRun(false);
             return;
         }
         float error = Signed(Flat(horse.Forward), to);
-        VirtualInput.SetAxis("Horizontal", NonZero(Math.Clamp(error / 25f, -1f, 1f)));
+        Axis("Horizontal", NonZero(Math.Clamp(error / 25f, -1f, 1f)));
         // Turning on the spot for a sharp turn; a gallop only where the street runs straight on well ahead.
-        VirtualInput.SetAxis("Vertical", MathF.Abs(error) < 50f ? 1f : 0.0001f);
+        Axis("Vertical", MathF.Abs(error) < 50f ? 1f : 0.0001f);
         SetRun(MathF.Abs(error) < 8f && StraightAhead() > 18f);
     }
 
@@ -181,44 +180,47 @@ sealed class RoutePilot
     {
         CarController controller = car.SceneObject.GetComponent<CarController>()!;
         const float lookahead = 9f;
-        Vector3 to = Flat(At(progress + lookahead) - car.Position);
+        Vector3 to = Flat(line.At(progress + lookahead) - car.Position);
         float x = Vector3.Dot(to, car.Right), z = Vector3.Dot(to, car.Forward);
         float curvature = 2 * x / MathF.Max(1f, x * x + z * z);
         float wheelbase = controller.settings.frontAxle - controller.settings.rearAxle;
         float steer = MathF.Atan(wheelbase * curvature) * Mathx.Rad2Deg;
-        VirtualInput.SetAxis("Horizontal", NonZero(Math.Clamp(steer / controller.MaxSteerAngle(controller.ForwardSpeed), -1f, 1f)));
+        Axis("Horizontal", NonZero(Math.Clamp(steer / controller.MaxSteerAngle(controller.ForwardSpeed), -1f, 1f)));
 
         float wanted = CruiseSpeed;
         // The sharpest bend in the next stretch, and the stop at the end, are braked for in time.
         for (float ahead = 0; ahead < 40f; ahead += 4f)
-            wanted = MathF.Min(wanted, MathF.Sqrt(Cornering / MathF.Max(1e-3f, Bend(progress + ahead, lookahead)) + 2 * 1.5f * ahead));
+            wanted = MathF.Min(wanted, MathF.Sqrt(Cornering / MathF.Max(1e-3f, line.Bend(progress + ahead, lookahead)) + 2 * 1.5f * ahead));
         wanted = MathF.Min(wanted, MathF.Sqrt(2 * 1.5f * MathF.Max(0, Length - progress - 1f)));
         float error = wanted - controller.ForwardSpeed;
         float pedal = Finished ? (controller.ForwardSpeed > 0.3f ? -1f : 0.0001f)
             : error > 0 ? Math.Clamp(0.1f + error * 0.3f, 0f, Pedal)
             : error < -0.3f ? -Math.Clamp(-error * 0.15f, 0f, 0.35f) : 0.0001f;
-        VirtualInput.SetAxis("Vertical", NonZero(pedal));
+        Axis("Vertical", NonZero(pedal));
     }
+
+    /// <summary>Moves a stick as a script's axis line does.</summary>
+    void Axis(string name, float value) => run.Say($"axis {name} {Math.Clamp(value, -1f, 1f).ToString("R", CultureInfo.InvariantCulture)}");
 
     static float NonZero(float v) => MathF.Abs(v) < 1e-4f ? 1e-4f : v;
 
     void SetRun(bool on)
     {
         if (on != running)
-            Input.QueueKey(Key.LeftShift, on);
+            run.Say(on ? "key down LeftShift" : "key up LeftShift");
         running = on;
     }
 
     /// <summary>How far the path runs on within a few degrees of its present direction.</summary>
     float StraightAhead()
     {
-        Vector3 now = Flat(At(progress + 1f) - At(progress));
+        Vector3 now = Flat(line.At(progress + 1f) - line.At(progress));
         if (now.LengthSquared() < 1e-6f)
             return 0;
         float s = progress;
         while (s < Length)
         {
-            Vector3 d = Flat(At(s + 2f) - At(s + 1f));
+            Vector3 d = Flat(line.At(s + 2f) - line.At(s + 1f));
             if (d.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(d), Vector3.Normalize(now)) < 0.98f)
                 break;
             s += 1f;
@@ -227,17 +229,10 @@ sealed class RoutePilot
     }
 
     /// <summary>Curvature of the arc a driver would take round the corner nearest <paramref name="s"/>.</summary>
-    float Bend(float s, float lookahead)
-    {
-        Vector3 a = At(s - lookahead), b = At(s), c = At(s + lookahead);
-        Vector3 u = b - a, w = c - b;
-        if (u.LengthSquared() < 1e-4f || w.LengthSquared() < 1e-4f)
-            return 0;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(u), Vector3.Normalize(w)), -1f, 1f)) / lookahead;
-    }
-
     float Project(Vector3 p)
     {
+        Vector3[] points = line.Points;
+        float[] distances = line.Distances;
         float best = float.MaxValue, bestS = progress;
         // Only a little way round where the player is, and the later of two equal stretches, so a path that comes
         // back on itself is taken in order.
@@ -259,22 +254,10 @@ sealed class RoutePilot
         return bestS;
     }
 
-    Vector3 At(float s)
-    {
-        s = Math.Clamp(s, 0, Length);
-        int i = 0;
-        while (i + 2 < points.Length && distances[i + 1] < s)
-            i++;
-        float span = distances[i + 1] - distances[i];
-        return Vector3.Lerp(points[i], points[i + 1], span > 0 ? (s - distances[i]) / span : 0);
-    }
-
     /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> in degrees, positive to the right.</summary>
     static float Signed(Vector3 from, Vector3 to)
     {
         float a = MathF.Atan2(from.X, from.Z), b = MathF.Atan2(to.X, to.Z);
         return Mathx.Repeat((b - a) * Mathx.Rad2Deg + 180f, 360f) - 180f;
     }
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

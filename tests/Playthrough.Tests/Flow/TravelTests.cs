@@ -53,8 +53,8 @@ public sealed class TravelTests : IDisposable
 
         StartFromTheMenu();
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600), "a saved game continues in the city");
-        // The position went through the save's setPos and Load, each a step of 2 m along x.
-        Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(stopped) + new Vector2(4, 0)), 0, 0.2f);
+        // Where the player stopped: a doorway's arrival steps clear of it, a resumed game does not.
+        Assert.InRange(Vector2.Distance(Ground(Player.Transform.Position), Ground(stopped)), 0, 0.2f);
         Assert.Empty(host.Errors);
     }
 
@@ -132,11 +132,7 @@ public sealed class TravelTests : IDisposable
     void WalkInto(Transform doorway)
     {
         string scene = Engine.Scenes.ActiveSceneName!;
-        Vector3 spot = doorway.Position;
-        Vector3 outward = Vector3.Transform(Vector3.UnitZ, doorway.Rotation);
-        float floor = doorway.GetComponent<BoxCollider>()!.bounds.min.Y;
-        Vector3 start = new Vector3(spot.X, floor, spot.Z) + outward * 2.5f;
-        float yaw = MathF.Atan2(-outward.X, -outward.Z) * Mathx.Rad2Deg;
+        (Vector3 start, float yaw) = City.CityRun.Before(doorway);
         Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
         Player.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
         SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!.GetComponent<OrbitCamera>()!.SnapBehind();

@@ -83,7 +83,12 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         using (InputRecorder.StartInto(text, seed: 0))
         {
             states.Add(Progress.Of(run.Save));
-            player.afterFrame = () => states.Add(Progress.Of(run.Save));
+            // Out of the city there is no wallet to watch; what is stored stays as it was.
+            player.afterFrame = () =>
+            {
+                if (Save.save.IsAlive())
+                    states.Add(Progress.Of(Save.save!));
+            };
 
             player.AvenueWalk();
             Assert.Equal(StartMoney + 5000, run.Save.money);
