@@ -40,12 +40,12 @@ public static class CrashReport
     {
         if (InputRecorder.Active is not { } recorder || recorder.FilePath.Length == 0)
             return "none (this run was not recorded)";
-        recorder.Flush();
         string copy = $"crash-{stamp}-recording.txt";
         try
         {
-            File.Copy(recorder.FilePath, Path.Combine(dataDirectory, copy), overwrite: true);
-            return $"{copy} (replay it with --script {copy})";
+            return recorder.CopyTo(Path.Combine(dataDirectory, copy))
+                ? $"{copy} (replay it with --script {copy})"
+                : $"{copy} (the last part of a run longer than the half hour kept: it does not replay from the start)";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -15,7 +15,8 @@ public sealed record Options
     public string? Stats { get; init; }
     public string? RecordAudio { get; init; }
     public int? Seed { get; init; }
-    public bool Vsync { get; init; } = true;
+    /// <summary>Null: the player's setting decides.</summary>
+    public bool? Vsync { get; init; }
     public int? Fps { get; init; }
     /// <summary>Print the usage (--help) or the version (--version) and stop, successfully.</summary>
     public bool ShowUsage { get; init; }

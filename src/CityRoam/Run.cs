@@ -4,17 +4,20 @@ using CityRoam.Kits;
 namespace CityRoam;
 
 /// <summary>What every run does once its host has started and before its first scene loads.</summary>
-static class Run
+public static class Run
 {
     /// <summary>
-    /// Seeds the random choices, applies the player's settings, attaches the script and starts recording the run's
-    /// input into the data directory.
+    /// Seeds the random choices, applies the player's settings (and the command line's vsync over them), attaches the
+    /// script and starts recording the run's input into the data directory.
     /// </summary>
     public static InputRecorder? Begin(Options options, string scene, ScriptedInput? script)
     {
         int seed = options.Seed ?? 0;
         Rng.Seed(seed);
         GameSettings.ApplyStored();
+        // The command line holds for this run over the stored setting, without changing it.
+        if (options.Vsync is bool vsync)
+            Screen.vSync = vsync;
         script?.Attach();
         InputRecorder? recorder = InputRecorder.Start(DataDirectory.Path, seed,
             $"scene {scene}; replay it with --scene {scene} --script {InputRecorder.FileName}, from the data directory as it was when the run began");

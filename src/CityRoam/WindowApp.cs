@@ -10,7 +10,7 @@ internal static class WindowApp
 {
     public static int Run(Options options, string scene, ScriptedInput? script, StopSignals signals)
     {
-        using WindowSession? session = WindowSession.Open(options.Vsync);
+        using WindowSession? session = WindowSession.Open(options.Vsync ?? GameSettings.Load().vsync);
         if (session is null)
             return 1;
         using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);

@@ -38,8 +38,26 @@ sealed class InterfaceRenderer(GpuCache cache) : IDisposable
                     break;
             }
         }
+        if (PadNavigation.focusShown)
+            DrawFocus(PadNavigation.selected!, height);
         foreach (GuiCommand c in Gui.Commands)
             DrawGui(c);
+    }
+
+    static readonly Color FocusRing = new(1f, 0.86f, 0.3f);
+
+    /// <summary>A ring round the button the pad has focused, so that a player at the pad sees where A will press.</summary>
+    void DrawFocus(Button button, int height)
+    {
+        if (button.GetComponent<RectTransform>() is not { } rect)
+            return;
+        float scale = button.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        float thick = MathF.Max(2, 3 * scale), gap = thick + 1;
+        Rectangle box = TopDown(rect.GetScreenRect(), height);
+        box = new Rectangle(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap);
+        float radius = (button.GetComponent<Image>()?.cornerRadius ?? 0) * scale + gap;
+        float roundness = Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(box.Width, box.Height)), 0, 1);
+        Raylib.DrawRectangleRoundedLinesEx(box, roundness, 8, thick, ToRaylib(FocusRing));
     }
 
     void DrawImage(Image image, Rectangle box, Color color, float scale)

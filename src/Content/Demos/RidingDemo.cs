@@ -155,11 +155,11 @@ public static class RidingDemo
     static void Riding(SceneBuilder b, Transform canvas, SceneObject player, OrbitCamera camera)
     {
         SceneObject onFoot = Ui.Panel(canvas, "OnFoot", new Vector2(0, 1), new Vector2(24, -24), new Vector2(470, 64));
-        Ui.Label(onFoot.Transform, "Help", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(440, 56),
-            "WASD walk  \u00B7  stand by the horse to mount", 18, color: Ui.SoftText);
+        Ui.Label(onFoot.Transform, "Help", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(440, 56), "", 18, color: Ui.SoftText)
+            .SceneObject.AddComponent<KeyHint>(k => k.format = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  stand by the horse to mount");
         SceneObject riding = Ui.Panel(canvas, "Riding", new Vector2(0, 1), new Vector2(24, -24), new Vector2(470, 150));
-        Ui.Label(riding.Transform, "Help", new Vector2(0, 1), new Vector2(18, -8), new Vector2(440, 50),
-            "W / S ride  \u00B7  A / D turn  \u00B7  Space jump", 18, color: Ui.SoftText);
+        Ui.Label(riding.Transform, "Help", new Vector2(0, 1), new Vector2(18, -8), new Vector2(440, 50), "", 18, color: Ui.SoftText)
+            .SceneObject.AddComponent<KeyHint>(k => k.format = "{MoveForward} / {MoveBack} ride  \u00B7  {MoveLeft} / {MoveRight} turn  \u00B7  {Jump} jump");
         Button gallopButton = Button(riding.Transform, "Gallop", new Vector2(0, 1), new Vector2(18, -66), "Gallop", Ui.Accent);
         Button jumpButton = Button(riding.Transform, "Jump", new Vector2(0, 1), new Vector2(242, -66), "Jump", Palette.Shade(Ui.Accent, 0.8f));
         jumpButton.SceneObject.AddComponent<VirtualButton>(v => v.buttonName = HorseController.JumpButton);

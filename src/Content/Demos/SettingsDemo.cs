@@ -26,7 +26,8 @@ public static class SettingsDemo
         Button settings = DemoUi.Button(menu.Transform, "Settings", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(220, 52), "Settings", DemoUi.Green, 24);
         settings.onClick.AddListener(opener, nameof(SettingsOpener.Open));
 
-        Text hint = DemoUi.Label(canvas.Transform, "Hint", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(600, 40), "", 24,
+        // Below the settings panel, so that it shows the new key while the panel is open.
+        Text hint = DemoUi.Label(canvas.Transform, "Hint", new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(600, 34), "", 22,
             TextAnchor.MiddleCenter, FontStyle.Bold);
         hint.SceneObject.AddComponent<KeyHint>(k => (k.action, k.format) = (InputBindings.EnterExit, "{0}  get into the car"));
     }

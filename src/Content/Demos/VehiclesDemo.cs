@@ -144,7 +144,8 @@ public static class VehiclesDemo
     static SceneObject Hint(SceneObject canvas, string name, string text)
     {
         SceneObject panel = Ui.Panel(canvas.Transform, name, BottomCentre, new Vector2(0, 24), new Vector2(760, 46));
-        Ui.Label(panel.Transform, "Text", Centre, Vector2.Zero, new Vector2(740, 40), text, 18, TextAnchor.MiddleCenter, color: Ui.SoftText);
+        Ui.Label(panel.Transform, "Text", Centre, Vector2.Zero, new Vector2(740, 40), "", 18, TextAnchor.MiddleCenter, color: Ui.SoftText)
+            .SceneObject.AddComponent<KeyHint>(k => k.format = text);
         return Hidden(panel);
     }
 
@@ -153,11 +154,11 @@ public static class VehiclesDemo
 
     static Heli Helicopter(SceneObject canvas, SceneObject onFoot, Player player) =>
         SpecialVehicles.Helicopter(Riding(canvas, onFoot, player), new Vector3(-13, 0, 16), 20,
-            Hint(canvas, "HeliControls", "W / S  A / D  tilt  \u00B7  Space / C  up and down  \u00B7  Q / E  turn"));
+            Hint(canvas, "HeliControls", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn"));
 
     static JetCar JetCarAt(SceneObject canvas, SceneObject onFoot, Player player) =>
         SpecialVehicles.JetCar(Riding(canvas, onFoot, player), new Vector3(11, 1.5f, 15), -25,
-            Hint(canvas, "JetCarControls", "W / S  thrust  \u00B7  A / D  turn"));
+            Hint(canvas, "JetCarControls", "{MoveForward} / {MoveBack}  thrust  \u00B7  {MoveLeft} / {MoveRight}  turn"));
 
     static MyController Balloon(SceneObject canvas, SceneObject onFoot, Player player)
     {

@@ -133,7 +133,8 @@ static class CityFrame
             string name = gaits[i].Button;
             button.AddComponent<VirtualButton>(v => v.buttonName = name);
         }
-        Ui.Label(panel.Transform, "Keys", TopLeft, new Vector2(0, -96), new Vector2(460, 40), "W ride on  \u00B7  A / D turn  \u00B7  Shift gallop  \u00B7  Space jump", 17, color: Ui.SoftText);
+        Ui.Label(panel.Transform, "Keys", TopLeft, new Vector2(0, -96), new Vector2(460, 40), "", 17, color: Ui.SoftText)
+            .SceneObject.AddComponent<KeyHint>(k => k.format = "{MoveForward} ride on  \u00B7  {MoveLeft} / {MoveRight} turn  \u00B7  {Gallop} gallop  \u00B7  {Jump} jump");
         panel.SetActive(false);
         return panel;
     }

@@ -182,7 +182,7 @@ static class PlaceKit
         keyLine.SceneObject.AddComponent<ControlsHelp>(h =>
         {
             h.driver = driver;
-            h.onFoot = "WASD walk  \u00B7  Shift run  \u00B7  Space jump  \u00B7  mouse look  \u00B7  the glowing door leads out  \u00B7  F3 frame time";
+            h.onFoot = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  {Run} run  \u00B7  {Jump} jump  \u00B7  mouse look  \u00B7  the glowing door leads out  \u00B7  F3 frame time";
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
         FrameTime(canvasObject);

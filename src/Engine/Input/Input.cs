@@ -197,6 +197,23 @@ public static class Input
     /// </summary>
     public static bool GetButton(string buttonName) => Button(buttonName, Edge.Held);
 
+    static bool actionsHeldBack, heldBackThisFrame;
+
+    /// <summary>
+    /// While a screen that takes the keys for itself is open (the settings), the actions read as not pressed, so that
+    /// Esc or a key being bound does not also pause, open the map or jump behind it. Set, it holds at once; cleared,
+    /// from the next frame on, so the key that closed the screen does not reach the game in the same frame.
+    /// </summary>
+    public static bool actionsSuspended
+    {
+        get => heldBackThisFrame;
+        set
+        {
+            actionsHeldBack = value;
+            heldBackThisFrame |= value;
+        }
+    }
+
     public static bool GetButtonDown(string buttonName) => Button(buttonName, Edge.Down);
 
     public static bool GetButtonUp(string buttonName) => Button(buttonName, Edge.Up);
@@ -229,7 +246,7 @@ public static class Input
         if (Read(virtualButtons, VirtualButtonIndex(name), edge))
             return true;
         int action = InputBindings.Find(name);
-        if (action >= 0 && ActionRead(action, edge))
+        if (action >= 0 && !heldBackThisFrame && ActionRead(action, edge))
             return true;
         if (!buttonKeys.TryGetValue(name, out Key[]? mapped))
             return false;
@@ -272,6 +289,7 @@ public static class Input
 
     internal static void BeginFrame()
     {
+        heldBackThisFrame = actionsHeldBack;
         keys.BeginBatch();
         mouse.BeginBatch();
         pad.BeginBatch();
@@ -354,6 +372,7 @@ public static class Input
         pad.Clear();
         InputBindings.Reset();
         Gamepad.Reset();
+        actionsHeldBack = heldBackThisFrame = false;
         lookScale = 1f;
         lookInverted = false;
         virtualButtons.Clear();

@@ -67,6 +67,7 @@ public static class InputBindings
     static readonly Dictionary<string, int> index = BuildIndex();
     static readonly Key[] keys = new Key[Actions.Count], altKeys = new Key[Actions.Count];
     static readonly PadButton[] pads = new PadButton[Actions.Count];
+    [Global] static readonly Dictionary<Key, string> reserved = new();
 
     static InputBindings() => Reset();
 
@@ -116,6 +117,15 @@ public static class InputBindings
     internal static Key AltKeyAt(int i) => altKeys[i];
 
     internal static PadButton PadAt(int i) => pads[i];
+
+    /// <summary>
+    /// Marks <paramref name="key"/> as read by the game itself for <paramref name="use"/> ("full screen"), a use the
+    /// player does not bind, so that the rebinding screen keeps actions off it.
+    /// </summary>
+    public static void Reserve(Key key, string use) => reserved[key] = use;
+
+    /// <summary>What the game keeps <paramref name="key"/> for, or null.</summary>
+    public static string? ReservedFor(Key key) => reserved.GetValueOrDefault(key);
 
     /// <summary>Pairs of actions that share a key and are used in the same place, each pair once.</summary>
     public static List<BindingConflict> Conflicts()

@@ -25,7 +25,7 @@ public sealed class InputRecorder : IDisposable
     readonly string note;
     readonly char[] number = new char[32];
     TextWriter writer;
-    int frame, lastStamped, framesSinceFlush;
+    int frame, lastStamped, framesSinceFlush, rotations;
     float lastFrameTime = float.NaN;
     double segmentSeconds;
 
@@ -192,9 +192,33 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes the run's recording so far into <paramref name="path"/> as one script: the file kept before this one
+    /// and this one, joined, once the run has gone on into a second file. True when the copy replays the run from its
+    /// start; false when the run has outgrown the two files kept, and the copy holds only its last part.
+    /// </summary>
+    public bool CopyTo(string path)
+    {
+        Flush();
+        string current = Path.Combine(folder, FileName);
+        if (rotations == 0)
+        {
+            File.Copy(current, path, overwrite: true);
+            return true;
+        }
+        using (var output = new FileStream(path, FileMode.Create, FileAccess.Write))
+            foreach (string part in new[] { Path.Combine(folder, PreviousName), current })
+            {
+                using var input = new FileStream(part, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                input.CopyTo(output);
+            }
+        return rotations == 1;
+    }
+
     void Rotate()
     {
         segmentSeconds = 0;
+        rotations++;
         try
         {
             writer.Dispose();

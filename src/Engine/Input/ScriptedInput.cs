@@ -261,9 +261,9 @@ public sealed class ScriptedInput
                     if (w.Count < 2)
                         throw new ScriptError(line, "expected an axis name and a value, as in 'axis HorizontalJoystick 1'");
                     var all = w.Rest.Split(' ');
+                    // Any finite value: a stick reads −1 to 1, but the camera pad's drag goes beyond, and a
+                    // recording must replay what the run had.
                     float value = Number(all[^1], line);
-                    if (value is < -1 or > 1)
-                        throw new ScriptError(line, $"axis values lie from -1 to 1, not {all[^1]}");
                     return new AxisStep(string.Join(' ', all[..^1]), value);
                 }
             case "button":

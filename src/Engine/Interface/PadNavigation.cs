@@ -8,7 +8,7 @@ namespace CityRoam.Engine;
 /// focused button. Only the buttons of the topmost canvas that has any take part, so a panel opened over the game
 /// keeps the focus to itself. Nothing is focused until the D-pad is used, and pushing the left stick while the game
 /// runs lets go of the focus, so A goes back to jumping once the player moves on. The pointer's clicks are not
-/// affected. The focused button shows as highlighted.
+/// affected. The focused button shows as highlighted, and with <see cref="focusShown"/> the window rings it.
 /// </summary>
 public static class PadNavigation
 {
@@ -17,20 +17,29 @@ public static class PadNavigation
     static readonly List<Canvas> roots = new();
     static readonly List<(Button Button, Vector2 Centre)> candidates = new();
     static Button? focused;
-    static bool stickOut;
+    static bool stickOut, padLed;
 
     /// <summary>The button the pad's A would press, or null.</summary>
     public static Button? selected => focused.IsAlive() && Reachable(focused!) ? focused : null;
+
+    /// <summary>
+    /// Whether the focus is worth showing: something is focused and the pad moved or pressed it since the pointer was
+    /// last used (a menu that focuses its first button for the pad shows no ring to a player at the mouse).
+    /// </summary>
+    public static bool focusShown => padLed && selected is not null;
 
     /// <summary>Puts the focus on <paramref name="button"/> (a menu that opens may choose its first button).</summary>
     public static void Select(Button? button) => focused = button;
 
     internal static void Deliver()
     {
+        if (Input.PointerEvents.Count > 0)
+            padLed = false;
         Vector2 step = Step();
         bool press = Input.GetPadButtonDown(PadButton.A) && focused is not null;
         if (step == Vector2.Zero && !press)
             return;
+        padLed = true;
         Gather();
         if (candidates.Count == 0)
         {
@@ -123,12 +132,16 @@ public static class PadNavigation
         return best.Button;
     }
 
-    /// <summary>The closest button whose centre lies that way, distance across the way counting double.</summary>
+    /// <summary>
+    /// The closest button whose centre lies that way, distance across the way counting double; one within 45° of the
+    /// way comes before any further round, so that right along a row stays in the row however close the row above.
+    /// </summary>
     static Button? Nearest(Button from, Vector2 direction)
     {
         Vector2 origin = Layout.ScreenRectOf(from.Transform).center;
         Button? best = null;
         float bestScore = float.MaxValue;
+        bool bestInCone = false;
         foreach (var (button, centre) in candidates)
         {
             if (ReferenceEquals(button, from))
@@ -138,9 +151,10 @@ public static class PadNavigation
             if (along <= 1)
                 continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            bool inCone = across <= along;
             float score = along + 2 * across;
-            if (score < bestScore)
-                (best, bestScore) = (button, score);
+            if (inCone && !bestInCone || inCone == bestInCone && score < bestScore)
+                (best, bestScore, bestInCone) = (button, score, inCone);
         }
         return best;
     }
@@ -150,6 +164,6 @@ public static class PadNavigation
         roots.Clear();
         candidates.Clear();
         focused = null;
-        stickOut = false;
+        stickOut = padLed = false;
     }
 }

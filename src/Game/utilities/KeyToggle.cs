@@ -7,6 +7,10 @@ public sealed class KeyToggle : Behaviour
 {
     public Key key = Key.F3;
     public Behaviour? target;
+    /// <summary>What the key shows, as the rebinding screen names it when it keeps actions off the key.</summary>
+    public string use = "the frame time";
+
+    protected override void Awake() => InputBindings.Reserve(key, use);
 
     protected override void Update()
     {

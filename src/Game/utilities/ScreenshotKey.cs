@@ -5,6 +5,8 @@ namespace CityRoam.Game;
 /// <summary>F9 saves a screenshot in the working directory as "screenshot" + number + ".png", counting up past the files there.</summary>
 public sealed class ScreenshotKey : Behaviour
 {
+    protected override void Awake() => InputBindings.Reserve(Key.F9, "screenshots");
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.F9))

@@ -36,6 +36,8 @@ public sealed class Minimap : Behaviour
     /// <summary>The picture drawn last, for tests and the map screen's sharing of it.</summary>
     public Texture? Picture => picture;
 
+    protected override void Awake() => InputBindings.Reserve(switchKey, "the minimap's heading");
+
     protected override void Start()
     {
         headingUp = Prefs.GetInt(HeadingUpKey) == 1;

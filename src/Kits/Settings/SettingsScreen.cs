@@ -5,8 +5,10 @@ namespace CityRoam.Kits;
 /// <summary>
 /// The settings screen over whatever is on screen (the main menu, the pause screen): a page of settings, each changed
 /// with its arrow buttons, and a page listing every action with its keys, where clicking a key waits for the next key
-/// pressed (Esc cancels, Delete unbinds) and actions that share a key are marked. Every change is applied and stored
-/// at once. Mouse, keyboard and pad all work it; B on the pad goes back. <see cref="Show"/> opens it from any scene.
+/// pressed (Esc cancels, Delete unbinds; a key the game keeps for itself is refused) and actions that share a key are
+/// marked. Every change is applied and stored at once. Mouse, keyboard and pad all work it; B on the pad or Esc goes
+/// back, and while it is open the game's actions are held back (<see cref="Input.actionsSuspended"/>).
+/// <see cref="Show"/> opens it from any scene.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -28,9 +30,14 @@ public sealed class SettingsScreen : Behaviour
     public Text[] altKeyTexts = [];
     public Text[] padTexts = [];
     public Text[] conflictTexts = [];
+    /// <summary>A key's face as it stands, while it waits for the key pressed, and when another action shares its key.</summary>
+    public Color keyColor = Color.black;
+    public Color listeningKeyColor = Color.white;
+    public Color conflictKeyColor = Color.red;
 
     string? listening;
     bool listeningAlt;
+    string refusal = "";
     int shownVersion = -1;
 
     static readonly int[] Sensitivities = [10, 25, 50, 75, 100, 150, 200, 300, 500, 1000];
@@ -135,6 +142,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The key buttons: the next key pressed goes to <paramref name="action"/>.</summary>
     public void Listen(string action, bool alternate)
     {
+        refusal = "";
         if (listening == action && listeningAlt == alternate)
         {
             listening = null;
@@ -161,6 +169,13 @@ public sealed class SettingsScreen : Behaviour
             Key key = Input.KeyPressedThisFrame();
             if (key == Key.None)
                 return;
+            if (key != Key.Escape && InputBindings.ReservedFor(key) is string use)
+            {
+                // Still waiting: the player picks another key.
+                refusal = $"{InputBindings.KeyName(key)} is kept for {use}: press another key";
+                Refresh();
+                return;
+            }
             if (key != Key.Escape)
             {
                 InputBindings.Bind(action, key == Key.Delete ? Key.None : key, listeningAlt);
@@ -170,7 +185,7 @@ public sealed class SettingsScreen : Behaviour
             Refresh();
             return;
         }
-        if (Input.GetPadButtonDown(PadButton.B))
+        if (Input.GetPadButtonDown(PadButton.B) || Input.GetKeyDown(Key.Escape))
             Close();
         else if (shownVersion != InputBindings.version)
             Refresh();
@@ -186,17 +201,32 @@ public sealed class SettingsScreen : Behaviour
         for (int i = 0; i < actions.Count && i < keyTexts.Length; i++)
         {
             string name = actions[i].name;
-            keyTexts[i].text = listening == name && !listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.KeyOf(name));
-            altKeyTexts[i].text = listening == name && listeningAlt ? "press a key" : InputBindings.KeyName(InputBindings.AltKeyOf(name));
+            ShowKey(keyTexts[i], name, InputBindings.KeyOf(name), listening == name && !listeningAlt, conflicts);
+            ShowKey(altKeyTexts[i], name, InputBindings.AltKeyOf(name), listening == name && listeningAlt, conflicts);
             padTexts[i].text = PadLabel(name);
             conflictTexts[i].text = ConflictLine(conflicts, name);
         }
         if (statusText.IsAlive())
             statusText!.text = listening is string l
-                ? $"Press the key for \"{InputBindings.Action(l).label}\" (Esc cancels, Delete unbinds)"
+                ? refusal.Length > 0 ? refusal : $"Press the key for \"{InputBindings.Action(l).label}\" (Esc cancels, Delete unbinds)"
                 : conflicts.Count == 1 ? "One key drives two actions at once: see the marks in red"
                 : conflicts.Count > 1 ? $"{conflicts.Count} keys drive two actions at once: see the marks in red" : "";
         shownVersion = InputBindings.version;
+    }
+
+    void ShowKey(Text caption, string action, Key key, bool waiting, List<BindingConflict> conflicts)
+    {
+        caption.text = waiting ? "press a key" : InputBindings.KeyName(key);
+        if (caption.Transform.Parent?.SceneObject.GetComponent<Image>() is { } face)
+            face.color = waiting ? listeningKeyColor : Shared(conflicts, action, key) ? conflictKeyColor : keyColor;
+    }
+
+    static bool Shared(List<BindingConflict> conflicts, string action, Key key)
+    {
+        foreach (BindingConflict c in conflicts)
+            if (key != Key.None && c.key == key && (c.first == action || c.second == action))
+                return true;
+        return false;
     }
 
     /// <summary>The pad control of an action: its button, or the stick that does it.</summary>
@@ -218,6 +248,10 @@ public sealed class SettingsScreen : Behaviour
                 return $"also {InputBindings.Action(c.first == action ? c.second : c.first).label}";
         return "";
     }
+
+    protected override void OnEnable() => Input.actionsSuspended = true;
+
+    protected override void OnDisable() => Input.actionsSuspended = false;
 
     protected override void OnDestroy()
     {

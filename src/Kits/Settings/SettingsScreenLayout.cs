@@ -13,7 +13,7 @@ public static class SettingsScreenLayout
     public const int SortingOrder = 29000;
     const float Width = 1040, Height = 640, RowHeight = 50, KeyRowHeight = 22;
 
-    static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 0.97f);
+    static readonly Color Panel = new(0.08f, 0.09f, 0.12f, 1f);
     static readonly Color Row = new(1, 1, 1, 0.06f);
     static readonly Color Arrow = new(0.25f, 0.28f, 0.34f, 1f);
     static readonly Color ActiveTab = Color.FromBytes(60, 126, 200);
@@ -21,6 +21,7 @@ public static class SettingsScreenLayout
     static readonly Color KeyFace = new(0.2f, 0.23f, 0.29f, 1f);
     static readonly Color Soft = new(0.78f, 0.8f, 0.86f);
     static readonly Color Warning = Color.FromBytes(255, 110, 96);
+    static readonly Color ConflictFace = Color.FromBytes(120, 44, 40);
 
     public static SettingsScreen Create()
     {
@@ -53,6 +54,7 @@ public static class SettingsScreenLayout
         screen.statusText = status;
         screen.tabColor = Arrow;
         screen.activeTabColor = ActiveTab;
+        (screen.keyColor, screen.listeningKeyColor, screen.conflictKeyColor) = (KeyFace, ActiveTab, ConflictFace);
         return screen;
     }
 

@@ -79,6 +79,53 @@ public class InputRecorderTests
         Assert.Equal(recorded, replayed);
     }
 
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(20, true)]
+    [InlineData(35, false)]
+    public void ACopyOfALongRecording_JoinsTheFilesKept_AndReplaysFromTheStartWhileTheyHoldIt(int minutes, bool fromTheStart)
+    {
+        string folder = Directory.CreateTempSubdirectory("cityroam-recording-").FullName;
+        try
+        {
+            const float Step = 0.1f;
+            int frames = minutes * 600;
+            var host = new HeadlessHost(Step);
+            var recorded = new List<string>();
+            bool replays;
+            using (InputRecorder recorder = InputRecorder.Start(folder, seed: 9, note: "")!)
+            {
+                for (int frame = 1; frame <= frames; frame++)
+                {
+                    if (frame % 997 == 0)
+                        Play(frame);
+                    host.Step();
+                    recorded.Add(Snapshot());
+                }
+                replays = recorder.CopyTo(Path.Combine(folder, "copy.txt"));
+            }
+            Assert.Equal(fromTheStart, replays);
+            if (!fromTheStart)
+                return;
+
+            var replay = new HeadlessHost(Step);
+            ScriptedInput script = ScriptedInput.Load(Path.Combine(folder, "copy.txt"));
+            script.Attach();
+            var replayed = new List<string>();
+            for (int frame = 1; frame <= frames; frame++)
+            {
+                replay.FrameTime = script.FrameTime(frame)!.Value;
+                replay.Step();
+                replayed.Add(Snapshot());
+            }
+            Assert.Equal(recorded, replayed);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Recording_AllocatesNothingPerFrame()
     {

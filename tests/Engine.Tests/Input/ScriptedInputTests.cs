@@ -24,7 +24,7 @@ public class ScriptedInputTests
     [InlineData("click 10 20 30", 1, "unexpected '30' at the end of the line")]
     [InlineData("pointer x 20", 1, "'x' is not a number")]
     [InlineData("axis Camera X", 1, "'X' is not a number")]
-    [InlineData("axis HorizontalJoystick 2", 1, "axis values lie from -1 to 1, not 2")]
+    [InlineData("axis HorizontalJoystick Infinity", 1, "'Infinity' is not a number")]
     [InlineData("button press Jump", 1, "expected 'button down', 'button up' or 'button tap', not 'button press'")]
     [InlineData("mouse down thumb", 1, "unknown mouse button 'thumb' (left, right or middle)")]
     [InlineData("click-button", 1, "expected an object path such as Canvas/Panel/Start after 'click-button'")]

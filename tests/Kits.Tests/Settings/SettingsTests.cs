@@ -96,8 +96,28 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("G", Prefs.GetString(GameSettings.KeyPrefix + InputBindings.EnterExit));
         Assert.Equal("G: get in", text.text);
         Assert.Equal("G get in · Space jump · {Nothing}", KeyHint.Expand("{EnterExit} get in · {Jump} jump · {Nothing}"));
-        Assert.Equal("G", SceneObject.Find("SettingsCanvas")!.Transform.Find("Settings/Controls/EnterExitKey/Caption")!.GetComponent<Text>()!.text);
+        Assert.Equal("G", Label("Controls/EnterExitKey/Caption").text);
+
+        Click(Find("Settings/Controls/RunKey"));
+        host.Tap(Key.Space);
+        host.Step(2);
+        Assert.Equal(("also Jump", "also Run"), (Label("Controls/RunConflict").text, Label("Controls/JumpConflict").text));
+        Assert.Contains("two actions", Label("Status").text);
+        Assert.Equal("", Label("Controls/HandbrakeConflict").text);
+
+        // A key the game reads for itself is refused, and the next key pressed is taken.
+        InputBindings.Reserve(Key.F5, "full screen");
+        Click(Find("Settings/Controls/HornKey"));
+        host.Tap(Key.F5);
+        host.Step(2);
+        Assert.Equal(Key.H, InputBindings.KeyOf(InputBindings.Horn));
+        Assert.Equal("F5 is kept for full screen: press another key", Label("Status").text);
+        host.Tap(Key.K);
+        host.Step(2);
+        Assert.Equal(Key.K, InputBindings.KeyOf(InputBindings.Horn));
     }
+
+    static Text Label(string path) => SceneObject.Find("SettingsCanvas")!.Transform.Find("Settings/" + path)!.GetComponent<Text>()!;
 
     [Fact]
     public void ThePad_MovesTheFocusBetweenButtons_AndAPressesTheFocusedOne()

@@ -1,4 +1,7 @@
+using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Game;
+using CityRoam.Playthrough.Tests.City;
 
 namespace CityRoam.Playthrough.Tests.Reliability;
 
@@ -8,38 +11,69 @@ public sealed class CrashReportTests : IDisposable
 
     public void Dispose()
     {
+        Audio.Device = new SilentAudioDevice();
         Prefs.UseMemory();
         Directory.Delete(dir, recursive: true);
     }
 
-    [Fact]
-    public void AnErrorOutsideTheComponents_WritesAReport_AndLeavesTheStoredProgressAsItWas()
+    /// <summary>A sound device that gives way in the middle of a frame, after the frame's logic has run.</summary>
+    sealed class FailingDevice(Action beforeFailing) : IAudioDevice
     {
-        var host = new HeadlessHost();
-        Prefs.Open(dir);
-        Prefs.SetInt("money", 5000);
-        Prefs.Save();
-        string prefs = Path.Combine(dir, Prefs.FileName), position = Path.Combine(dir, "playerInfo.dat");
-        File.WriteAllBytes(position, [1, 2, 3]);
-        byte[] storedPrefs = File.ReadAllBytes(prefs);
+        public void Play(AudioSource source) { }
+        public void Pause(AudioSource source) { }
+        public void Stop(AudioSource source) { }
+        public void SetVolume(AudioSource source, float volume) { }
+        public void SetPan(AudioSource source, float pan) { }
+
+        public void Update(Vector3 listenerPosition, Quaternion listenerRotation)
+        {
+            beforeFailing();
+            throw new InvalidOperationException("the sound device went away");
+        }
+    }
+
+    [Fact]
+    public void ADeviceFailingInTheFrameLoop_WritesAReport_AndLeavesThePreferencesAndThePositionFileAsTheyWere()
+    {
+        var run = new CityRun(() =>
+        {
+            DataDirectory.Path = dir;
+            Prefs.Open(dir);
+            Prefs.SetInt("save_int", 1);
+        });
         Log.Info("the last line before the fault");
+        string prefs = Path.Combine(dir, Prefs.FileName), position = Path.Combine(dir, SaveSystem.FileName);
+        // Pausing writes the position; the walk after it moves the player without writing it again.
+        run.Play("tap Escape\nwait 3 frames\ntap Escape\nwait 2 frames");
+        Assert.True(File.Exists(position), "pausing wrote no position");
+        run.Save.money += 700;
+        run.Play("key down W\nwait 1s");
+        byte[]? storedPrefs = null, storedPosition = null;
+        Audio.Device = new FailingDevice(() =>
+        {
+            (storedPrefs, storedPosition) = (File.ReadAllBytes(prefs), File.ReadAllBytes(position));
+            // Half of a frame's changes, which must not reach the file.
+            Prefs.SetInt("money", 1);
+        });
 
         int code = CrashReport.Guard(() =>
         {
-            host.Step(3);
-            Prefs.SetInt("money", 9999);
-            throw new InvalidOperationException("the renderer lost its context");
+            for (int frame = 0; frame < 60; frame++)
+                run.host.Step();
+            return 0;
         }, dir);
+        Prefs.Close();
 
         Assert.Equal(CrashReport.ExitCode, code);
         string report = File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "crash-*.txt")));
         Assert.Contains($"version: {GameVersion.Text}", report);
-        Assert.Contains("InvalidOperationException: the renderer lost its context", report);
-        Assert.Contains("CrashReportTests", report);
+        Assert.Contains("InvalidOperationException: the sound device went away", report);
+        Assert.Contains("FrameLoop.RunFrame", report);
         Assert.Contains("the last line before the fault", report);
-        Prefs.Close();
         Assert.Equal(storedPrefs, File.ReadAllBytes(prefs));
-        Assert.Equal([1, 2, 3], File.ReadAllBytes(position));
+        Assert.Equal(storedPosition, File.ReadAllBytes(position));
+        Prefs.Open(dir);
+        Assert.Equal(700, Prefs.GetInt("money"));
     }
 
     [Fact]
