@@ -78,7 +78,12 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     static int Record(string path, HashSet<Progress> states)
     {
         var text = new StringWriter();
-        var run = new CityRun(() => Prefs.SetInt("money", StartMoney));
+        // Seeded as the game seeds a replay of a recording with "seed 0".
+        var run = new CityRun(() =>
+        {
+            Prefs.SetInt("money", StartMoney);
+            Rng.Seed(0);
+        });
         var player = new InputPlayer(run);
         using (InputRecorder.StartInto(text, seed: 0))
         {
@@ -111,9 +116,18 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             player.Until(() => false, 4);
         }
         Assert.Empty(run.host.Errors);
-        File.WriteAllText(path, text.ToString());
-        return player.Frames;
+        File.WriteAllText(path, FromTheLoadingFrame(text.ToString()));
+        return player.Frames + 1;
     }
+
+    /// <summary>
+    /// The game counts a script's frames from the one its first scene loads in; the run here was recorded from the
+    /// frame after, so every stamp moves on by one.
+    /// </summary>
+    static string FromTheLoadingFrame(string recording) =>
+        System.Text.RegularExpressions.Regex.Replace(recording, @"^at frame (\d+)$",
+            m => $"at frame {int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1}",
+            System.Text.RegularExpressions.RegexOptions.Multiline);
 
     /// <summary>Closes the full-screen advert a purchase brings up, once its close button shows.</summary>
     static void SitOutAdvert(InputPlayer player)
