@@ -12,7 +12,7 @@ namespace CityRoam.Content.City;
 static class CityMap
 {
     /// <summary>The ground the plan shows: a square from the harbour's water to the city's northern edge.</summary>
-    public static readonly Vector2 WorldMin = new(-60, -110);
+    public static readonly Vector2 WorldMin = new(-100, -65);
     public const float WorldSide = 1060;
 
     static readonly Vector2 TopLeft = new(0, 1);

@@ -61,8 +61,10 @@ public static class CityScene
         PickupPlacement.Build(b, plan);
         CityStreaming.Build(b, player, grid);
         HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
-        // M opens the map; the minimap turns heading-up on N.
-        HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network).switchKey = Key.N;
+        // M opens the map; the minimap turns heading-up on N. It lies under every panel that opens over it.
+        Minimap minimap = HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
+        minimap.switchKey = Key.N;
+        minimap.Transform.SetAsFirstSibling();
         Rides rides = StationPlacement.Build(b, hud, player, frame);
         CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
         ShopPlacement.Build(b, hud, frame, calls);

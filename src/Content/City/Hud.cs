@@ -36,6 +36,9 @@ static class Hud
 {
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), TopCentre = new(0.5f, 1), Middle = new(0.5f, 0.5f), BottomLeft = Vector2.Zero;
 
+    /// <summary>How far below the top edge a panel under the advert banner (40 px high, top centre) starts.</summary>
+    public const float BannerClearance = 56;
+
     static AnimatorController? pulse, timeBar;
 
     /// <summary>A display grows and settles once on the trigger "play".</summary>
@@ -82,19 +85,20 @@ static class Hud
         SceneObject track = Ui.Panel(missions.Transform, "Bar", TopLeft, new Vector2(18, -62), new Vector2(ProgressBar.MarkerTravel + 24, 24), new Color(1, 1, 1, 0.16f), 12);
         SceneObject marker = Ui.Panel(track.Transform, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 24), Ui.Accent, 12);
 
-        // The running race's panel: its clock on top (the countdown or the time bar), the checkpoints passed below.
+        // The running race's panel: its clock on top (the countdown or the time bar), the checkpoints passed below;
+        // it stands clear of the advert banner at the top of the screen.
         SceneObject checkpoints = b.Inactive("CheckpointPanel", root);
-        checkpoints.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -16), new Vector2(300, 116));
+        checkpoints.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -BannerClearance), new Vector2(300, 116));
         checkpoints.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 14));
         Ui.Label(checkpoints.Transform, "Label", TopLeft, new Vector2(62, -72), new Vector2(150, 36), "Checkpoints", 22, color: Ui.SoftText);
-        SceneObject checkpointText = Ui.Label(root, "CheckpointText", TopCentre, new Vector2(82, -88), new Vector2(60, 36), "0", 26, TextAnchor.MiddleLeft, FontStyle.Bold, Palette.Checkpoint).SceneObject;
+        SceneObject checkpointText = Ui.Label(root, "CheckpointText", TopCentre, new Vector2(82, -72 - BannerClearance), new Vector2(60, 36), "0", 26, TextAnchor.MiddleLeft, FontStyle.Bold, Palette.Checkpoint).SceneObject;
         checkpointText.SetActive(false);
 
-        Text countdown = Ui.Label(root, "Countdown", TopCentre, new Vector2(0, -22), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Text countdown = Ui.Label(root, "Countdown", TopCentre, new Vector2(0, -6 - BannerClearance), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
         countdown.enabled = false;
 
         SceneObject bar = b.Inactive("TimeBar", root);
-        bar.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -34), new Vector2(272, 28));
+        bar.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -18 - BannerClearance), new Vector2(272, 28));
         bar.AddComponent<Image>(i => (i.color, i.cornerRadius) = (new Color(1, 1, 1, 0.16f), 14));
         SceneObject fill = Ui.Panel(bar.Transform, "Fill", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(264, 20), Ui.Accent, 10);
         fill.GetComponent<Image>()!.fillMethod = FillMethod.Horizontal;

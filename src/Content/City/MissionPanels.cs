@@ -41,7 +41,7 @@ static class MissionPanels
     /// </summary>
     public static Text Clock(Transform root, string name)
     {
-        Text clock = Ui.Label(root, name + "Clock", Top, new Vector2(0, -22), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
+        Text clock = Ui.Label(root, name + "Clock", Top, new Vector2(0, -6 - Hud.BannerClearance), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
         clock.enabled = false;
         return clock;
     }

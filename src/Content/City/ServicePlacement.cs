@@ -99,7 +99,7 @@ static class ServicePlacement
         yard.Transform.Position = at;
 
         SceneObject warning = b.Inactive("DangerWarning", hud.Canvas.Transform);
-        warning.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -150), new Vector2(520, 96));
+        warning.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -200), new Vector2(520, 96));
         warning.AddComponent<Image>(i => (i.color, i.cornerRadius) = (new Color(0.55f, 0.1f, 0.08f, 0.9f), 14));
         Ui.Label(warning.Transform, "Text", TopCentre, new Vector2(0, -8), new Vector2(500, 40), "Toxic spill! Get out of here", 24, TextAnchor.MiddleCenter, FontStyle.Bold);
         SceneObject track = Ui.Panel(warning.Transform, "Bar", BottomCentre, new Vector2(0, 14), new Vector2(460, 22), new Color(1, 1, 1, 0.2f), 11);

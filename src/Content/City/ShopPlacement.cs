@@ -37,7 +37,7 @@ static class ShopPlacement
         Point<IAP_prch2>(b, canvas, VehicleSites.Purchase2, "PurchasePoint2", "Muscle car", "A big engine in black. Yours to drive and call.", IAPManager.Car2, calls.Prch2, sound);
         Point<IAP_prch3>(b, canvas, VehicleSites.Purchase3, "PurchasePoint3", "Jet car", "Hovers over street and water alike.", IAPManager.HoverCar, calls.Prch3, sound);
 
-        SceneObject screen = StoreFront.PurchaseScreen(canvas, TopLeft, new Vector2(290, -20), b.Object("StoreGrants"));
+        SceneObject screen = StoreFront.PurchaseScreen(canvas, TopLeft, new Vector2(290, -Hud.BannerClearance), b.Object("StoreGrants"));
         screen.SetActive(false);
         ShowHide open = frame.TopBar.AddComponent<ShowHide>(s => s.panel = screen);
         Ui.Button(frame.TopBar.Transform, "StoreButton", TopRight, new Vector2(-312, -136), new Vector2(120, 52), "Store", Ui.PanelColor)

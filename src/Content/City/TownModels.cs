@@ -163,8 +163,8 @@ static class TownModels
         SceneObject root = Root(name);
         Part(root, "Disc", Shared($"beacon disc {Key(color)}", b =>
         {
-            b.Cylinder(Vector3.Zero, 1.9f, 1.9f, 0.03f, 20, color, Quaternion.Identity);
-            b.Cylinder(new Vector3(0, 0.01f, 0), 1.5f, 1.5f, 0.03f, 20, Palette.Shade(color, 1.35f), Quaternion.Identity);
+            b.Cylinder(Vector3.Zero, 1.7f, 1.7f, 0.03f, 20, color, Quaternion.Identity);
+            b.Cylinder(new Vector3(0, 0.01f, 0), 1.35f, 1.35f, 0.03f, 20, Palette.Shade(color, 1.35f), Quaternion.Identity);
         }), new Vector3(0, 0.005f, 0));
         Part(root, "Diamond", Shared($"beacon diamond {Key(color)}", b =>
         {

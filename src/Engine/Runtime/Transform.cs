@@ -175,6 +175,18 @@ public sealed class Transform : Component
         World.RefreshActive(SceneObject);
     }
 
+    /// <summary>
+    /// Puts this transform first among its parent's children. Interface elements draw in child order, so an element
+    /// moved first draws under its siblings.
+    /// </summary>
+    public void SetAsFirstSibling()
+    {
+        if (parent is null || parent.children[0] == this)
+            return;
+        parent.children.Remove(this);
+        parent.children.Insert(0, this);
+    }
+
     /// <summary>Moves every child to the top of the hierarchy, keeping its world pose.</summary>
     public void DetachChildren()
     {
