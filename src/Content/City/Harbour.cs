@@ -180,6 +180,7 @@ public static class Harbour
         swim.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, extent with { Y = swimTop - SeaBed }));
         swim.AddComponent<SwimmingAnimator>(s =>
         {
+            (s.General, s.Swimming) = (Rigs.RiderPoses.Upright(), Rigs.RiderPoses.Swimming());
             s.Player = player.Root;
             s.Jump_button = player.JumpButton;
             s.Main_camera = player.Orbit;

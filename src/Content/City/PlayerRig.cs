@@ -42,6 +42,8 @@ static class PlayerRig
         var (movement, input, driver) = CharacterRig.Build(player);
         driver.entryCheck = OwnedVehicleEntryCheck.Instance;
         model.AddComponent<RidingPose>(r => r.driver = driver);
+        // The swimming pose and the way back upright play on the root's animator.
+        player.AddComponent<Animator>(a => a.controller = Rigs.RiderPoses.Upright());
 
         SceneObject target = b.Object("PlayerTrigger", player.Transform, tag: Tags.Target);
         target.AddComponent<BoxCollider>(c =>
