@@ -80,9 +80,14 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     bool OnFoot => SceneObject.FindWithTag(Tags.Player)?.GetComponent<DriveVehicle>() is not { } driver || driver.State == DriverState.OnFoot;
 
-    /// <summary>One thing a restless player does next.</summary>
+    /// <summary>One thing a restless player does next; with an advert over the game, nothing can be pressed until it closes.</summary>
     void Act()
     {
+        if (AdvertUp)
+        {
+            CloseWhatCoversTheGame();
+            return;
+        }
         switch (random.Next(14))
         {
             case < 4:
@@ -173,10 +178,16 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>Closes an advert whose close button shows, and takes a reward or a new game that is offered, as a player would.</summary>
     void CloseWhatCoversTheGame()
     {
-        foreach (string path in (string[])["Advert screen/Close", "LossPanel/NewGame"])
-            if (Usable(Find(path)) is Button button)
-                run.Click(button);
+        if (AdvertUp)
+        {
+            if (Usable(Find("Advert screen/Close")) is Button close)
+                run.Click(close);
+        }
+        else if (Usable(Find("LossPanel/NewGame")) is Button newGame)
+            run.Click(newGame);
     }
+
+    static bool AdvertUp => SceneObject.Find("Advert screen")?.ActiveInHierarchy == true;
 
     static SceneObject? Find(string path)
     {
