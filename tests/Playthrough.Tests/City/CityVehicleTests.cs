@@ -6,7 +6,7 @@ using CityRoam.Kits;
 
 namespace CityRoam.Playthrough.Tests.City;
 
-/// <summary>The City's vehicles as a player uses them: walk to a parked car, hold F, drive.</summary>
+/// <summary>The City's vehicles as a player uses them: walk to a parked car, hold F, drive; walk up to the balloon and rise.</summary>
 public class CityVehicleTests
 {
     readonly CityRun run = new();
@@ -60,5 +60,22 @@ public class CityVehicleTests
         Transform hips = model.Transform.Find("LegL")!;
         Assert.True(hips.Position.Y < bike.GetComponent<BikeComponents>()!.sitPoint!.Position.Y + 0.3f, "the rider stands on the seat");
         Assert.True(Rotation.Angle(Quaternion.Identity, hips.LocalRotation) > 45f, "the rider's legs hang straight");
+    }
+
+    [Fact]
+    public void TheBalloon_WalkedUpTo_OffersItsSeat_AndRisesWithUp()
+    {
+        SceneObject balloon = SceneObject.Find("Balloon")!;
+        Vector3 basket = balloon.Transform.Position;
+        Vector3 start = basket + new Vector3(0, 0, -5f);
+        run.Teleport(start with { Y = basket.Y + 0.3f }, CityRun.Heading(start, basket));
+        SceneObject getIn = SceneObject.Find("Canvas")!.Transform.Find("BalloonGetIn")!.SceneObject;
+        Assert.True(run.Hold(Key.W, () => getIn.ActiveSelf, 3f), $"walking up to the balloon offered no way in (stopped {Vector3.Distance(run.Feet, basket):0.0} m from it)");
+
+        run.Click(getIn.GetComponent<Button>()!);
+        Assert.Same(balloon.Transform, run.Player.Transform.Parent);
+        run.Hold(Key.Space, () => false, 6f);
+        Assert.True(balloon.Transform.Position.Y > basket.Y + 1f, $"six seconds of Space lifted the balloon {balloon.Transform.Position.Y - basket.Y:0.00} m");
+        Assert.Empty(run.host.Errors);
     }
 }
