@@ -2,7 +2,7 @@ namespace CityRoam.Content.City;
 
 /// <summary>
 /// The layers the city's renderers are sorted onto, so the main camera can stop drawing the small things short of
-/// the far clip. Only renderers sit on them; the colliders stay on the default layer.
+/// the far clip. Only renderers sit on them; the colliders stay on the default layer, but for the trees' crowns.
 /// </summary>
 public static class CityLayers
 {
@@ -11,6 +11,12 @@ public static class CityLayers
 
     /// <summary>Trees.</summary>
     public const int Greenery = 23;
+
+    /// <summary>
+    /// The trees' crowns: trigger volumes that meet no other layer, so bodies pass through the leaves and no trigger
+    /// fires, and that every query but the walking camera's passes by; the camera keeps out of them.
+    /// </summary>
+    public const int Crown = 24;
 
     public const float DetailReach = 110f, GreeneryReach = 170f;
 

@@ -155,15 +155,18 @@ static class CityWorld
         }
     }
 
-    /// <summary>Trees and lamp posts, each with a collider round its trunk or pole.</summary>
+    /// <summary>Trees and lamp posts, each with a collider round its trunk or pole; a tree's crown holds the walking camera off.</summary>
     static void Greenery(SceneBuilder b, SceneObject root, CityPlan plan)
     {
+        for (int l = 0; l < 32; l++)
+            Physics.IgnoreLayerCollision(CityLayers.Crown, l);
         SceneObject trees = Group(b, root, "Trees");
         foreach (TreeSpot t in plan.Trees)
         {
             SceneObject tree = Place(Fixtures.Tree(t.Conifer, t.Scale), trees, t.Position);
             CityLayers.Paint(tree, CityLayers.Greenery);
             Solid(tree, new Vector3(0.45f, 2.4f, 0.45f) * t.Scale, new Vector3(0, 1.2f * t.Scale, 0));
+            Crown(tree, t);
         }
         SceneObject lamps = Group(b, root, "Lamps");
         foreach (LampSpot l in plan.Lamps)
@@ -172,6 +175,18 @@ static class CityWorld
             CityLayers.Paint(lamp, CityLayers.Detail);
             Solid(lamp, new Vector3(0.3f, 5.5f, 0.3f), new Vector3(0, 2.75f, 0));
         }
+    }
+
+    /// <summary>
+    /// A ball inside the leaves: a fir's round its middle tier, a broadleaf's round the body of its crown, a little
+    /// short of the leaves' edge, since the camera keeps its margin outside it.
+    /// </summary>
+    static void Crown(SceneObject tree, TreeSpot t)
+    {
+        var crown = new SceneObject("Crown") { Layer = CityLayers.Crown };
+        crown.Transform.SetParent(tree.Transform, keepWorldPose: false);
+        (Vector3 centre, float radius) = t.Conifer ? (new Vector3(0, 3f, 0), 1.2f) : (new Vector3(0, 3.6f, 0), 1.8f);
+        crown.AddComponent<SphereCollider>(c => (c.isTrigger, c.center, c.radius) = (true, centre * t.Scale, radius * t.Scale));
     }
 
     /// <summary>Solid to a walker; a vehicle running into it knocks it over, and it stands again once out of sight.</summary>

@@ -82,6 +82,7 @@ static class PlayerRig
             o.target = player.Transform;
             o.cameraDistance = 4.2f;
             o.y = 10f;
+            o.screenMask = 1 << CityLayers.Crown;
         });
         ChaseCamera chase = cameraObject.AddComponent<ChaseCamera>(c => c.enabled = false);
         input.cameraTransform = cameraObject.Transform;

@@ -12,17 +12,19 @@ static class CameraRays
     /// How far the camera's centre may go along <paramref name="direction"/>, up to <paramref name="maxDistance"/>,
     /// keeping <paramref name="clearance"/> (the near clip and a little) from every obstacle of <paramref name="mask"/>,
     /// vehicles and walkers included, and ignoring the followed object <paramref name="own"/> (the ray starts inside
-    /// it). A thin ray catches a wall the start already touches, which the swept ball would pass by.
+    /// it). A thin ray catches a wall the start already touches, which the swept ball would pass by. The trigger
+    /// volumes on <paramref name="volumeMask"/> count as obstacles too, as the walkers' do.
     /// </summary>
-    public static float Reach(Vector3 origin, Vector3 direction, float maxDistance, int mask, Transform own, float clearance)
+    public static float Reach(Vector3 origin, Vector3 direction, float maxDistance, int mask, Transform own, float clearance, int volumeMask = 0)
     {
         float reach = Math.Min(maxDistance, First(origin, direction, maxDistance + clearance, mask, own, 0, QueryTriggerInteraction.Ignore) - clearance);
         reach = Math.Min(reach, First(origin, direction, reach, mask, own, clearance, QueryTriggerInteraction.Ignore));
-        if ((mask & Walkers) != 0 && reach > 0)
+        // Walkers move on trigger capsules, which the solid queries pass through.
+        int volumes = (mask & Walkers) | volumeMask;
+        if (volumes != 0 && reach > 0)
         {
-            // Walkers move on trigger capsules, which the solid queries pass through.
-            reach = Math.Min(reach, First(origin, direction, reach + clearance, Walkers, own, 0, QueryTriggerInteraction.Collide) - clearance);
-            reach = Math.Min(reach, First(origin, direction, reach, Walkers, own, clearance, QueryTriggerInteraction.Collide));
+            reach = Math.Min(reach, First(origin, direction, reach + clearance, volumes, own, 0, QueryTriggerInteraction.Collide) - clearance);
+            reach = Math.Min(reach, First(origin, direction, reach, volumes, own, clearance, QueryTriggerInteraction.Collide));
         }
         return reach;
     }

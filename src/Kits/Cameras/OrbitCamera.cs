@@ -30,6 +30,11 @@ public sealed class OrbitCamera : Behaviour
     }
     /// <summary>Layers that block the view and pull the camera in.</summary>
     public int lineOfSightMask = Physics.DefaultRaycastLayers;
+    /// <summary>
+    /// Layers of trigger volumes the camera keeps out of as it keeps out of walls, though bodies pass through them:
+    /// the crowns of trees, which would fill the view and hide the character.
+    /// </summary>
+    public int screenMask;
     /// <summary>Smoothing time (s) of yaw and pitch.</summary>
     public float smoothTime = 0.06f;
     /// <summary>Smoothing time (s) of the pivot's height, which hides steps and softens jumps.</summary>
@@ -263,8 +268,8 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>How far along <paramref name="direction"/> the camera may sit, short of the first obstacle.</summary>
     float LineOfSight(Vector3 pivot, Vector3 direction, float wanted)
     {
-        if (lineOfSightMask == 0)
+        if (lineOfSightMask == 0 && screenMask == 0)
             return wanted;
-        return Math.Max(0.1f, CameraRays.Reach(pivot, direction, wanted, lineOfSightMask, target!.Root, wallMargin));
+        return Math.Max(0.1f, CameraRays.Reach(pivot, direction, wanted, lineOfSightMask, target!.Root, wallMargin, screenMask));
     }
 }
