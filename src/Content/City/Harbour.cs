@@ -183,6 +183,7 @@ public static class Harbour
             (s.General, s.Swimming) = (Rigs.RiderPoses.Upright(), Rigs.RiderPoses.Swimming());
             s.Player = player.Root;
             s.Jump_button = player.JumpButton;
+            s.Controls_help = player.Help;
             s.Main_camera = player.Orbit;
         });
 

@@ -5,7 +5,7 @@ namespace CityRoam.Game;
 
 /// <summary>
 /// On a water volume: the character that wades in swims (swimming animations, lifted to the surface, no jump, no
-/// footsteps, faster, the camera a little higher) until it wades out or gets into a vehicle from the water.
+/// footsteps and no jump key in the key line, faster, the camera a little higher) until it wades out or gets into a vehicle from the water.
 /// </summary>
 public sealed class SwimmingAnimator : Behaviour
 {
@@ -18,6 +18,7 @@ public sealed class SwimmingAnimator : Behaviour
     public AnimatorController? Swimming;
     public SceneObject? Player;
     public SceneObject? Jump_button;
+    public ControlsHelp? Controls_help;
     public OrbitCamera? Main_camera;
     /// <summary>Where a swimmer's feet are held (world y, m): the city's water; another scene sets its own.</summary>
     public float surfaceHeight = 17.7f;
@@ -46,6 +47,7 @@ public sealed class SwimmingAnimator : Behaviour
         t.Position = t.Position with { Y = surfaceHeight };
         SetSound(false);
         Jump_button.Show(false);
+        SetHelp(true);
         SetPivot(SwimmingPivot);
         SetSpeed(SwimmingSpeed);
     }
@@ -57,6 +59,7 @@ public sealed class SwimmingAnimator : Behaviour
         SetController(General);
         SetSound(true);
         Jump_button.Show(true);
+        SetHelp(false);
         SetPivot(WalkingPivot);
         SetSpeed(WalkingSpeed);
     }
@@ -71,6 +74,12 @@ public sealed class SwimmingAnimator : Behaviour
     {
         if (Player!.GetComponent<AudioSource>() is { } sound)
             sound.enabled = on;
+    }
+
+    void SetHelp(bool swimming)
+    {
+        if (Controls_help.IsAlive())
+            Controls_help.inWater = swimming;
     }
 
     void SetPivot(float height)

@@ -72,6 +72,8 @@ public class CityWorldTests
         var run = new CityRun();
         SceneObject jump = Engine.Scenes.ActiveScene!.RootObjects().SelectMany(Descendants).First(o => o.Name == "JumpButton");
         Assert.True(jump.ActiveSelf);
+        Text keys = Engine.Scenes.ActiveScene!.RootObjects().SelectMany(Descendants).Single(o => o.GetComponent<ControlsHelp>() is not null).GetComponent<Text>()!;
+        Assert.Contains(" jump", keys.text);
         var movement = run.Player.GetComponent<CharacterMovement>()!;
         run.Teleport(new Vector3(70, 19.8f, Harbour.QuayZ - 2), 180);
         float landSpeed = movement.moveSpeedMultiplier;
@@ -84,6 +86,8 @@ public class CityWorldTests
         Assert.Equal(2.5f, movement.moveSpeedMultiplier);
         Assert.NotEqual(landSpeed, movement.moveSpeedMultiplier);
         Assert.False(jump.ActiveSelf, "the jump button is still up in the water");
+        Assert.DoesNotContain("jump", keys.text);
+        Assert.Contains(" swim", keys.text);
         Assert.Empty(run.host.Errors);
     }
 }
