@@ -5,8 +5,8 @@ namespace CityRoam.Game;
 
 /// <summary>
 /// The line of keys at the foot of the screen: the walking keys on foot, the swimming keys (no jump) in the water, the
-/// driving keys at the wheel. "{Action}" in
-/// a line names the key bound to that action (<see cref="KeyHint.Expand"/>), redrawn when a binding or the pad changes.
+/// driving keys at the wheel. "{Action}" in a line names the key bound to that action (<see cref="KeyHint.Expand"/>),
+/// redrawn when a binding or the pad changes.
 /// </summary>
 public sealed class ControlsHelp : Behaviour
 {

@@ -4,8 +4,9 @@ using CityRoam.Kits;
 namespace CityRoam.Game;
 
 /// <summary>
-/// On a water volume: the character that wades in swims (swimming animations, lifted to the surface, no jump, no
-/// footsteps and no jump key in the key line, faster, the camera a little higher) until it wades out or gets into a vehicle from the water.
+/// On a water volume: the character that wades in swims (swimming animations, lifted to the surface, no jump and none
+/// in the key line, no footsteps, faster, the camera a little higher) until it wades out or gets into a vehicle from
+/// the water.
 /// </summary>
 public sealed class SwimmingAnimator : Behaviour
 {
