@@ -73,7 +73,7 @@ public static class CityScene
         CityFrame.PauseScreen(b, hud, player, frame);
     }
 
-    /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip.</summary>
+    /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip and beyond it.</summary>
     static void Sky(SceneBuilder b)
     {
         RenderSettings.fog = true;
@@ -81,6 +81,8 @@ public static class CityScene
         RenderSettings.skyColor = Color.FromBytes(78, 140, 222);
         RenderSettings.horizonColor = Color.FromBytes(200, 220, 236);
         RenderSettings.fogColor = RenderSettings.horizonColor;
+        // Beyond the far clip, below the horizon, the haze goes on: from high up no grey band shows where the ground ends.
+        RenderSettings.groundColor = RenderSettings.horizonColor;
         RenderSettings.ambientLight = Color.FromBytes(122, 128, 142);
         SceneObject sun = b.Object("Sun");
         sun.Transform.Rotation = Rotation.Euler(50, 35, 0);

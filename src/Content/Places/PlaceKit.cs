@@ -34,6 +34,7 @@ static class PlaceKit
         RenderSettings.skyColor = outdoors ? Color.FromBytes(86, 150, 226) : Color.FromBytes(40, 44, 54);
         RenderSettings.horizonColor = outdoors ? Color.FromBytes(206, 226, 238) : Color.FromBytes(70, 72, 80);
         RenderSettings.fogColor = RenderSettings.horizonColor;
+        RenderSettings.groundColor = RenderSettings.horizonColor;
         RenderSettings.ambientLight = outdoors ? Color.FromBytes(124, 130, 142) : Color.FromBytes(150, 138, 124);
         SceneObject sun = b.Object("Sun");
         sun.Transform.Rotation = Rotation.Euler(sunPitch, sunYaw, 0);
