@@ -18,6 +18,13 @@ public static class CityLayers
     /// </summary>
     public const int Crown = 24;
 
+    /// <summary>Keeps the crowns' layer from meeting any other: set with each city, since a new scene host starts afresh.</summary>
+    public static void IsolateCrowns()
+    {
+        for (int layer = 0; layer < 32; layer++)
+            Engine.Physics.IgnoreLayerCollision(Crown, layer);
+    }
+
     public const float DetailReach = 110f, GreeneryReach = 170f;
 
     /// <summary>The reach of the intro's flight, high over the centre: out to where the haze has taken the windows and trees.</summary>

@@ -158,8 +158,7 @@ static class CityWorld
     /// <summary>Trees and lamp posts, each with a collider round its trunk or pole; a tree's crown holds the walking camera off.</summary>
     static void Greenery(SceneBuilder b, SceneObject root, CityPlan plan)
     {
-        for (int l = 0; l < 32; l++)
-            Physics.IgnoreLayerCollision(CityLayers.Crown, l);
+        CityLayers.IsolateCrowns();
         SceneObject trees = Group(b, root, "Trees");
         foreach (TreeSpot t in plan.Trees)
         {

@@ -68,6 +68,14 @@ static class Hud
         return timeBar = c;
     }
 
+    /// <summary>A race's seconds at the top of the race panel, hidden until a race shows them.</summary>
+    public static Text RaceClock(Transform root, string name)
+    {
+        Text clock = Ui.Label(root, name, TopCentre, new Vector2(0, -6 - BannerClearance), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
+        clock.enabled = false;
+        return clock;
+    }
+
     public static HudRefs Build(SceneBuilder b)
     {
         SceneObject canvasObject = b.Object("Canvas");
@@ -94,8 +102,7 @@ static class Hud
         SceneObject checkpointText = Ui.Label(root, "CheckpointText", TopCentre, new Vector2(82, -72 - BannerClearance), new Vector2(60, 36), "0", 26, TextAnchor.MiddleLeft, FontStyle.Bold, Palette.Checkpoint).SceneObject;
         checkpointText.SetActive(false);
 
-        Text countdown = Ui.Label(root, "Countdown", TopCentre, new Vector2(0, -6 - BannerClearance), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
-        countdown.enabled = false;
+        Text countdown = RaceClock(root, "Countdown");
 
         SceneObject bar = b.Inactive("TimeBar", root);
         bar.AddComponent<RectTransform>().SetAnchored(TopCentre, new Vector2(0, -18 - BannerClearance), new Vector2(272, 28));

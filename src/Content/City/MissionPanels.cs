@@ -39,12 +39,7 @@ static class MissionPanels
     /// A countdown race's own clock, at the top of the race panel where the time bar shows: every race writes its
     /// seconds to its clock each frame, running or not, so two races cannot share one.
     /// </summary>
-    public static Text Clock(Transform root, string name)
-    {
-        Text clock = Ui.Label(root, name + "Clock", Top, new Vector2(0, -6 - Hud.BannerClearance), new Vector2(200, 56), "0", 46, TextAnchor.MiddleCenter, FontStyle.Bold);
-        clock.enabled = false;
-        return clock;
-    }
+    public static Text Clock(Transform root, string name) => Hud.RaceClock(root, name + "Clock");
 
     /// <summary>An inactive panel right of the player, clear of the wallet and the mission bar, with a stripe in the mission family's colour.</summary>
     static SceneObject Frame(SceneBuilder b, Transform root, string name, Color family, Vector2 size)

@@ -61,8 +61,13 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
-    /// <summary>Records into <paramref name="writer"/> (tests keep the script in memory).</summary>
-    public static InputRecorder StartInto(TextWriter writer, int seed) => active = new InputRecorder("", seed, "", writer);
+    /// <summary>
+    /// Records into <paramref name="writer"/> (tests keep the script in memory), counting on from
+    /// <paramref name="framesRun"/> frames the run has had already (the frame its first scene loaded in, for a replay
+    /// by the game, which counts a script's frames from that one).
+    /// </summary>
+    public static InputRecorder StartInto(TextWriter writer, int seed, int framesRun = 0) =>
+        active = new InputRecorder("", seed, "", writer) { frame = framesRun, lastStamped = framesRun };
 
     static StreamWriter Open(string path) =>
         new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), new UTF8Encoding(false), 1 << 16);

@@ -85,7 +85,8 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             Rng.Seed(0);
         });
         var player = new InputPlayer(run);
-        using (InputRecorder.StartInto(text, seed: 0))
+        // The City loaded in a frame before the recording began; the game counts a script's frames from that one.
+        using (InputRecorder.StartInto(text, seed: 0, framesRun: 1))
         {
             states.Add(Progress.Of(run.Save));
             // Out of the city there is no wallet to watch; what is stored stays as it was.
@@ -116,18 +117,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             player.Until(() => false, 4);
         }
         Assert.Empty(run.host.Errors);
-        File.WriteAllText(path, FromTheLoadingFrame(text.ToString()));
+        File.WriteAllText(path, text.ToString());
         return player.Frames + 1;
     }
-
-    /// <summary>
-    /// The game counts a script's frames from the one its first scene loads in; the run here was recorded from the
-    /// frame after, so every stamp moves on by one.
-    /// </summary>
-    static string FromTheLoadingFrame(string recording) =>
-        System.Text.RegularExpressions.Regex.Replace(recording, @"^at frame (\d+)$",
-            m => $"at frame {int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1}",
-            System.Text.RegularExpressions.RegexOptions.Multiline);
 
     /// <summary>Closes the full-screen advert a purchase brings up, once its close button shows.</summary>
     static void SitOutAdvert(InputPlayer player)
