@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Controls;
 
@@ -138,16 +139,17 @@ public class InputRecorderTests
             host.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 300; frame++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            Input.QueueKey(Key.W, frame % 2 == 0);
-            Input.QueuePointer(new Vector2(frame, 2 * frame));
-            host.FrameTime = FrameTimes[frame % FrameTimes.Length];
-            host.Step();
-            _ = Input.GetButton(InputBindings.Jump) || Input.GetButtonDown(InputBindings.EnterExit);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int frame = 0; frame < 300; frame++)
+            {
+                Input.QueueKey(Key.W, frame % 2 == 0);
+                Input.QueuePointer(new Vector2(frame, 2 * frame));
+                host.FrameTime = FrameTimes[frame % FrameTimes.Length];
+                host.Step();
+                _ = Input.GetButton(InputBindings.Jump) || Input.GetButtonDown(InputBindings.EnterExit);
+            }
+        }));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Interface;
 
@@ -43,9 +44,7 @@ public class SteadyStateTests
         host.Press(Key.Space);
         host.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.Step(120)));
         Assert.True(swinger.presses >= 120);
     }
 
@@ -70,15 +69,16 @@ public class SteadyStateTests
         Input.QueuePointer(Ui.Screen(10, 10));
         host.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            Input.BeginFrame();
-            InterfaceEvents.Deliver();
-            Animators.Update();
-            Gui.BeginFrame();
-            Audio.Update();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                Input.BeginFrame();
+                InterfaceEvents.Deliver();
+                Animators.Update();
+                Gui.BeginFrame();
+                Audio.Update();
+            }
+        }));
     }
 }

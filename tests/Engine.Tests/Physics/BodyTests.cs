@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Physics;
 
@@ -179,19 +180,16 @@ public class BodyTests : PhysicsFixture
         Ground();
         SceneObject crate = Box("crate", new Vector3(0, 3, 0), motion: Motion.Dynamic);
         host.Step(120);
-        long allocated = 0;
-        for (int round = 0; round < 2; round++)
+        // The first time round may allocate; any later one must not.
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             crate.SetActive(false);
             host.Step();
             crate.Transform.Position = new Vector3(0, 3, 0);
             crate.SetActive(true);
             host.Step(120);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Near(0.5f, crate.Transform.Position.Y, 0.02f);
-        }
-        Assert.Equal(0, allocated);
+        }));
+        Near(0.5f, crate.Transform.Position.Y, 0.02f);
     }
 
     [Fact]

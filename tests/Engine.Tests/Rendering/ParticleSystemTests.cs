@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Rendering;
 
@@ -108,9 +109,7 @@ public sealed class ParticleSystemTests
         system.Play();
         host.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.Step(100)));
         Assert.Equal(100, system.particleCount);
     }
 

@@ -1,4 +1,5 @@
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Storage;
 
@@ -131,11 +132,11 @@ public sealed class PrefsTests : IDisposable
         Prefs.Save();
         Prefs.Save();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++)
-            Prefs.Save();
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 10_000; i++)
+                Prefs.Save();
+        }));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using CityRoam.Engine;
 using CityRoam.Kits;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Game.Tests;
 
@@ -63,10 +64,7 @@ public sealed class PlayServiceTests
         Start(missions: 15, gems: 0);
         host.StepSeconds(6);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(100);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.Step(100)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Kits.Tests.Hud;
 
@@ -75,17 +76,11 @@ public sealed class MinimapTests
         host.Step();
         var view = new MapView(new Vector3(50, 0, 50), 1f, 30f, Round: true);
         MapDrawing.Draw(picture, roads, view, Vector3.Zero, 0);
-        // The runtime may allocate on this thread once, as it recompiles a hot method; a draw that allocates does so
-        // in every round.
-        long least = long.MaxValue;
-        for (int round = 0; round < 5; round++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 20; i++)
                 MapDrawing.Draw(picture, roads, view, new Vector3(i, 0, 0), i * 10f);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        }, rounds: 5));
     }
 
     [Fact]
