@@ -120,7 +120,7 @@ sealed unsafe class SceneRenderer : IDisposable
         {
             StaticChunks.Chunk chunk = all[i];
             if ((camera.cullingMask & (1 << chunk.Layer)) == 0 || !frustum.Intersects(chunk.Bounds)
-                || !InReach(camera, chunk.Layer, chunk.Bounds, eye))
+                || !camera.InLayerReach(chunk.Layer, chunk.Bounds, eye))
                 continue;
             nearFirst.Add((chunk, Vector3.DistanceSquared(chunk.Bounds.center, eye)));
         }
@@ -138,8 +138,7 @@ sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum)
-                || !InReach(camera, r.SceneObject.Layer, Backend.Seam.WorldBounds(r), eye))
+            if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum, eye))
                 continue;
             if (r.material.isTransparent)
                 seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
@@ -216,18 +215,13 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    static bool SeenBy(MeshRenderer r, int cameraIndex, Camera camera, in Frustum frustum)
+    static bool SeenBy(MeshRenderer r, int cameraIndex, Camera camera, in Frustum frustum, Vector3 eye)
     {
         if (cameraIndex < 64)
             return (Backend.Seam.CameraMask(r) & (1UL << cameraIndex)) != 0;
-        return (camera.cullingMask & (1 << r.SceneObject.Layer)) != 0 && frustum.Intersects(Backend.Seam.WorldBounds(r));
-    }
-
-    /// <summary>False when <paramref name="camera"/> stops drawing <paramref name="layer"/> short of <paramref name="bounds"/>.</summary>
-    static bool InReach(Camera camera, int layer, in Bounds bounds, Vector3 eye)
-    {
-        float reach = camera.layerCullDistances[layer];
-        return reach <= 0 || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.min, bounds.max), eye) <= reach * reach;
+        Bounds box = Backend.Seam.WorldBounds(r);
+        int layer = r.SceneObject.Layer;
+        return (camera.cullingMask & (1 << layer)) != 0 && frustum.Intersects(box) && camera.InLayerReach(layer, box, eye);
     }
 
     void DrawRenderer(LitProgram program, MeshRenderer r)

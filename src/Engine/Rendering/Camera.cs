@@ -32,8 +32,8 @@ public sealed class Camera : Behaviour
     /// <summary>The layers this camera shows, one bit a layer.</summary>
     public int cullingMask = -1;
     /// <summary>
-    /// Per layer, how far from the camera the window draws that layer's static chunks (0: out to the far clip), so
-    /// that small detail stops short of the distant streets, where fog hides it anyway.
+    /// Per layer, how far from the camera that layer's renderers and static chunks are drawn and count as seen (0: out
+    /// to the far clip), so that small detail stops short of the distant streets, where fog hides it anyway.
     /// </summary>
     public float[] layerCullDistances = new float[32];
     float? fixedAspect;
@@ -119,6 +119,15 @@ public sealed class Camera : Behaviour
 
     /// <summary>The far distance drawn: the camera's own, within the graphics preset's limit.</summary>
     public float effectiveFarClip => MathF.Min(farClipPlane, QualitySettings.farClipLimit);
+
+    /// <summary>
+    /// Whether <paramref name="bounds"/> on <paramref name="layer"/> lies within that layer's reach of
+    /// <paramref name="eye"/>, this camera's position, which callers testing many bounds work out once.
+    /// </summary>
+    public bool InLayerReach(int layer, in Bounds bounds, Vector3 eye) => Within(layerCullDistances[layer], bounds, eye);
+
+    internal static bool Within(float reach, in Bounds bounds, Vector3 eye) =>
+        reach <= 0 || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.min, bounds.max), eye) <= reach * reach;
 
     public Frustum frustum => new(worldToCameraMatrix * projectionMatrix);
 

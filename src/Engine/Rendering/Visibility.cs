@@ -1,12 +1,19 @@
+using System.Numerics;
+
 namespace CityRoam.Engine;
 
-/// <summary>Marks each renderer visible or not for the enabled cameras, once a frame, before the frame is drawn.</summary>
+/// <summary>
+/// Marks each renderer visible or not for the enabled cameras, once a frame, before the frame is drawn: seen by a
+/// camera that shows its layer, within the camera's frustum and the layer's reach.
+/// </summary>
 internal static class Visibility
 {
     const int MaskedCameras = 64;
     static readonly List<MeshRenderer> renderers = new(1024);
     static Frustum[] frusta = new Frustum[4];
     static int[] masks = new int[4];
+    static Vector3[] eyes = new Vector3[4];
+    static float[][] reaches = new float[4][];
 
     /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
     internal static IReadOnlyList<MeshRenderer> Renderers => renderers;
@@ -46,11 +53,15 @@ internal static class Visibility
         {
             frusta = new Frustum[count * 2];
             masks = new int[count * 2];
+            eyes = new Vector3[count * 2];
+            reaches = new float[count * 2][];
         }
         for (int i = 0; i < count; i++)
         {
             frusta[i] = cameras[i].frustum;
             masks[i] = cameras[i].cullingMask;
+            eyes[i] = cameras[i].Transform.Position;
+            reaches[i] = cameras[i].layerCullDistances;
         }
         for (int n = 0; n < renderers.Count; n++)
         {
@@ -63,12 +74,12 @@ internal static class Visibility
             }
             r.RefreshPose();
             Bounds box = r.WorldBounds;
-            int layerBit = 1 << r.SceneObject.Layer;
+            int layer = r.SceneObject.Layer, layerBit = 1 << layer;
             ulong seen = 0;
             bool any = false;
             for (int i = 0; i < count; i++)
             {
-                if ((masks[i] & layerBit) == 0 || !frusta[i].Intersects(box))
+                if ((masks[i] & layerBit) == 0 || !frusta[i].Intersects(box) || !Camera.Within(reaches[i][layer], box, eyes[i]))
                     continue;
                 any = true;
                 if (i < MaskedCameras)

@@ -38,6 +38,18 @@ public class VisibilityTests
         Assert.Equal(visible, cube.isVisible);
     }
 
+    [Theory]
+    [InlineData(20.4, true)]    // its near face (20.4 − 0.5) within the layer's 20 m
+    [InlineData(21, false)]     // wholly past it, though well inside the far clip
+    public void Renderer_OnALayerWithAReach_IsSeenOnlyWithinIt(float z, bool visible)
+    {
+        var (camera, cube) = Fixture(new Vector3(0, 0, z));
+        cube.SceneObject.Layer = 9;
+        camera.layerCullDistances[9] = 20;
+        host.Step();
+        Assert.Equal(visible, cube.isVisible);
+    }
+
     [Fact]
     public void Visibility_TurnsFalseWhenTheRendererLeavesEveryView_AndTrueWhenItReturns()
     {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using CityRoam.Playthrough.Tests.Reliability;
 using CityRoam.Playthrough.Tests.Window;
 
 namespace CityRoam.Playthrough.Tests.City;
@@ -16,7 +16,7 @@ public class CityWindowTests : IDisposable
         string shot = Path.Combine(folder, "city.png"), script = Path.Combine(folder, "walk.script");
         File.WriteAllText(script, "# up the avenue\nkey down W\nwait 2s\nkey up W\n");
         // A returning player: a first run, headless, has played the intro through, so this one opens on the street.
-        Assert.Equal(0, RunHeadless("--scene", "City", "--frames", "700", "--data-dir", folder));
+        Assert.Equal(0, GameProcess.Run("--headless", "--scene", "City", "--frames", "700", "--data-dir", folder).Code);
 
         var (exitCode, output) = RunGame("--scene", "City", "--frames", "360", "--script", script, "--screenshot", shot, "--data-dir", folder, "--seed", "5");
 
@@ -41,33 +41,5 @@ public class CityWindowTests : IDisposable
         Assert.True(shirt.B > shirt.R + 60, $"no player in the middle of the view: {shirt}");
     }
 
-    static string Game => Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
-
-    static int RunHeadless(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in (string[])[Game, "--headless", .. arguments])
-            start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync(), stderr = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        _ = stdout.Result + stderr.Result;
-        return process.ExitCode;
-    }
-
-    static (int ExitCode, string Output) RunGame(params string[] arguments)
-    {
-        string game = Game;
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. arguments])
-            start.ArgumentList.Add(a);
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync(), stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish its frames within 3 minutes");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    (int ExitCode, string Output) RunGame(params string[] arguments) => WindowedGame.Run(folder, arguments);
 }

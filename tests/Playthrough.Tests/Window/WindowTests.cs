@@ -125,36 +125,5 @@ public class WindowTests : IDisposable
         Assert.True(colours.Count > 150, $"the town behind the menu has only {colours.Count} colours");
     }
 
-    /// <summary>Runs the built game under xvfb-run, in the test's folder, and returns its exit code and everything it printed.</summary>
-    (int ExitCode, string Output) RunGame(params string[] arguments)
-    {
-        string game = Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = folder,
-        };
-        foreach (string a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", game, .. arguments])
-            start.ArgumentList.Add(a);
-        Process process;
-        try
-        {
-            process = Process.Start(start)!;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("the window test needs xvfb-run (Debian: apt-get install xvfb xauth)", e);
-        }
-        using (process)
-        {
-            Task<string> stdout = process.StandardOutput.ReadToEndAsync(), stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException("the game did not finish its frames within 3 minutes");
-            }
-            return (process.ExitCode, stdout.Result + stderr.Result);
-        }
-    }
+    (int ExitCode, string Output) RunGame(params string[] arguments) => WindowedGame.Run(folder, arguments);
 }
