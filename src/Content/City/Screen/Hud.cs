@@ -90,7 +90,7 @@ static class Hud
         SceneObject missions = Ui.Panel(root, "Missions", TopRight, new Vector2(-20, -20), new Vector2(456, 104));
         Ui.Label(missions.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(200, 36), "Missions", 24, style: FontStyle.Bold);
         Text count = Ui.Label(missions.Transform, "Count", TopRight, new Vector2(-70, -10), new Vector2(80, 36), "0", 26, TextAnchor.MiddleRight, FontStyle.Bold, Ui.Accent);
-        Ui.Label(missions.Transform, "OfAll", TopRight, new Vector2(-18, -10), new Vector2(52, 36), "/ 15", 22, TextAnchor.MiddleRight, color: Ui.SoftText);
+        Ui.Label(missions.Transform, "OfAll", TopRight, new Vector2(-18, -10), new Vector2(52, 36), $"/ {Save.MissionCount}", 22, TextAnchor.MiddleRight, color: Ui.SoftText);
         SceneObject track = Ui.Panel(missions.Transform, "Bar", TopLeft, new Vector2(18, -62), new Vector2(ProgressBar.MarkerTravel + 24, 24), new Color(1, 1, 1, 0.16f), 12);
         SceneObject marker = Ui.Panel(track.Transform, "Marker", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 24), Ui.Accent, 12);
 
