@@ -189,7 +189,7 @@ static class PlaceKit
             h.onFoot = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  {Run} run  \u00B7  {Jump} jump  \u00B7  mouse look  \u00B7  the glowing door leads out  \u00B7  F3 frame time";
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
-        FrameTime(canvasObject);
+        ScreenKeys(canvasObject);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
         window.AddComponent<FullScreenKey>();
@@ -212,11 +212,15 @@ static class PlaceKit
         return holder.AddComponent<Save>(s => (s.money_text, s.gem_text) = (money, gems));
     }
 
-    /// <summary>The frame-time readout, off until F3 switches it on.</summary>
-    public static void FrameTime(SceneObject canvas)
+    /// <summary>
+    /// The keys every scene a player walks into answers: F3 the frame-time readout (off until pressed; under the
+    /// wallet or the place's name) and F9 a screenshot.
+    /// </summary>
+    public static void ScreenKeys(SceneObject canvas)
     {
-        FrameTimeLabel label = canvas.AddComponent<FrameTimeLabel>(l => l.enabled = false);
-        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, label));
+        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d => (d.enabled, d.position, d.fontSize) = (false, new Vector2(28, 132), 18));
+        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, display));
+        canvas.AddComponent<ScreenshotKey>();
     }
 
     /// <summary>
