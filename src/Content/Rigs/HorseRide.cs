@@ -16,7 +16,8 @@ sealed record HorseRider(SceneObject Player, OrbitCamera Camera, SceneObject OnF
 
 /// <summary>
 /// A saddled horse with its mount zone: standing by it shows the mount button, which seats the rider (the riding
-/// controls replace the on-foot panel) and, once the horse has stood still for a moment, takes the rider down again.
+/// controls replace the on-foot panel) and, once the horse has stood still for a moment, takes the rider down again;
+/// a jump locks the button for its length.
 /// </summary>
 static class HorseRide
 {
@@ -39,6 +40,8 @@ static class HorseRide
         HorseMount mount = horse.AddComponent<HorseMount>(m => m.rider = rider.Player.Transform);
         sit.onClick.AddListener(control, nameof(HorseControl.Sit_up_down));
         sit.onClick.AddListener(mount, nameof(HorseMount.MountOrDismount));
+        // Every jump, from the keys, the pad or the on-screen button, holds the sit button for a while.
+        horse.GetComponent<HorseController>()!.onJump.AddListener(control, nameof(HorseControl.jump_turn));
         return (control, mount);
     }
 }
