@@ -41,6 +41,17 @@ public sealed class StrideCycle : Behaviour
         lastPosition = Transform.Position;
     }
 
+    // Under an animator the limbs hang straight between frames: a pose it starts takes them as they rest, not mid-step.
+    protected override void Update()
+    {
+        if (!animator.IsAlive())
+            return;
+        Swing(armLeft, 0, 0);
+        Swing(armRight, 0, 0);
+        Swing(legLeft, 0, 0);
+        Swing(legRight, 0, 0);
+    }
+
     protected override void LateUpdate()
     {
         Vector3 position = Transform.Position;
