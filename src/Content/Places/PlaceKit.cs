@@ -1,5 +1,6 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Looks;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
@@ -189,7 +190,7 @@ static class PlaceKit
             h.onFoot = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  {Run} run  \u00B7  {Jump} jump  \u00B7  mouse look  \u00B7  the glowing door leads out  \u00B7  F3 frame time";
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
-        ScreenKeys(canvasObject);
+        Ui.ScreenKeys(canvasObject);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
         window.AddComponent<FullScreenKey>();
@@ -205,22 +206,11 @@ static class PlaceKit
     public static Save Wallet(SceneBuilder b, Transform canvas)
     {
         SceneObject wallet = Ui.Panel(canvas, "Wallet", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(250, 104));
-        Text money = City.Hud.Amount(wallet.Transform, "Money", new Vector2(14, -10), "$", Ui.Money);
-        Text gems = City.Hud.Amount(wallet.Transform, "Gems", new Vector2(14, -56), "\u2605", Ui.Gem);
+        Text money = Hud.Amount(wallet.Transform, "Money", new Vector2(14, -10), "$", Ui.Money);
+        Text gems = Hud.Amount(wallet.Transform, "Gems", new Vector2(14, -56), "\u2605", Ui.Gem);
         SceneObject holder = b.Object("Save");
         CityMusic.OneShot(holder, CityMusic.Chime.Value);
         return holder.AddComponent<Save>(s => (s.money_text, s.gem_text) = (money, gems));
-    }
-
-    /// <summary>
-    /// The keys every scene a player walks into answers: F3 the frame-time readout (off until pressed; under the
-    /// wallet or the place's name) and F9 a screenshot.
-    /// </summary>
-    public static void ScreenKeys(SceneObject canvas)
-    {
-        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d => (d.enabled, d.position, d.fontSize) = (false, new Vector2(28, 132), 18));
-        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, display));
-        canvas.AddComponent<ScreenshotKey>();
     }
 
     /// <summary>

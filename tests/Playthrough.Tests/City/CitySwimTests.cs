@@ -1,7 +1,8 @@
 using System.Numerics;
 using CityRoam.Content;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Layout;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 using CityRoam.Game;
 using CityRoam.Kits;
 
@@ -24,7 +25,7 @@ public sealed class CitySwimTests : IDisposable
     public void WalkingIntoTheSeaFromTheBeach_LaysTheSwimmerInTheWaterDoingTheCrawl_NotAStride()
     {
         Prefs.SetInt("save_int", 1);
-        var host = new HeadlessHost();
+        var host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load("CityView/Beach");
         host.Step();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 using CityRoam.Game;
 using CityRoam.Kits;
 
@@ -10,7 +11,7 @@ namespace CityRoam.Playthrough.Tests.City;
 /// replays it: steps frames with uneven frame times, clicks buttons, walks to places and round corners, jumps and
 /// steps aside when held up. Outside the City it plays whatever scene the host has open.
 /// </summary>
-public sealed class InputPlayer(HeadlessHost host)
+public sealed class InputPlayer(TestHost host)
 {
     readonly CityRun? run;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityRoam.Content;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 using CityRoam.Game;
 using CityRoam.Kits;
 using CityRoam.Playthrough.Tests.City;
@@ -11,13 +12,13 @@ namespace CityRoam.Playthrough.Tests.Places;
 public sealed class GymPlaythroughTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-gym-").FullName;
-    readonly HeadlessHost host;
+    readonly TestHost host;
     readonly InputPlayer player;
 
     public GymPlaythroughTests()
     {
         DataDirectory.Path = folder;
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.Places.GymScene.Name);
         host.Step();

@@ -1,5 +1,6 @@
 using CityRoam.Content;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 using CityRoam.Game;
 
 namespace CityRoam.Playthrough.Tests.Scenes;
@@ -16,7 +17,7 @@ public sealed class SceneCoverageTests : IDisposable
     [Fact]
     public void PlayableScenes_HoldEveryComponentOfTheGame()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         ContentRegistry.RegisterAll();
         var found = new HashSet<Type>();
         foreach (string name in Engine.Scenes.RegisteredNames.Order())
