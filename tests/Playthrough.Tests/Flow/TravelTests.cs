@@ -113,7 +113,7 @@ public sealed class TravelTests : IDisposable
     [InlineData("ToHorse", "Horse")]
     public void AScene_ComingInThroughItsLoadingScreen_NeverDrawsThePanelsItHidesAtStart(string transit, string destination)
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         FirstDraw probe = null!;
         host.Build(() =>
