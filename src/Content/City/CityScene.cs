@@ -43,7 +43,7 @@ public static class CityScene
         var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
         CityWorld.Build(b, plan, player);
-        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
+        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b), resume: start is null);
         FrameRefs frame = CityFrame.Build(b, hud, player);
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
@@ -53,6 +53,7 @@ public static class CityScene
         SceneObject window = b.Object("Window");
         PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = player.Orbit);
         window.AddComponent<FullScreenKey>();
+        window.AddComponent<ScreenshotKey>();
         var missionContext = new MissionContext(b, hud, player, music, success, pointer);
         MissionPlacement.Build(missionContext, missions);
         DeliveryPlacement.Build(missionContext, missions);

@@ -190,6 +190,7 @@ static class PlaceKit
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
         window.AddComponent<FullScreenKey>();
+        window.AddComponent<ScreenshotKey>();
         window.AddComponent<PointerLock>(p => p.look = orbit);
 
         return new PlaceRefs { Root = player, World = world, Canvas = canvas, Orbit = orbit, Driver = driver };
