@@ -1,7 +1,7 @@
 using System.Numerics;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Content.Rigs;
-using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Content.Places;
 using CityRoam.Engine;
@@ -65,7 +65,7 @@ public static class MainMenuScene
             m.ad_1 = MenuLinks.Promotion;
             m.privacy_policy = MenuLinks.PrivacyPolicy;
         });
-        PlaceKit.FrameTime(canvasObject);
+        Ui.FrameTime(canvasObject);
 
         SceneObject shade = Ui.Panel(canvas, "Shade", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(520, 720), new Color(0.03f, 0.04f, 0.08f, 0.55f), 0);
         shade.GetComponent<Image>()!.raycastTarget = false;

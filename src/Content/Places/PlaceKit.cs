@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
@@ -186,7 +186,7 @@ static class PlaceKit
             h.onFoot = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  {Run} run  \u00B7  {Jump} jump  \u00B7  mouse look  \u00B7  the glowing door leads out  \u00B7  F3 frame time";
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
-        FrameTime(canvasObject);
+        Ui.FrameTime(canvasObject);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
         window.AddComponent<FullScreenKey>();
@@ -194,13 +194,6 @@ static class PlaceKit
         window.AddComponent<PointerLock>(p => p.look = orbit);
 
         return new PlaceRefs { Root = player, World = world, Canvas = canvas, Orbit = orbit, Driver = driver };
-    }
-
-    /// <summary>The frame-time readout, off until F3 switches it on.</summary>
-    public static void FrameTime(SceneObject canvas)
-    {
-        FrameTimeLabel label = canvas.AddComponent<FrameTimeLabel>(l => l.enabled = false);
-        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, label));
     }
 
     /// <summary>

@@ -65,7 +65,7 @@ public sealed class CityResumeTests : IDisposable
         });
         run.EmptyRoads();
         Vector3 shop = SceneObject.Find("MotorbikeShop")!.Transform.Position;
-        run.Teleport(shop with { Y = Content.City.CityGrid.StreetHeight + 0.3f }, 0);
+        run.Teleport(shop with { Y = Content.City.Layout.CityGrid.StreetHeight + 0.3f }, 0);
         run.host.Step(3);
         run.AdvertReady();
         run.Play("click-button Canvas/BuyMotorbikeShop");

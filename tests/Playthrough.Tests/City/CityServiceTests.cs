@@ -54,7 +54,7 @@ public class CityServiceTests
     static void EnterDangerZone(CityRun run)
     {
         Vector3 zone = SceneObject.Find("DangerZone")!.Transform.Position;
-        run.Teleport(zone with { Y = CityRoam.Content.City.CityGrid.StreetHeight + 0.3f }, 0);
+        run.Teleport(zone with { Y = CityRoam.Content.City.Layout.CityGrid.StreetHeight + 0.3f }, 0);
     }
 
     [Fact]
