@@ -118,6 +118,7 @@ static class CityFrame
     {
         SceneObject panel = Ui.Panel(canvas, "CallPanel", BottomLeft, new Vector2(20, 140), new Vector2(520, 200));
         panel.AddComponent<CallCarPanel>();
+        panel.AddComponent<PointerPanel>();
         Ui.Label(panel.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(480, 34), "Call a vehicle you own", 22, style: FontStyle.Bold);
         panel.SetActive(false);
         ShowHide toggle = onFoot.AddComponent<ShowHide>(s => s.panel = panel);
@@ -154,6 +155,7 @@ static class CityFrame
         const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
         CityMap.Draw(plan.Transform, Side, player);
+        map.AddComponent<PointerPanel>();
         map.SetActive(false);
         return map;
     }
@@ -172,6 +174,7 @@ static class CityFrame
 
         SceneObject screen = Stretched(canvas, "PausePanel");
         screen.AddComponent<Image>(i => i.color = Dim);
+        screen.AddComponent<PointerPanel>();
         Ui.Panel(screen.Transform, "Box", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
         Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
 
