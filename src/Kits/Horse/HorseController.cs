@@ -57,6 +57,8 @@ public sealed class HorseController : Behaviour
     public float stepHeight = 0.45f;
     /// <summary>Water deeper than this over the ground is swum (m); the hooves then hang this far below the surface.</summary>
     public float swimDepth = 1.5f;
+    /// <summary>Handlers called as the horse takes off on a jump, whichever control asked for it.</summary>
+    public ButtonClick onJump = new();
     /// <summary>Layers the horse stands on and bumps into.</summary>
     public int groundMask = Physics.DefaultRaycastLayers;
 
@@ -282,6 +284,7 @@ public sealed class HorseController : Behaviour
             takeOffTime = now;
             IsGrounded = false;
             animator?.SetTrigger(JumpParameter);
+            onJump.Invoke(this);
         }
         else if (IsGrounded)
             vertical = Footing.RideSpeed(horizontal, normal, groundHeight, feet.Y);

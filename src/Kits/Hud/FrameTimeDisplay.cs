@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using CityRoam.Engine;
 
 namespace CityRoam.Kits;
 
 /// <summary>
-/// Shows the frame time and rate in the top-left corner, as "16.7 ms (60 fps)", from the real frame time smoothed by
-/// a tenth of the difference each frame, so the figures settle instead of flickering.
+/// Shows the frame time and rate at <see cref="position"/> from the top left, as "16.7 ms (60 fps)" in every locale,
+/// from the real frame time smoothed by a tenth of the difference each frame, so the figures settle instead of
+/// flickering.
 /// </summary>
 public sealed class FrameTimeDisplay : Behaviour
 {
@@ -13,6 +15,7 @@ public sealed class FrameTimeDisplay : Behaviour
 
     public Color color = new(0.1f, 1f, 0.3f);
     public int fontSize = 20;
+    public Vector2 position = new(8, 6);
 
     float smoothed;
     (int Tenths, int Fps) shown = (-1, -1);
@@ -45,6 +48,6 @@ public sealed class FrameTimeDisplay : Behaviour
             return;
         style ??= new GuiStyle();
         (style.fontSize, style.textColor) = (fontSize, color);
-        Gui.Label(new Rect(8, 6, 320, fontSize * 1.6f), text, style);
+        Gui.Label(new Rect(position.X, position.Y, 320, fontSize * 1.6f), text, style);
     }
 }

@@ -60,9 +60,11 @@ public sealed class RegisteredScenesTests : IDisposable
     }
 
     // References a scene may leave empty: the ones a component finds for itself when it runs, the checkpoint
-    // count, which only the missions that count their checkpoints show, and the helicopter's panel it never reads.
+    // count, which only the missions that count their checkpoints show, the helicopter's panel it never reads, and the
+    // mission count and notices of the game state, which a place that only keeps the wallet does not show.
     static readonly HashSet<string> Optional =
     [
+        "Save.no_reward_panel", "Save.mission_text", "Save.mission_image",
         "LookAtTargetController.Target", "DeliveryMission.Box", "MissionBase.CheckpointPanel", "MissionBase.CheckpointText",
         "Heli.HeliPanel",
     ];

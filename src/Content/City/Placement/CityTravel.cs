@@ -14,7 +14,8 @@ namespace CityRoam.Content.City.Placement;
 /// </summary>
 static class CityTravel
 {
-    public static void Build(SceneBuilder b, SceneObject player, OrbitCamera look, IReadOnlyList<(StreetDoor Site, SceneObject Spot)> doors)
+    /// <param name="resume">Whether a returning player is put back where the save says; not when the scene sets the player down itself.</param>
+    public static void Build(SceneBuilder b, SceneObject player, OrbitCamera look, IReadOnlyList<(StreetDoor Site, SceneObject Spot)> doors, bool resume)
     {
         foreach (var (site, spot) in doors)
         {
@@ -24,6 +25,6 @@ static class CityTravel
             spot.AddComponent<DoorwaySave>(d => (d.player, d.level) = (player, site.Level));
             spot.AddComponent<LoadScene>(l => (l.player, l.level, l.effect) = (player, site.Level, burst));
         }
-        b.Object("PositionSave").AddComponent<CityPositionSave>(p => (p.player, p.look) = (player.Transform, look));
+        b.Object("PositionSave").AddComponent<CityPositionSave>(p => (p.player, p.look, p.resume) = (player.Transform, look, resume));
     }
 }

@@ -41,7 +41,7 @@ static class CityFrame
         // The key line belongs to the on-foot panel: it goes with it when a ride takes the screen.
         hud.Help.SceneObject.Transform.Parent!.SetParent(onFoot.Transform, keepWorldPose: false);
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
-        Ui.FrameTime(hud.Canvas.SceneObject);
+        Ui.ScreenKeys(hud.Canvas.SceneObject);
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
         SceneObject heli = Hint(canvas, "HeliPanel", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn  \u00B7  the button top right gets out");
@@ -118,6 +118,7 @@ static class CityFrame
     {
         SceneObject panel = Ui.Panel(canvas, "CallPanel", BottomLeft, new Vector2(20, 140), new Vector2(520, 200));
         panel.AddComponent<CallCarPanel>();
+        panel.AddComponent<PointerPanel>();
         Ui.Label(panel.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(480, 34), "Call a vehicle you own", 22, style: FontStyle.Bold);
         panel.SetActive(false);
         ShowHide toggle = onFoot.AddComponent<ShowHide>(s => s.panel = panel);
@@ -154,6 +155,7 @@ static class CityFrame
         const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
         CityMap.Draw(plan.Transform, Side, player);
+        map.AddComponent<PointerPanel>();
         map.SetActive(false);
         return map;
     }
@@ -172,6 +174,7 @@ static class CityFrame
 
         SceneObject screen = Stretched(canvas, "PausePanel");
         screen.AddComponent<Image>(i => i.color = Dim);
+        screen.AddComponent<PointerPanel>();
         Ui.Panel(screen.Transform, "Box", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
         Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
 

@@ -57,10 +57,14 @@ static class Ui
         return button.AddComponent<Button>();
     }
 
-    /// <summary>The frame-time readout, off until F3 switches it on.</summary>
-    public static void FrameTime(SceneObject canvas)
+    /// <summary>
+    /// The keys every scene a player walks into answers: F3 the frame-time readout (off until pressed; under the
+    /// wallet or the place's name) and F9 a screenshot.
+    /// </summary>
+    public static void ScreenKeys(SceneObject canvas)
     {
-        FrameTimeLabel label = canvas.AddComponent<FrameTimeLabel>(l => l.enabled = false);
-        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, label));
+        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d => (d.enabled, d.position, d.fontSize) = (false, new Vector2(28, 132), 18));
+        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, display));
+        canvas.AddComponent<ScreenshotKey>();
     }
 }
