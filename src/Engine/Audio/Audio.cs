@@ -101,11 +101,11 @@ public static class Audio
 
     static float Level(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
 
+    [Global]
     internal static void Reset()
     {
         master = musicLevel = effectsLevel = null;
         playing.Clear();
         device = new SilentAudioDevice();
-        AudioListener.ResetAll();
     }
 }

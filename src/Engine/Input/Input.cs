@@ -365,13 +365,12 @@ public static class Input
         }
     }
 
+    [Global]
     internal static void Reset()
     {
         keys.Clear();
         mouse.Clear();
         pad.Clear();
-        InputBindings.Reset();
-        Gamepad.Reset();
         actionsHeldBack = heldBackThisFrame = false;
         lookScale = 1f;
         lookInverted = false;
@@ -387,8 +386,6 @@ public static class Input
         pointer = motion = scroll = Vector2.Zero;
         horizontal = vertical = 0;
         gyro.Reset();
-        HeadTracking.Reset();
-        Cursor.Reset();
     }
 }
 

@@ -155,6 +155,7 @@ public static class EventSystem
         }
     }
 
+    [Global]
     internal static void Reset()
     {
         canvases.Clear();

@@ -74,6 +74,7 @@ public static partial class Physics
     internal static void Step(float dt) => Current.Step(dt);
 
     /// <summary>A fresh world with the default settings.</summary>
+    [Global]
     internal static void Reset()
     {
         Current.Dispose();

@@ -21,11 +21,13 @@ public static class FrameLoop
 
     public static double LogicMs { get; private set; }
 
+    [Global]
     internal static void Reset()
     {
         physicsOwed = 0;
         InFrame = false;
         StepsLastFrame = 0;
+        PhysicsMs = LogicMs = 0;
     }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> of real time; <paramref name="draw"/> draws it (null headless).</summary>

@@ -8,7 +8,7 @@ namespace CityRoam.Engine;
 /// </summary>
 internal static class World
 {
-    static long nextId;
+    [ProcessWide] static long nextId;
     static readonly List<SceneObject> objects = new(1024);
     static readonly List<Behaviour> startQueue = new(256);
     static readonly List<Behaviour> startBatch = new(256);
@@ -28,6 +28,7 @@ internal static class World
 
     internal static long NextId() => ++nextId;
 
+    [Global]
     internal static void Reset()
     {
         foreach (SceneObject o in objects)
@@ -497,7 +498,7 @@ internal static class World
     /// <summary>Which per-frame callbacks a type overrides, and its execution order; worked out once per type.</summary>
     sealed record CallbackSet(bool Update, bool FixedUpdate, bool LateUpdate, bool Gui, int Order)
     {
-        static readonly Dictionary<Type, CallbackSet> Cache = new();
+        [ProcessWide] static readonly Dictionary<Type, CallbackSet> Cache = new();
 
         public static CallbackSet Of(Type type)
         {

@@ -231,6 +231,7 @@ public static partial class Scenes
         World.ApplyDestructions();
     }
 
+    [Global]
     internal static void Reset()
     {
         open.Clear();
@@ -238,6 +239,7 @@ public static partial class Scenes
         ResetBackground();
         loadedTemplates.Clear();
         kept = new Scene("KeptAcrossLoads");
+        ChangesApplied = 0;
         active = null;
         building = null;
     }

@@ -13,7 +13,7 @@ internal sealed class Scheduler
     const double Epsilon = 1e-6;
     readonly PriorityQueue<ScheduledItem, (double Due, long Order)> queue = new();
     long nextOrder;
-    static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+    [ProcessWide] static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
 
     public int Count => queue.Count;
 
