@@ -16,7 +16,10 @@ public static class FrameLoop
     /// <summary>Physics steps taken in the last frame (0 to 5).</summary>
     public static int StepsLastFrame { get; private set; }
 
-    /// <summary>Milliseconds of the last frame spent in physics (the world step and its callbacks) and in the rest of the logic.</summary>
+    /// <summary>
+    /// Milliseconds of the last frame spent in physics (the world step and its callbacks) and in the rest of the
+    /// frame's own work, visibility, the immediate-mode interface and sound included; drawing counts in neither.
+    /// </summary>
     public static double PhysicsMs { get; private set; }
 
     public static double LogicMs { get; private set; }
@@ -86,7 +89,6 @@ public static class FrameLoop
 
             // 9. Destructions.
             World.ApplyDestructions();
-            LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs;
 
             // 10. Visibility, the immediate-mode interface's commands (drawn last, over everything), drawing by
             // camera depth, then sound levels for the frame. A scene change asked for here waits for the next
@@ -94,8 +96,12 @@ public static class FrameLoop
             Visibility.Update();
             Gui.BeginFrame();
             World.RunGui();
+            long drawBegin = System.Diagnostics.Stopwatch.GetTimestamp();
             draw?.Invoke();
+            long drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - drawBegin;
             Audio.Update();
+            LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs
+                - drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         }
         finally
         {

@@ -59,7 +59,8 @@ public static class Globals
     static bool IsGameAssembly(Assembly assembly) =>
         assembly.GetName().Name?.StartsWith("CityRoam", StringComparison.Ordinal) == true;
 
-    static IEnumerable<Type> TypesOf(Assembly assembly)
+    /// <summary>Every type of <paramref name="assembly"/> that can hold static state: all but open generics.</summary>
+    public static IEnumerable<Type> TypesOf(Assembly assembly)
     {
         Type?[] types;
         try

@@ -3,19 +3,21 @@ namespace CityRoam.Engine;
 // Finding: live, active objects and components.
 internal static partial class World
 {
-    internal static SceneObject? FindActive(Func<SceneObject, bool> match)
+    // The key comes in beside a static match, so that a search allocates nothing: games look for a missing object
+    // every frame until it comes.
+    internal static SceneObject? FindActive(string key, Func<SceneObject, string, bool> match)
     {
         foreach (SceneObject o in objects)
-            if (!o.dead && o.activeInHierarchy && match(o))
+            if (!o.dead && o.activeInHierarchy && match(o, key))
                 return o;
         return null;
     }
 
-    internal static List<SceneObject> FindAllActive(Func<SceneObject, bool> match)
+    internal static List<SceneObject> FindAllActive(string key, Func<SceneObject, string, bool> match)
     {
         var found = new List<SceneObject>();
         foreach (SceneObject o in objects)
-            if (!o.dead && o.activeInHierarchy && match(o))
+            if (!o.dead && o.activeInHierarchy && match(o, key))
                 found.Add(o);
         return found;
     }

@@ -150,7 +150,7 @@ internal static partial class World
 
         static bool Overrides(Type type, string name)
         {
-            MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            MethodInfo? m = MethodLookup.Find(type, name);
             return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
         }
     }

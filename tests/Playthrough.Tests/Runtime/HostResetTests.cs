@@ -96,21 +96,9 @@ public sealed class HostResetTests
 
         public void Unload() => context.Unload();
 
-        static IEnumerable<Type> TypesOf(Assembly assembly)
-        {
-            Type?[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types;
-            }
-            // Closures and lambda caches the compiler makes hold no state of the game.
-            return types.Where(t => t is not null && !t.ContainsGenericParameters && !t.IsDefined(typeof(CompilerGeneratedAttribute))
-                && !t.Name.StartsWith('<'))!;
-        }
+        // Closures and lambda caches the compiler makes hold no state of the game.
+        static IEnumerable<Type> TypesOf(Assembly assembly) =>
+            Engine.Globals.TypesOf(assembly).Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)) && !t.Name.StartsWith('<'));
 
         /// <summary>
         /// What tells a started value from a used one: a value itself, a collection's count, an array's set entries,
