@@ -88,7 +88,7 @@ public sealed class ChaseCamera : Behaviour
         if (!target.IsAlive())
             return;
         float dt = Time.deltaTime;
-        Vector3 velocity = target.SceneObject.GetComponentInParent<Rigidbody>() is { } body ? body.velocity : Vector3.Zero;
+        Vector3 velocity = target.SceneObject.GetComponentInParent<Rigidbody>() is { } body ? body.Velocity : Vector3.Zero;
         Vector3 flat = new(velocity.X, 0, velocity.Z);
         float speed = flat.Length();
 

@@ -304,7 +304,7 @@ public sealed partial class TrafficCar : Behaviour
             bool blocking = other is not null ? !ReferenceEquals(other, body) : m.network!.IsOnRoad(hit.point, 0.5f);
             if (blocking)
             {
-                float otherSpeed = other is null ? 0 : Vector3.Dot(other.velocity, t.Forward);
+                float otherSpeed = other is null ? 0 : Vector3.Dot(other.Velocity, t.Forward);
                 Consider(hit.distance + 0.1f, v - otherSpeed, ref gap, ref closing);
                 if (MathF.Abs(otherSpeed) < StuckSpeed)
                     NoteStoppedAhead(hit.distance + 0.1f);

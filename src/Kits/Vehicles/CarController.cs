@@ -62,7 +62,7 @@ public sealed partial class CarController : VehicleController
     /// The car lies on its side or roof and has come to rest enough to be put back on its wheels, or it has been
     /// stuck (<see cref="IsStuck"/>) long enough to be set back on the road.
     /// </summary>
-    public bool CanFlipBack => body is not null && (Transform.Up.Y < 0.5f && body.velocity.Length() < 4f || IsStuck);
+    public bool CanFlipBack => body is not null && (Transform.Up.Y < 0.5f && body.Velocity.Length() < 4f || IsStuck);
 
     /// <summary>Steering lock at <paramref name="speed"/> m/s: wide at walking pace, narrow at speed.</summary>
     public float MaxSteerAngle(float speed) =>
@@ -113,8 +113,8 @@ public sealed partial class CarController : VehicleController
 
     void StopMotion()
     {
-        body!.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
+        body!.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         StopWheels();
     }
 
@@ -148,7 +148,7 @@ public sealed partial class CarController : VehicleController
     {
         Transform t = Transform;
         Vector3 up = t.Up, forward = t.Forward;
-        Vector3 velocity = body.velocity;
+        Vector3 velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
         TrackStuck(velocity, up, dt);
 

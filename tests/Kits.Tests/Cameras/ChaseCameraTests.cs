@@ -49,7 +49,7 @@ public sealed class ChaseCameraTests
     public void Speed_PullsTheCameraBack_AndTheViewAhead()
     {
         Make();
-        body.velocity = new Vector3(0, 0, 20);
+        body.Velocity = new Vector3(0, 0, 20);
         host.StepSeconds(2f);
         Vector3 behind = vehicle.Transform.Position - Cam.Position;
         Assert.True(behind.Z > chase.distance + 0.5f, $"only {behind.Z} m behind at speed");

@@ -98,7 +98,7 @@ public class TrafficCarTests
             passed += Time.fixedDeltaTime;
         }
         Assert.True(passed < 10f, $"not past the truck {passed} s after stopping");
-        Assert.True(Vector3.Distance(truckAt, truck.Transform.Position) < 0.1f && truckBody.velocity.Length() < 0.1f, "the truck was pushed");
+        Assert.True(Vector3.Distance(truckAt, truck.Transform.Position) < 0.1f && truckBody.Velocity.Length() < 0.1f, "the truck was pushed");
         Assert.True(host.StepUntil(() => !car.Passing, 400));
         host.StepSeconds(2f);
         lane.Project(car.Transform.Position, out float lateral);
