@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace CityRoam.Playthrough.Tests.City;
 
-/// <summary>The City's fifteen missions, each played from its zone to its reward by one scripted player.</summary>
+/// <summary>The City's missions, each played from its zone to its reward by one scripted player.</summary>
 public class CityMissionTests(ITestOutputHelper output)
 {
     readonly CityRun run = new();
@@ -57,5 +57,15 @@ public class CityMissionTests(ITestOutputHelper output)
         Assert.Equal(0, Point.point);
         Assert.False(play.Mission.Marker!.ActiveSelf || play.Mission.Sign!.ActiveSelf);
         Assert.Empty(run.host.Errors);
+    }
+}
+
+public class CityMissionTableTests
+{
+    [Fact]
+    public void ThePlayedMissions_AreEveryMissionOfTheGame()
+    {
+        IEnumerable<string> played = CityMissionTests.Missions.Cast<object[]>().Select(row => (string)row[4]);
+        Assert.Equal(Enumerable.Range(1, Save.MissionCount).Select(n => $"mis{n}").Order(), played.Order());
     }
 }
