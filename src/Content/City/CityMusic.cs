@@ -63,6 +63,7 @@ static class CityMusic
             s.loop = true;
             s.playOnAwake = true;
             s.volume = 0.55f;
+            s.music = true;
         });
         track.SetActive(active);
         return track;

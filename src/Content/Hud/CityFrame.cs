@@ -163,6 +163,8 @@ static class CityFrame
         PauseScript pause = frame.Pause;
         SceneObject pauseCamera = b.Object("PauseCamera");
         pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, 260f));
+        // The ear goes with the view: the music carries on, held low, under the pause screen.
+        pauseCamera.AddComponent<AudioListener>();
 
         SceneObject screen = Stretched(canvas, "PausePanel");
         screen.AddComponent<Image>(i => i.color = Dim);

@@ -256,5 +256,6 @@ static class PlaceKit
         s.loop = true;
         s.playOnAwake = true;
         s.volume = volume;
+        s.music = true;
     });
 }
