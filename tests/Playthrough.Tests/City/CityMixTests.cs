@@ -49,7 +49,7 @@ public sealed class CityMixTests : IDisposable
     public void TheRecordedMix_ThroughThePauseAnAdvertAndADoorway_NeverClips_AndNeverCutsToSilence()
     {
         string wav = Path.Combine(folder, "mix.wav");
-        var host = new HeadlessHost();
+        var host = new TestHost();
         var recorder = new AudioRecorder(new SilentAudioDevice(), wav);
         Audio.Device = recorder;
         ContentRegistry.RegisterAll();
@@ -81,7 +81,7 @@ public sealed class CityMixTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
-    static void Play(HeadlessHost host, string text)
+    static void Play(TestHost host, string text)
     {
         ScriptedInput script = ScriptedInput.Parse(text);
         script.Attach();

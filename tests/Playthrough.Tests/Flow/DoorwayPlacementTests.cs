@@ -18,7 +18,7 @@ public sealed class DoorwayPlacementTests : IDisposable
     const float Clearance = 1.5f, BodyRadius = 0.3f;
 
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-doorways-").FullName;
-    HeadlessHost host = null!;
+    TestHost host = null!;
 
     public DoorwayPlacementTests() => DataDirectory.Path = folder;
 
@@ -49,7 +49,7 @@ public sealed class DoorwayPlacementTests : IDisposable
     [MemberData(nameof(Places))]
     public void Arrival_InThePlaceAndBackInTheCity_StandsClearOfEveryDoorway_AndWalkingOffOpensNone(string place)
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(place);
         host.Step(2);
