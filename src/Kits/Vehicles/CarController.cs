@@ -150,7 +150,7 @@ public sealed partial class CarController : VehicleController
         Vector3 up = t.Up, forward = t.Forward;
         Vector3 velocity = body.velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
-        TrackStuck(velocity, up, dt);
+        TrackStuck(t.Position, up, dt);
 
         Pedals(out float throttle, out float brake, out bool handbrake, out bool engineRunning);
         Steer(dt);
