@@ -45,6 +45,7 @@ public static class CityScene
         CityWorld.Build(b, plan, player);
         Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
         FrameRefs frame = CityFrame.Build(b, hud, player);
+        b.Object("OnFootScreen").AddComponent<OnFootPanels>(p => (p.driver, p.onFoot, p.closed) = (player.Driver, frame.OnFoot, [frame.CallPanel]));
         var music = CityMusic.Build(b, player.Orbit);
         music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
 
