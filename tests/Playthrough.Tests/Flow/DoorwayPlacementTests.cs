@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityRoam.Content;
 using CityRoam.Content.City;
+using CityRoam.Content.City.Layout;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
