@@ -97,6 +97,8 @@ static class MissionPlacement
         Ui.Label(hint.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 34),
             "First job: follow the arrow to the blue beacon", 19, TextAnchor.MiddleCenter, color: Ui.SoftText);
         hint.SetActive(false);
+        // Under every panel that opens over it (the map, a briefing).
+        hint.Transform.SetAsFirstSibling();
         c.Builder.Object("FirstJob").AddComponent<FirstMissionGuide>(f => (f.arrow, f.mission, f.hint) = (c.Player.Arrow, first, hint));
     }
 
