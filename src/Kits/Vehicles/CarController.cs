@@ -177,7 +177,7 @@ public sealed partial class CarController : VehicleController
             return;
         Vector3 axis = Vector3.Cross(up, Vector3.UnitY);
         axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Transform.Forward;
-        float spin = Vector3.Dot(body.angularVelocity, axis);
+        float spin = Vector3.Dot(body.AngularVelocity, axis);
         body.AddTorque(axis * (UprightSpring * (tilt - UprightFrom) - UprightDamping * spin), ForceMode.Acceleration);
     }
 

@@ -36,7 +36,7 @@ public sealed class ParkedCarKnockTests
         });
         host.StepSeconds(0.5f);
         Rigidbody body = striker.GetComponent<Rigidbody>()!;
-        body.velocity = striker.Transform.Forward * speed;
+        body.Velocity = striker.Transform.Forward * speed;
         striker.GetComponent<CarController>()!.throttleInput = 1f;
         host.StepSeconds(0.8f);
         striker.GetComponent<CarController>()!.throttleInput = 0f;

@@ -58,7 +58,7 @@ public sealed class CityDrivingTests
         Vector3 start = lamp.Position + outward * 4.5f;
         float yaw = CityRun.Heading(start, lamp.Position) + 12f;
         pickup.Transform.SetPositionAndRotation(start with { Y = road.Y + 0.6f }, Rotation.Euler(0, yaw, 0));
-        pickup.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        pickup.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         run.host.StepSeconds(1f);
 
         run.host.Press(Key.W);

@@ -58,7 +58,7 @@ public sealed class DoorwayPlacementTests : IDisposable
 
         (Vector3 start, float yaw) = CityRun.Before(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
         Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
-        Player.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!.GetComponent<OrbitCamera>()!.SnapBehind();
         host.Press(Key.W);
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == CityScene.Name, 900), $"the door of {place} does not lead to the city");
