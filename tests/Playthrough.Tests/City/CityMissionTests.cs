@@ -13,7 +13,7 @@ public class CityMissionTests(ITestOutputHelper output)
     public static TheoryData<string, Going, int, int, string> Missions => new()
     {
         { "AvenueWalk", Going.OnFoot, 5000, 5, "mis4" },
-        { "CornerShops", Going.OnFoot, 8000, 6, "mis5" },
+        { "HarbourRow", Going.OnFoot, 8000, 6, "mis5" },
         { "GardenStroll", Going.OnFoot, 10000, 8, "mis6" },
         { "WestSide", Going.OnFoot, 14000, 10, "mis14" },
         { "GrandTour", Going.OnFoot, 18000, 14, "mis15" },
