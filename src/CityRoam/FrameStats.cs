@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using CityRoam.Engine;
 
 namespace CityRoam;
@@ -38,34 +39,22 @@ public sealed class FrameStats
         return framesSinceChange < 2 || Scenes.WorkingInBackground;
     }
 
-    public void Write(string path, int liveVehicles, int livePedestrians)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = Frames,
-            ["frameMs"] = Summary(frame),
-            ["logicMs"] = Summary(logic),
-            ["physicsMs"] = Summary(physics),
-            ["drawMs"] = Summary(draw),
-            ["outsideLoading"] = new Dictionary<string, double>
-            {
-                ["frames"] = steadyFrames,
-                ["maxMs"] = Math.Round(steadyMaxMs, 4),
-                ["over33Ms"] = slowFrames,
-            },
-            ["gc"] = new Dictionary<string, double>
-            {
-                ["gen0"] = GC.CollectionCount(0),
-                ["gen1"] = GC.CollectionCount(1),
-                ["gen2"] = GC.CollectionCount(2),
-                ["pauseMsTotal"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 3),
-            },
-            ["liveVehicles"] = liveVehicles,
-            ["livePedestrians"] = livePedestrians,
-            ["peakMemoryMb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
-        };
-        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-    }
+    /// <summary>The figures of the run so far.</summary>
+    public StatsReport Report(int liveVehicles, int livePedestrians) => new(
+        Frames,
+        Summary(frame),
+        Summary(logic),
+        Summary(physics),
+        Summary(draw),
+        new SteadySummary(steadyFrames, Math.Round(steadyMaxMs, 4), slowFrames),
+        new GcSummary(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
+            Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 3)),
+        liveVehicles,
+        livePedestrians,
+        Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+
+    public void Write(string path, int liveVehicles, int livePedestrians) =>
+        File.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(Report(liveVehicles, livePedestrians), StatsJson.Default.StatsReport));
 
     /// <summary>Writes the statistics; a failure (a full disk, a folder gone) is one error line and the run ends as it would.</summary>
     public void TryWrite(string path, int liveVehicles, int livePedestrians)
@@ -80,18 +69,38 @@ public sealed class FrameStats
         }
     }
 
-    static Dictionary<string, double> Summary(List<double> values)
+    static TimeSummary Summary(List<double> values)
     {
         if (values.Count == 0)
-            return new() { ["median"] = 0, ["p99"] = 0, ["max"] = 0 };
+            return new TimeSummary(0, 0, 0);
         var sorted = values.OrderBy(v => v).ToArray();
-        return new()
-        {
-            ["median"] = Math.Round(Percentile(sorted, 0.5), 4),
-            ["p99"] = Math.Round(Percentile(sorted, 0.99), 4),
-            ["max"] = Math.Round(sorted[^1], 4),
-        };
+        return new TimeSummary(Math.Round(Percentile(sorted, 0.5), 4), Math.Round(Percentile(sorted, 0.99), 4), Math.Round(sorted[^1], 4));
     }
 
     static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 }
+
+/// <summary>The statistics file of --stats; a new figure is a new property here.</summary>
+public sealed record StatsReport(
+    int Frames,
+    TimeSummary FrameMs,
+    TimeSummary LogicMs,
+    TimeSummary PhysicsMs,
+    TimeSummary DrawMs,
+    SteadySummary OutsideLoading,
+    GcSummary Gc,
+    int LiveVehicles,
+    int LivePedestrians,
+    double PeakMemoryMb);
+
+public sealed record TimeSummary(double Median, double P99, double Max);
+
+/// <summary>The frames that neither load nor build a scene, and how many of them were slow.</summary>
+public sealed record SteadySummary(int Frames, double MaxMs, [property: JsonPropertyName("over33Ms")] int Over33Ms);
+
+public sealed record GcSummary(int Gen0, int Gen1, int Gen2, double PauseMsTotal);
+
+// Written by the source generator: the trimmed shipped build has no reflection-based serialisation.
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(StatsReport))]
+internal sealed partial class StatsJson : JsonSerializerContext;
