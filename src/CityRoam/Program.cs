@@ -59,6 +59,15 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     Console.Error.WriteLine($"CityRoam: cannot use the data directory: {e.Message}");
     return 2;
 }
+switch (DataDirectoryLock.TryTake(DataDirectory.Path, out string lockProblem))
+{
+    case DataDirectoryLock.Outcome.HeldByAnother:
+        Console.Error.WriteLine($"CityRoam: another game is running on the data directory {Excerpt.Of(DataDirectory.Path)}; close it first, or give this one its own with --data-dir");
+        return 2;
+    case DataDirectoryLock.Outcome.Unavailable:
+        Console.Error.WriteLine($"CityRoam: cannot lock the data directory ({lockProblem}); another game on it would not be noticed");
+        break;
+}
 Log.OpenFile(DataDirectory.Path);
 Prefs.Open(DataDirectory.Path);
 CityRoam.Kits.GamesServices.StorageDirectory = DataDirectory.Path;
