@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CityRoam;
 using CityRoam.Content;
 using CityRoam.Devices;
@@ -89,24 +88,7 @@ finally
 
 static int RunHeadless(Options options, string scene, ScriptedInput? script, StopSignals signals)
 {
-    const float FrameTime = 1f / 60f;
-    var host = new HeadlessHost(FrameTime, isolated: false);
+    var presenter = new HeadlessPresenter();
     DeviceMemory.Report();
-    using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
-    using InputRecorder? recorder = Run.Begin(options, scene, script);
-    var stats = new FrameStats();
-    Scenes.Load(scene);
-    for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
-    {
-        long begin = Stopwatch.GetTimestamp();
-        // A recording replays with the time steps its frames had.
-        host.FrameTime = script?.FrameTime(frame + 1) ?? FrameTime;
-        host.Step();
-        double total = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
-        stats.Add(total, FrameLoop.LogicMs, FrameLoop.PhysicsMs, Math.Max(0, total - FrameLoop.LogicMs - FrameLoop.PhysicsMs));
-    }
-    Application.EndRun();
-    if (options.Stats is string path)
-        stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
-    return 0;
+    return RunLoop.Run(options, scene, script, signals, presenter);
 }

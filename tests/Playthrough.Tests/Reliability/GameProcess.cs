@@ -15,6 +15,7 @@ sealed class GameProcess : IDisposable
     readonly ConcurrentQueue<string> lines = new();
     readonly TaskCompletionSource errorsEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
     readonly SemaphoreSlim lineArrived = new(0);
+    readonly Task<string> output;
 
     public GameProcess(params string[] args)
     {
@@ -35,7 +36,7 @@ sealed class GameProcess : IDisposable
         };
         process.Start();
         process.BeginErrorReadLine();
-        _ = process.StandardOutput.ReadToEndAsync();
+        output = process.StandardOutput.ReadToEndAsync();
     }
 
     public int Id => process.Id;
@@ -79,6 +80,9 @@ sealed class GameProcess : IDisposable
     public void Kill() => process.Kill();
 
     public string[] ErrorLines => [.. lines];
+
+    /// <summary>What the game printed on standard output, once it has ended.</summary>
+    public string Output => output.Result;
 
     public void Dispose()
     {
