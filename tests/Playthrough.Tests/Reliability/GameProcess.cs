@@ -17,7 +17,12 @@ sealed class GameProcess : IDisposable
     readonly SemaphoreSlim lineArrived = new(0);
     readonly Task<string> output;
 
-    public GameProcess(params string[] args)
+    public GameProcess(params string[] args) : this(new Dictionary<string, string>(), args)
+    {
+    }
+
+    /// <param name="environment">Variables set for the game on top of this process's own.</param>
+    public GameProcess(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         string? shipped = Environment.GetEnvironmentVariable("CITYROAM_GAME");
         var info = new ProcessStartInfo(string.IsNullOrEmpty(shipped) ? "dotnet" : shipped) { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -25,6 +30,8 @@ sealed class GameProcess : IDisposable
             info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CityRoam.dll"));
         foreach (string a in args)
             info.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+            info.Environment[name] = value;
         process = new Process { StartInfo = info };
         process.ErrorDataReceived += (_, e) =>
         {
