@@ -8,7 +8,7 @@ namespace CityRoam.Engine;
 /// a writer, and a device can be read without end. .NET does not say what kind a file is, so this asks the system
 /// (statx on Linux, stat on macOS); on Windows ordinary paths name regular files only.
 /// </summary>
-internal static partial class FileKind
+public static partial class FileKind
 {
     const int TypeMask = 0xF000;
     const int RegularType = 0x8000;
