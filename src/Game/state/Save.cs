@@ -160,7 +160,7 @@ public sealed class Save : Behaviour
     /// <summary>A rewarded advert earned its reward.</summary>
     public void RewardSucces()
     {
-        money += RewardedAdvertBonus;
+        money = Mathx.AddSaturating(money, RewardedAdvertBonus);
         PlayRewardSound();
         Pulse(money_text);
     }
