@@ -114,6 +114,8 @@ public static class Log
     {
         lock (Gate)
         {
+            // Text from outside may carry terminal control sequences; they are written out, not obeyed.
+            text = Excerpt.Escape(text);
             captured?.Add(new LogLine(level, text));
             string line = $"{Stamp()} {(level == LogLevel.Info ? "info" : "error")} {text}";
             recent[next] = line;

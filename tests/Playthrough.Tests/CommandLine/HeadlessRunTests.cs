@@ -97,6 +97,29 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a script's key")]
+    [InlineData("a scene's name")]
+    [InlineData("an option")]
+    public void ControlCharactersFromOutside_AreWrittenOutInTheErrorLine_NotSentToTheTerminal(string where)
+    {
+        const string red = "\u001b[31mRED\u0007";
+        string script = Path.Combine(dir, "red.script");
+        File.WriteAllText(script, $"at 1s key down {red}\n");
+        string[] args = where switch
+        {
+            "a script's key" => ["--script", script],
+            "a scene's name" => ["--scene", red],
+            _ => ["--" + red],
+        };
+
+        var (code, errors) = Run(["--headless", "--frames", "5", "--data-dir", dir, .. args]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("\\u001B[31mRED\\u0007", errors);
+        Assert.DoesNotContain(errors, c => c is '\u001b' or '\u0007');
+    }
+
+    [Theory]
     [InlineData("a file")]
     [InlineData("under a file")]
     [InlineData("/dev/null")]
