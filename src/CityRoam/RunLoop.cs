@@ -67,7 +67,7 @@ static class RunLoop
 sealed class HeadlessPresenter : IPresenter
 {
     const float FrameTime = 1f / 60f;
-    readonly HeadlessHost host = new(FrameTime, isolated: false);
+    readonly HeadlessHost host = new(FrameTime);
 
     public bool CloseRequested => false;
 

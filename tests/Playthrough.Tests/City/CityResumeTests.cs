@@ -17,9 +17,9 @@ public sealed class CityResumeTests : IDisposable
     }
 
     /// <summary>A fresh start of the game on this machine's files, at its main menu.</summary>
-    HeadlessHost Start()
+    TestHost Start()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         DataDirectory.Path = folder;
         Prefs.Open(folder);
         ContentRegistry.RegisterAll();
@@ -28,7 +28,7 @@ public sealed class CityResumeTests : IDisposable
         return host;
     }
 
-    static void Play(HeadlessHost host, string text)
+    static void Play(TestHost host, string text)
     {
         ScriptedInput script = ScriptedInput.Parse(text);
         script.Attach();
@@ -39,7 +39,7 @@ public sealed class CityResumeTests : IDisposable
     [Fact]
     public void Menu_Play_GoesThroughItsLoadingScene_ToHome()
     {
-        HeadlessHost host = Start();
+        TestHost host = Start();
         var seen = new List<string>();
         Play(host, "click-button Canvas/Menu/Play");
         host.StepUntil(() =>
@@ -65,7 +65,7 @@ public sealed class CityResumeTests : IDisposable
         });
         run.EmptyRoads();
         Vector3 shop = SceneObject.Find("MotorbikeShop")!.Transform.Position;
-        run.Teleport(shop with { Y = Content.City.CityGrid.StreetHeight + 0.3f }, 0);
+        run.Teleport(shop with { Y = Content.City.Layout.CityGrid.StreetHeight + 0.3f }, 0);
         run.host.Step(3);
         run.AdvertReady();
         run.Play("click-button Canvas/BuyMotorbikeShop");
@@ -77,7 +77,7 @@ public sealed class CityResumeTests : IDisposable
         Assert.True(Application.QuitRequested);
         Assert.Empty(run.host.Errors);
 
-        HeadlessHost host = Start();
+        TestHost host = Start();
         Play(host, "click-button Canvas/Menu/Play");
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600), "a saved game continues in the city");
         host.Step(3);
@@ -91,5 +91,20 @@ public sealed class CityResumeTests : IDisposable
         float turned = Mathx.Repeat(SceneObject.FindWithTag(Tags.Player)!.Transform.EulerAngles.Y - facing + 180f, 360f) - 180f;
         Assert.InRange(turned, -2f, 2f);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void ADistrictView_StartsAtItsOwnSpot_EvenWithAPositionStored()
+    {
+        var run = new CityRun();
+        run.Teleport(run.Feet + new Vector3(0, 0, 30), 0);
+        run.Play("tap Escape\nwait 2 frames\ntap Escape");
+        Assert.True(File.Exists(Path.Combine(DataDirectory.Path, SaveSystem.FileName)), "pausing stored no position");
+
+        Engine.Scenes.Load("CityView/Ranch");
+        run.host.Step(3);
+
+        Vector3 feet = SceneObject.FindWithTag(Tags.Player)!.Transform.Position;
+        Assert.InRange(Vector2.Distance(new(feet.X, feet.Z), new(275f, 503f)), 0, 0.5f);
     }
 }

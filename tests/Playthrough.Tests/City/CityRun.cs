@@ -9,7 +9,7 @@ namespace CityRoam.Playthrough.Tests.City;
 /// <summary>The City scene loaded in a headless host, with the handles a playthrough needs.</summary>
 public sealed class CityRun
 {
-    public readonly HeadlessHost host = new();
+    public readonly TestHost host = new();
 
     // One data directory for every run, without the position file: a run starts where the scene puts the player.
     static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;
@@ -50,9 +50,17 @@ public sealed class CityRun
         host.Step();
     }
 
-    /// <summary>Clicks the middle of <paramref name="button"/> within the next frame, as a player would (a script's click-button).</summary>
+    /// <summary>
+    /// Clicks the middle of <paramref name="button"/> within the next frame, as a player would (a script's click-button),
+    /// letting the cursor go with Tab first if the camera holds it.
+    /// </summary>
     public void Click(Button button)
     {
+        if (Cursor.lockState == CursorLockMode.Locked)
+        {
+            host.Tap(Key.Tab);
+            host.Step();
+        }
         Say("click-button " + PathOf(button.SceneObject));
         host.Step();
         NoScriptErrors();

@@ -13,7 +13,7 @@ public sealed class TravelTests : IDisposable
     static readonly Vector3 HomeArrival = new(336.33f, 20f, 172.17f), GymArrival = new(368.812f, 20f, 327.94f);
 
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-travel-").FullName;
-    HeadlessHost host = null!;
+    TestHost host = null!;
 
     public TravelTests() => DataDirectory.Path = folder;
 
@@ -68,7 +68,7 @@ public sealed class TravelTests : IDisposable
     [InlineData("ToGarden", "Garden")]
     public void TransitScene_OpensItsDestination_WithinThreeSeconds(string transit, string destination)
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(transit);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -85,6 +85,51 @@ public sealed class TravelTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>Notes what the interface shows in the first frame its scene is drawn.</summary>
+    sealed class FirstDraw : Behaviour
+    {
+        public string scene = "";
+        public HashSet<string>? shown;
+
+        protected override void OnGUI()
+        {
+            if (shown is null && Engine.Scenes.ActiveSceneName == scene)
+                shown = Shown();
+        }
+    }
+
+    static HashSet<string> Shown() =>
+        Engine.Scenes.ActiveScene!.RootObjects().SelectMany(Descendants)
+            .Where(o => o.GetComponent<Graphic>() is { isActiveAndEnabled: true }).Select(o => PathOf(o.Transform)).ToHashSet();
+
+    static IEnumerable<SceneObject> Descendants(SceneObject o) => o.Transform.Children.Select(c => c.SceneObject).SelectMany(Descendants).Prepend(o);
+
+    static string PathOf(Transform t) => t.Parent is null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
+
+    [Theory]
+    [InlineData("ToCity", "City")]
+    [InlineData("ToHome", "Home")]
+    [InlineData("ToGym", "Gym")]
+    [InlineData("ToHorse", "Horse")]
+    public void AScene_ComingInThroughItsLoadingScreen_NeverDrawsThePanelsItHidesAtStart(string transit, string destination)
+    {
+        host = new TestHost();
+        ContentRegistry.RegisterAll();
+        FirstDraw probe = null!;
+        host.Build(() =>
+        {
+            var o = new SceneObject("Probe");
+            SceneObject.KeepAcrossLoads(o);
+            probe = o.AddComponent<FirstDraw>(p => p.scene = destination);
+        });
+        Engine.Scenes.Load(transit);
+        Assert.True(host.StepUntil(() => probe.shown is not null, 600), $"{destination} was never drawn");
+        host.Step(3);
+
+        string[] flashed = probe.shown!.Except(Shown()).ToArray();
+        Assert.True(flashed.Length == 0, $"drawn for a frame, then hidden: {string.Join(", ", flashed)}");
+    }
+
     [Theory]
     [InlineData("City")]
     [InlineData("Home")]
@@ -93,7 +138,7 @@ public sealed class TravelTests : IDisposable
     [InlineData("Garden")]
     public void Doorways_ShimmerFromTheStart(string scene)
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(scene);
         host.Step(30);
@@ -105,7 +150,7 @@ public sealed class TravelTests : IDisposable
     [Fact]
     public void CityPosition_IsWrittenEveryThirtySeconds_OnPause_AndOnQuit()
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load("City");
         host.Step();
@@ -131,7 +176,7 @@ public sealed class TravelTests : IDisposable
 
     void StartFromTheMenu()
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(ContentRegistry.StartScene);
         host.Step();

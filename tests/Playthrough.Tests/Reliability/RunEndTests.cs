@@ -29,7 +29,7 @@ public sealed class RunEndTests : IDisposable
         }
 
         Assert.Equal(0, game.WaitForExit());
-        var host = new HeadlessHost();
+        var host = new TestHost();
         DataDirectory.Path = dir;
         SaveSystem system = null!;
         host.Build(() => system = new SceneObject("SaveSystem").AddComponent<SaveSystem>());
