@@ -70,7 +70,7 @@ sealed class GameProcess : IDisposable
         while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
         {
             if (errorsEnded.Task.IsCompleted)
-                throw new InvalidOperationException($"the game ended without saying \"{text}\":\n{string.Join("\n", lines)}");
+                throw new InvalidOperationException($"the game ended (exit {(process.WaitForExit(5000) ? process.ExitCode : -1)}) without saying \"{text}\":\n{string.Join("\n", lines)}\n{Output}");
             if (clock.ElapsedMilliseconds > milliseconds)
                 throw new TimeoutException($"the game did not say \"{text}\" within {milliseconds} ms");
             lineArrived.Wait(100);
