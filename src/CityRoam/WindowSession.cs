@@ -126,6 +126,7 @@ sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        pointer.Dispose();
         Host.Dispose();
         Raylib.CloseWindow();
     }

@@ -5,8 +5,8 @@ using CityRoam.Playthrough.Tests.Reliability;
 namespace CityRoam.Playthrough.Tests.Window;
 
 /// <summary>
-/// Real input into the game's window, on a display of the test's own: keys tapped faster than a frame (xdotool presses
-/// and lets go at once) each reach the game as a press and a release, as its recording shows.
+/// Real input into the game's window, on a display of the test's own: keys tapped and buttons clicked faster than a
+/// frame (xdotool presses and lets go at once) each reach the game as a press and a release, as its recording shows.
 /// </summary>
 public sealed class QuickInputTests : IDisposable
 {
@@ -42,15 +42,23 @@ public sealed class QuickInputTests : IDisposable
     }
 
     [Fact]
-    public void KeysTappedWithinAFrame_EachReachTheGame_AsAPressAndARelease()
+    public void KeysTappedAndClicksWithinAFrame_EachReachTheGame_AsAPressAndARelease()
     {
-        using var game = new GameProcess(new Dictionary<string, string> { ["DISPLAY"] = name },
-            "--scene", "City", "--frames", "100000", "--data-dir", folder);
-        game.WaitForLine("Load Success: Rewarded_Desktop", 120_000);
+        using var game = new GameProcess(new Dictionary<string, string> { ["DISPLAY"] = name }, "--frames", "100000", "--data-dir", folder);
+        game.WaitForLine("recording the input into", 120_000);
+        // The main menu's window, with the pointer over its sky, clear of every button.
+        Xdotool("search", "--sync", "--name", "CityRoam", "windowfocus", "--sync");
+        Xdotool("mousemove", "900", "100");
+        Thread.Sleep(1000);
         foreach (string key in new[] { "w", "a", "s", "d" })
         {
             Xdotool("key", key);
-            Thread.Sleep(300);
+            Thread.Sleep(250);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            Xdotool("click", "1");
+            Thread.Sleep(250);
         }
         Thread.Sleep(1000);
         game.Signal("TERM");
@@ -58,9 +66,7 @@ public sealed class QuickInputTests : IDisposable
 
         string[] recorded = File.ReadAllLines(Path.Combine(folder, InputRecorder.FileName));
         foreach (string key in new[] { "W", "A", "S", "D" })
-        {
-            Assert.Contains($"key down {key}", recorded);
-            Assert.Contains($"key up {key}", recorded);
-        }
+            Assert.Equal((1, 1), (recorded.Count(l => l == $"key down {key}"), recorded.Count(l => l == $"key up {key}")));
+        Assert.Equal((4, 4), (recorded.Count(l => l == "mouse down left"), recorded.Count(l => l == "mouse up left")));
     }
 }
