@@ -49,9 +49,9 @@ public sealed class CityPositionSave : Behaviour
         }
     }
 
-    protected override void OnEnable() => Application.quitting += StoreOnce;
+    protected override void OnEnable() => Application.Quitting += StoreOnce;
 
-    protected override void OnDisable() => Application.quitting -= StoreOnce;
+    protected override void OnDisable() => Application.Quitting -= StoreOnce;
 
     // A quit asked for during the frame ends the run after it; this is the last look at the player.
     protected override void LateUpdate()

@@ -25,7 +25,8 @@ internal static class StartupHook
                 HoldThePreferencesForEver();
             else
                 Audio.Device = new FailingDevice();
-        }) { IsBackground = true }.Start();
+        })
+        { IsBackground = true }.Start();
     }
 
     static void HoldThePreferencesForEver()
