@@ -45,8 +45,11 @@ public class PauseScript : Behaviour
             Pause();
     }
 
+    /// <summary>Does nothing while the loss panel is up: its buttons are the only way on from there.</summary>
     public void Pause()
     {
+        if (Wasted.lost)
+            return;
         MainCamera?.SetActive(false);
         Time.timeScale = 0;
         AudioListener.volume = 0;

@@ -288,13 +288,17 @@ public class Ad : Behaviour
         AudioListener.volume = 0;
     }
 
-    /// <summary>A full-screen advert has gone; the pause screen, if it is up, keeps the game stopped.</summary>
+    /// <summary>
+    /// A full-screen advert has gone; the pause screen, if it is up, keeps the game stopped and silent, and the loss
+    /// panel keeps it stopped.
+    /// </summary>
     internal static void ResumeUnlessPaused()
     {
         if (PauseScript.pause)
             return;
-        Time.timeScale = 1;
         AudioListener.volume = 1;
+        if (!Wasted.lost)
+            Time.timeScale = 1;
     }
 
     /// <summary>Loads the banner unless adverts are removed.</summary>
