@@ -47,11 +47,12 @@ public sealed class RegisteredScenesTests : IDisposable
     }
 
     // References a scene may leave empty: the ones a component finds for itself when it runs, the checkpoint
-    // count, which only the missions that count their checkpoints show, and the helicopter's panel it never reads.
+    // count, which only the missions that count their checkpoints show, the helicopter's panel it never reads, and
+    // the ride panels of a pause screen in a place without those rides.
     static readonly HashSet<string> Optional =
     [
         "LookAtTargetController.Target", "DeliveryMission.Box", "MissionBase.CheckpointPanel", "MissionBase.CheckpointText",
-        "Heli.HeliPanel",
+        "Heli.HeliPanel", "PauseScript.Horse_panel", "PauseScript.Ballon_panel", "PauseScript.Hover_panel", "PauseScript.Heli_panel",
     ];
 
     /// <summary>"Root: Component.field" for each scene-object or component field of the game's components that is empty.</summary>
