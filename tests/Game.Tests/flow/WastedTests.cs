@@ -7,7 +7,7 @@ public sealed class WastedTests : IDisposable
 {
     readonly TempFolder folder = new();
     // Sixteen frames a second add up exactly, so 12 s in the zone is a whole number of frames.
-    readonly HeadlessHost host = new(frameTime: 1f / 16f);
+    readonly TestHost host = new(frameTime: 1f / 16f);
     Wasted wasted = null!;
     SceneObject player = null!, losspanel = null!, slider = null!, audio = null!, panels = null!;
 
