@@ -3,6 +3,7 @@ using CityRoam.Content.Places;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
+using CityRoam.Tests.Shared;
 
 namespace CityRoam.Playthrough.Tests.Flow;
 
@@ -10,7 +11,7 @@ namespace CityRoam.Playthrough.Tests.Flow;
 public sealed class PlacePauseTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-placepause-").FullName;
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public PlacePauseTests() => DataDirectory.Path = folder;
 
