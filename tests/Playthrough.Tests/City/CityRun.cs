@@ -11,15 +11,17 @@ public sealed class CityRun
 {
     public readonly TestHost host = new();
 
-    // One data directory for every run, without the position file: a run starts where the scene puts the player.
+    // One data directory for every run, without the position file or a record of purchases: a run starts where the
+    // scene puts the player, and a restore gives back only what the run itself bought.
     static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;
 
-    /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
+    /// <param name="stored">Preferences (and files in <see cref="DataDirectory"/>) in place before the scene loads, as a previous run left them.</param>
     /// <param name="firstRun">Whether the game has never run here, so that it opens on the intro flight.</param>
     public CityRun(Action? stored = null, bool firstRun = false)
     {
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
+        File.Delete(Path.Combine(Data, PurchasingRecord.FileName));
         if (!firstRun)
             Prefs.SetInt("save_int", 1);
         stored?.Invoke();
