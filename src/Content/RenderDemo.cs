@@ -49,7 +49,7 @@ public static class RenderDemo
         SceneObject canvas = b.Object("Canvas");
         canvas.AddComponent<Canvas>();
         FogSwitch fogSwitch = canvas.AddComponent<FogSwitch>();
-        canvas.AddComponent<FullScreenKey>();
+        canvas.AddComponent<FullScreenOption>();
         canvas.AddComponent<FrameTimeLabel>();
 
         SceneObject panel = Element(canvas, "Panel", new Vector2(0, 1), new Vector2(24, -24), new Vector2(390, 210));

@@ -52,7 +52,7 @@ public static class CityScene
         CityMusic.OneShot(success, CityMusic.Fanfare.Value);
         SceneObject window = b.Object("Window");
         PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = player.Orbit);
-        window.AddComponent<FullScreenKey>();
+        window.AddComponent<FullScreenOption>();
         var missionContext = new MissionContext(b, hud, player, music, success, pointer);
         MissionPlacement.Build(missionContext, missions);
         DeliveryPlacement.Build(missionContext, missions);

@@ -194,7 +194,7 @@ static class PlaceKit
         FrameTime(canvasObject);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
-        window.AddComponent<FullScreenKey>();
+        window.AddComponent<FullScreenOption>();
         window.AddComponent<PointerLock>(p => p.look = orbit);
         PauseScript pause = PauseMenu.Handler(b);
         PauseMenu.Build(b, PauseCanvas(b), pause, cameraObject);
