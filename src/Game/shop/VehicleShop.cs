@@ -29,8 +29,8 @@ public abstract class VehicleShop : Behaviour
 
     protected override void Start()
     {
-        SetActive(BuyButton, false);
-        SetActive(panel, false);
+        BuyButton.Show(false);
+        panel.Show(false);
         if (IsOwned)
         {
             EnableCallButton();
@@ -42,7 +42,7 @@ public abstract class VehicleShop : Behaviour
     {
         if (!IsOwned)
             return;
-        SetActive(BuyButton, false);
+        BuyButton.Show(false);
         EnableCallButton();
         Destroy(SceneObject);
     }
@@ -50,13 +50,13 @@ public abstract class VehicleShop : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player"))
-            SetActive(BuyButton, true);
+            BuyButton.Show(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag("Player"))
-            SetActive(BuyButton, false);
+            BuyButton.Show(false);
     }
 
     /// <summary>The buy button's handler.</summary>
@@ -67,7 +67,7 @@ public abstract class VehicleShop : Behaviour
             return;
         if (save.money < Price)
         {
-            SetActive(panel, true);
+            panel.Show(true);
             StartSequence(pan());
             return;
         }
@@ -75,7 +75,7 @@ public abstract class VehicleShop : Behaviour
             RequestAdvert(Ad.ad);
         save.money -= Price;
         Owned(save) = 1;
-        SetActive(BuyButton, false);
+        BuyButton.Show(false);
         if (Audio.IsAlive())
             Audio.GetComponent<AudioSource>()?.Play();
         EnableCallButton();
@@ -85,18 +85,12 @@ public abstract class VehicleShop : Behaviour
     IEnumerator pan()
     {
         yield return Wait.Seconds(PanelSeconds);
-        SetActive(panel, false);
+        panel.Show(false);
     }
 
     void EnableCallButton()
     {
         if (CallButton.IsAlive())
             CallButton.interactable = true;
-    }
-
-    static void SetActive(SceneObject? obj, bool active)
-    {
-        if (obj.IsAlive())
-            obj.SetActive(active);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Game;
 
@@ -12,8 +11,8 @@ public class CityLossTests
     /// <summary>Stands the player in the spill and waits out the twelve seconds to the loss screen.</summary>
     static void Lose(CityRun run, string inTheSpill = "")
     {
-        Vector3 zone = SceneObject.Find("DangerZone")!.Transform.Position;
-        run.Teleport(zone with { Y = CityRoam.Content.City.CityGrid.StreetHeight + 0.3f }, 0);
+        SceneObject zone = SceneObject.Find("DangerZone")!;
+        run.Teleport(zone.Transform.Position with { Y = zone.GetComponent<BoxCollider>()!.bounds.min.Y + 0.3f }, 0);
         if (inTheSpill != "")
             run.Play(inTheSpill);
         Assert.True(run.host.StepUntil(() => LossUp, 14 * 60), "twelve seconds in the spill did not end the game");
@@ -50,7 +49,7 @@ public class CityLossTests
         var run = new CityRun();
         // The pause stores where the player stands: in the spill.
         Lose(run, "tap Escape\nwait 2 frames\ntap Escape");
-        run.Play($"click-button LossCanvas/LossPanel/{button}");
+        run.Play($"wait 2 frames\nclick-button LossCanvas/LossPanel/{button}");
         Assert.True(run.host.StepUntil(() => Engine.Scenes.ActiveSceneName is "Home" or "MainMenu", 900));
 
         // Play from the menu, in this run or the next: the save file alone decides where it goes.
