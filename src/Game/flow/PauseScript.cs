@@ -102,5 +102,16 @@ public class PauseScript : Behaviour
         pause = false;
     }
 
+    // A scene that goes while its pause screen is up (a doorway leaving in the frame the game paused) must not leave
+    // the next one stopped and silent behind no pause screen.
+    protected override void OnDestroy()
+    {
+        if (!pauseEnabled)
+            return;
+        Time.timeScale = 1;
+        AudioListener.volume = 1;
+        pause = false;
+    }
+
     static bool Active(SceneObject? panel) => panel.IsAlive() && panel.ActiveSelf;
 }

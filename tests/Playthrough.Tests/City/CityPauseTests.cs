@@ -3,7 +3,7 @@ using CityRoam.Game;
 
 namespace CityRoam.Playthrough.Tests.City;
 
-/// <summary>The pause screen where the ordinary play is not on screen: over the first run's intro flight.</summary>
+/// <summary>The pause screen where the ordinary play is not on screen: over the first run's intro flight, and as a doorway leaves.</summary>
 public class CityPauseTests
 {
     [Theory]
@@ -29,6 +29,32 @@ public class CityPauseTests
         Assert.True(run.host.StepUntil(() => !intro.ActiveInHierarchy, 9 * 60), "the intro flight never ended after the pause");
         CanvasGroup hud = SceneObject.Find("Canvas")!.GetComponent<CanvasGroup>()!;
         Assert.True(run.host.StepUntil(() => hud.alpha == 1f && hud.blocksRaycasts, 60));
+        Assert.Empty(run.host.Errors);
+    }
+
+    [Theory]
+    [InlineData("tap Escape")]
+    [InlineData("focus off\nwait 2 frames\nfocus on")]
+    public void PauseInTheFrameADoorwayLeaves_DoesNotFollowIntoTheNextPlace(string pause)
+    {
+        var run = new CityRun();
+        // The doorway's advert comes for certain once one is loaded.
+        Assert.True(run.host.StepUntil(() => Ad.ad?.is_loaded == true, 600), "no interstitial was loaded");
+        Transform doorway = SceneObject.Find("Doorways")!.Transform.Find("Doorway Gym")!;
+        (System.Numerics.Vector3 start, float yaw) = CityRun.Before(doorway);
+        run.Teleport(start, yaw);
+        SceneObject burst = doorway.GetComponent<Doorway>()!.effect!;
+        Assert.True(run.Hold(Key.W, () => burst.ActiveSelf, 3), "walking into the gym's doorway did not open it");
+
+        // The departure is due 0.7 s after the entry: the pause comes in the frame it leaves.
+        float due = Time.time + 0.7f - Time.deltaTime;
+        Assert.True(run.host.StepUntil(() => Time.time + run.host.FrameTime >= due, 120));
+        ScriptedInput.Parse(pause).Attach();
+        Assert.True(run.host.StepUntil(() => Engine.Scenes.ActiveSceneName == "Gym", 900), "the doorway did not lead to the gym");
+        run.SitOutAdvert();
+        run.host.Step(3);
+
+        Assert.Equal((1f, 1f, false), (Time.timeScale, AudioListener.volume, PauseScript.pause));
         Assert.Empty(run.host.Errors);
     }
 }
