@@ -84,10 +84,12 @@ public sealed class Wasted : Behaviour
             SaveSystem.instance.saved = false;
     }
 
-    // However the scene goes (a quit, a load from elsewhere), the next one is not held by this loss.
+    // However the scene goes (a doorway leaving in the frame of the loss, a quit), the next one is not held by it.
     protected override void OnDestroy()
     {
-        if (stopped)
-            lost = false;
+        if (!stopped)
+            return;
+        lost = false;
+        Time.timeScale = 1;
     }
 }

@@ -111,4 +111,18 @@ public sealed class WastedTests : IDisposable
         Assert.Equal(1f, AudioListener.volume);
         Assert.False(Wasted.lost);
     }
+
+    [Fact]
+    public void TheLoss_HoldsTheGameUntilItsSceneGoes_HoweverItGoes()
+    {
+        host.MoveTo(player, Vector3.Zero);
+        host.StepSeconds(12.2f);
+        Assert.True(Wasted.lost);
+
+        Scenes.Load("ToHome");
+        host.Step();
+        Assert.Equal("ToHome", Scenes.ActiveSceneName);
+        Assert.False(Wasted.lost);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

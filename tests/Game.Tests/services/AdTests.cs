@@ -89,9 +89,10 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Interstitial_OpensFrozen_ClosesReloaded_AndResumesUnlessThePauseScreenIsUp(bool paused)
+    [InlineData(false, false, 1f, 1f)]
+    [InlineData(true, false, 0f, 0f)]
+    [InlineData(false, true, 0f, 1f)]
+    public void Interstitial_OpensFrozen_ClosesReloaded_AndResumesUnlessThePauseScreenOrTheLossHoldsTheGame(bool paused, bool lost, float timeScale, float volume)
     {
         AdvertRig rig = AdvertRig.Build(host);
         AdvertRig.Settle(host);
@@ -101,13 +102,12 @@ public sealed class AdTests
         rig.Ad.AdGoogle();
         host.Step();
         Assert.Equal((0f, 0f), (Time.timeScale, AudioListener.volume));
-        PauseScript.pause = paused;
+        (PauseScript.pause, Wasted.lost) = (paused, lost);
         AdvertRig.CloseWhenPossible(host, rig.Mobile.Screen!);
         Assert.False(rig.Ad.is_loaded);
         AdvertRig.Settle(host);
 
-        float resumed = paused ? 0 : 1;
-        Assert.Equal((resumed, resumed), (Time.timeScale, AudioListener.volume));
+        Assert.Equal((timeScale, volume), (Time.timeScale, AudioListener.volume));
         Assert.True(rig.Ad.is_loaded);
         List<string> lines = AdvertRig.Lines(host, before);
         Assert.Equal(
