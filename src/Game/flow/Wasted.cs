@@ -77,6 +77,7 @@ public sealed class Wasted : Behaviour
     {
         Time.timeScale = 1;
         AudioListener.volume = 1;
+        Engine.Audio.ducked = false;
         PauseScript.pause = false;
         lost = stopped = false;
         Scenes.Load(transit);

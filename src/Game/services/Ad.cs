@@ -289,14 +289,14 @@ public class Ad : Behaviour
     }
 
     /// <summary>
-    /// A full-screen advert has gone; the pause screen, if it is up, keeps the game stopped and silent, and the loss
-    /// panel keeps it stopped.
+    /// A full-screen advert has gone: the sound comes back (under the pause screen as the pause hushes it) and the
+    /// clock runs again unless the pause screen or the loss panel holds the game.
     /// </summary>
     internal static void ResumeUnlessPaused()
     {
+        AudioListener.volume = 1;
         if (PauseScript.pause)
             return;
-        AudioListener.volume = 1;
         if (!Wasted.lost)
             Time.timeScale = 1;
     }

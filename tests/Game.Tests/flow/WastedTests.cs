@@ -97,6 +97,7 @@ public sealed class WastedTests : IDisposable
         Assert.True(losspanel.ActiveSelf);
         Assert.False(File.Exists(folder.File(SaveSystem.FileName)));
         AudioListener.volume = 0f;
+        Audio.ducked = true;
 
         if (button == nameof(Wasted.NewGame))
             wasted.NewGame();
@@ -108,7 +109,7 @@ public sealed class WastedTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.False(save.saved);
         Assert.Empty(ad.Interstitials);
-        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal((1f, false), (AudioListener.volume, Audio.ducked));
         Assert.False(Wasted.lost);
     }
 

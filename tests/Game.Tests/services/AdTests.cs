@@ -89,10 +89,10 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(false, false, 1f, 1f)]
-    [InlineData(true, false, 0f, 0f)]
-    [InlineData(false, true, 0f, 1f)]
-    public void Interstitial_OpensFrozen_ClosesReloaded_AndResumesUnlessThePauseScreenOrTheLossHoldsTheGame(bool paused, bool lost, float timeScale, float volume)
+    [InlineData(false, false, 1f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    public void Interstitial_OpensFrozen_ClosesReloaded_AndResumesUnlessThePauseScreenOrTheLossHoldsTheGame(bool paused, bool lost, float timeScale)
     {
         AdvertRig rig = AdvertRig.Build(host);
         AdvertRig.Settle(host);
@@ -107,7 +107,8 @@ public sealed class AdTests
         Assert.False(rig.Ad.is_loaded);
         AdvertRig.Settle(host);
 
-        Assert.Equal((timeScale, volume), (Time.timeScale, AudioListener.volume));
+        // The sound comes back either way: under the pause screen the pause's own hush holds it low.
+        Assert.Equal((timeScale, 1f), (Time.timeScale, AudioListener.volume));
         Assert.True(rig.Ad.is_loaded);
         List<string> lines = AdvertRig.Lines(host, before);
         Assert.Equal(
@@ -209,7 +210,7 @@ public sealed class AdTests
         AdvertRig.CloseWhenPossible(host, screen);
 
         Assert.Equal(money + paid, rig.Save.money);
-        Assert.Equal((timeScale, timeScale), (Time.timeScale, AudioListener.volume));
+        Assert.Equal((timeScale, 1f), (Time.timeScale, AudioListener.volume));
         List<string> lines = AdvertRig.Lines(host, before);
         string state = ending == Skipped ? "Skipped" : "Completed";
         Assert.Contains($"OnOstraAdsShowComplete: [{state}]: {placement}", lines);

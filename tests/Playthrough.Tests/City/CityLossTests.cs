@@ -18,7 +18,7 @@ public class CityLossTests
         Assert.True(run.host.StepUntil(() => LossUp, 14 * 60), "twelve seconds in the spill did not end the game");
     }
 
-    static (float, float, bool) Running => (Time.timeScale, AudioListener.volume, PauseScript.pause);
+    static (float, float, bool, bool) Running => (Time.timeScale, AudioListener.volume, Audio.ducked, PauseScript.pause);
 
     [Theory]
     [InlineData("tap Escape\nwait 2 frames\ntap Escape", "NewGame", "Home")]
@@ -37,7 +37,7 @@ public class CityLossTests
 
         run.Play($"click-button LossCanvas/LossPanel/{button}");
         Assert.True(run.host.StepUntil(() => Engine.Scenes.ActiveSceneName == destination, 900), $"the loss screen's {button} did not lead to {destination}");
-        Assert.Equal((1f, 1f, false), Running);
+        Assert.Equal((1f, 1f, false, false), Running);
         Assert.Empty(run.host.Errors);
     }
 

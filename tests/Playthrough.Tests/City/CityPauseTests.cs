@@ -25,7 +25,7 @@ public class CityPauseTests
         // The click is an error line of the script if the button is hidden or lets the pointer through.
         run.Play("click-button Canvas/PausePanel/Continue");
         Assert.False(PauseScript.pause);
-        Assert.Equal((1f, 1f), (Time.timeScale, AudioListener.volume));
+        Assert.Equal((1f, 1f, false), (Time.timeScale, AudioListener.volume, Audio.ducked));
         Assert.True(run.host.StepUntil(() => !intro.ActiveInHierarchy, 9 * 60), "the intro flight never ended after the pause");
         CanvasGroup hud = SceneObject.Find("Canvas")!.GetComponent<CanvasGroup>()!;
         Assert.True(run.host.StepUntil(() => hud.alpha == 1f && hud.blocksRaycasts, 60));
@@ -54,7 +54,7 @@ public class CityPauseTests
         run.SitOutAdvert();
         run.host.Step(3);
 
-        Assert.Equal((1f, 1f, false), (Time.timeScale, AudioListener.volume, PauseScript.pause));
+        Assert.Equal((1f, 1f, false, false), (Time.timeScale, AudioListener.volume, Audio.ducked, PauseScript.pause));
         Assert.Empty(run.host.Errors);
     }
 }

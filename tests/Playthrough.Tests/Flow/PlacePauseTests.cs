@@ -41,7 +41,7 @@ public sealed class PlacePauseTests : IDisposable
         Play("tap Escape\nkey down W\nwait 1s\nkey up W");
         var stood = player.Position;
         Assert.True(PauseScript.pause);
-        Assert.Equal((0f, 0f), (Time.timeScale, AudioListener.volume));
+        Assert.Equal((0f, true), (Time.timeScale, Audio.ducked));
         Assert.Equal(1f, CanvasGroup.Effective(SceneObject.Find("PausePanel")!.Transform).alpha);
 
         Play("click-button PausePanel/Settings\nwait 2 frames");
@@ -51,7 +51,7 @@ public sealed class PlacePauseTests : IDisposable
         Assert.True(PauseScript.pause);
 
         Play("click-button PausePanel/Continue\nkey down W\nwait 1s\nkey up W");
-        Assert.Equal((1f, 1f, false), (Time.timeScale, AudioListener.volume, PauseScript.pause));
+        Assert.Equal((1f, 1f, false, false), (Time.timeScale, AudioListener.volume, Audio.ducked, PauseScript.pause));
         Assert.True(System.Numerics.Vector3.Distance(player.Position, stood) > 0.5f, "the player does not walk after continuing");
 
         Play("tap Escape\nwait 2 frames\nclick-button PausePanel/Quit");

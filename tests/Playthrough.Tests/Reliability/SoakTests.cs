@@ -110,7 +110,7 @@ public sealed class SoakTests
     }
 
     /// <summary>
-    /// At the end of each frame: time running, sound on and no pause flag, unless the pause screen, the loss panel or
+    /// At the end of each frame: time running, sound on and not hushed, and no pause flag, unless the pause screen, the loss panel or
     /// an advert shows. An advert's close reaches the game in the frame after it goes, so that frame counts as its own.
     /// </summary>
     void CheckTheGameRuns()
@@ -118,10 +118,10 @@ public sealed class SoakTests
         if (AdvertUp)
             advertSeen = Time.frameCount;
         bool held = Shows("PausePanel") || Shows("LossPanel") || Time.frameCount - advertSeen <= 1;
-        if (held || stoppedWithNothingUp is not null || Time.timeScale > 0 && AudioListener.volume > 0 && !PauseScript.pause)
+        if (held || stoppedWithNothingUp is not null || Time.timeScale > 0 && AudioListener.volume > 0 && !Audio.ducked && !PauseScript.pause)
             return;
         stoppedWithNothingUp = $"frame {Time.frameCount} in {Engine.Scenes.ActiveSceneName} ended with time scale {Time.timeScale}, "
-            + $"volume {AudioListener.volume}, pause flag {PauseScript.pause} and nothing up to hold the game; done so far: "
+            + $"volume {AudioListener.volume}{(Audio.ducked ? " ducked" : "")}, pause flag {PauseScript.pause} and nothing up to hold the game; done so far: "
             + string.Join(", ", done.Select(d => $"{d.Key} {d.Value}"));
     }
 

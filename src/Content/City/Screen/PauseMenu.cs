@@ -34,6 +34,8 @@ static class PauseMenu
         // No further than the gameplay camera sees, and no further than the near city: the game stands still behind a dim.
         float farClip = Math.Min(260f, mainCamera.GetComponent<Engine.Camera>()?.farClipPlane ?? 260f);
         pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, farClip));
+        // The ear goes with the view: the music carries on, held low, under the pause screen.
+        pauseCamera.AddComponent<AudioListener>();
 
         SceneObject screen = new("PausePanel");
         screen.Transform.SetParent(canvas, keepWorldPose: false);
