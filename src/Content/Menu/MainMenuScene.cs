@@ -98,7 +98,7 @@ public static class MainMenuScene
             y += height + 10;
         }
         menu.AddComponent<MenuKeys>(k => k.buttons = [.. pressable]);
-        canvasObject.AddComponent<FullScreenKey>();
+        canvasObject.AddComponent<FullScreenOption>();
 
         Ui.Label(canvas, "Version", new Vector2(1, 0), new Vector2(-20, 14), new Vector2(320, 28), "v" + GameVersion.Text, 16,
             TextAnchor.MiddleRight, color: new Color(1, 1, 1, 0.75f));
