@@ -182,9 +182,45 @@ static class Shore
             s.Main_camera = swimmer.Camera;
         });
 
+        Ripples(b, sea, swimmer.Player.Transform);
+
         SceneObject floor = b.Object("SwimFloor", sea.Transform);
         floor.Layer = SwimFloorLayer;
         floor.Transform.Position = middle with { Y = WaterHeight - SwimDepth - 0.25f };
         floor.AddComponent<BoxCollider>(c => c.size = extent with { Y = 0.5f });
+    }
+
+    /// <summary>
+    /// Wavelets drifting over the water round the player, kept over the player on the horizontal plane at the surface:
+    /// a swimmer always has moving water about them, and on land they lie under the ground.
+    /// </summary>
+    static void Ripples(SceneBuilder b, SceneObject sea, Transform player)
+    {
+        const float Size = 36f;
+        SceneObject ripples = b.Object("Ripples", sea.Transform, new Vector3(player.Position.X, WaterHeight + 0.01f, player.Position.Z));
+        ripples.AddComponent<MeshRenderer>(r => r.mesh = Shared("sea ripples", m =>
+        {
+            Vector3 a = new(-Size / 2, 0, -Size / 2), c = new(Size / 2, 0, Size / 2);
+            m.Face([a, a with { X = c.X }, c, c with { X = a.X }], Color.white, Vector3.UnitY);
+        }));
+        MeshRenderer surface = ripples.GetComponent<MeshRenderer>()!;
+        surface.material.texture = RippleTexture();
+        surface.material.textureScale = new Vector2(Size / 6f, Size / 6f);
+        ripples.AddComponent<Scroll>(s => (s.scrollSpeed_X, s.scrollSpeed_Y) = (0.06f, 0.1f));
+        ripples.AddComponent<watercam>(w => w.trans = player);
+    }
+
+    /// <summary>The sea's own blue with a few lighter crests, so the tile is the water where no crest falls.</summary>
+    static Texture RippleTexture()
+    {
+        var texture = new Texture("sea ripples", 8, 8);
+        texture.Fill(Palette.Water);
+        Color crest = Palette.Shade(Palette.Water, 1.12f), foam = Palette.Shade(Palette.Water, 1.22f);
+        foreach (var (x, y) in new[] { (1, 1), (2, 1), (5, 4), (6, 4), (3, 6) })
+            texture.SetPixel(x, y, crest);
+        texture.SetPixel(2, 2, foam);
+        texture.SetPixel(5, 5, foam);
+        texture.Apply();
+        return texture;
     }
 }
