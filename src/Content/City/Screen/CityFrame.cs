@@ -193,8 +193,26 @@ static class CityFrame
             var (name, caption, target, handler, color) = buttons[i];
             Ui.Button(screen.Transform, name, Middle, new Vector2(0, 152 - i * 62), new Vector2(340, 52), caption, color).onClick.AddListener(target, handler);
         }
+        SidePanel(screen.Transform, gameCamera);
         (pause.Main_panel1, pause.Main_panel2, pause.Pause_canvas) = (frame.OnFoot, frame.TopBar, screen);
         (pause.MainCamera, pause.PauseCamera) = (gameCamera, pauseCamera);
         (pause.Horse_panel, pause.Ballon_panel, pause.Hover_panel, pause.Heli_panel) = (frame.HorsePanel, frame.BalloonPanel, frame.JetCarPanel, frame.HeliPanel);
+    }
+
+    /// <summary>
+    /// Beside the pause box: the wallet, and the switch for the game camera's motion blur, kept for the rest of the
+    /// visit.
+    /// </summary>
+    static void SidePanel(Transform screen, SceneObject gameCamera)
+    {
+        SceneObject side = Ui.Panel(screen, "Side", Middle, new Vector2(345, 120), new Vector2(230, 250), Ui.PanelColor, 18);
+        Ui.Label(side.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(200, 34), "Wallet", 22, style: FontStyle.Bold);
+        Text money = Ui.Label(side.Transform, "Money", TopLeft, new Vector2(18, -46), new Vector2(200, 34), "0", 24, style: FontStyle.Bold, color: Ui.Money);
+        Text gems = Ui.Label(side.Transform, "Gems", TopLeft, new Vector2(18, -80), new Vector2(200, 34), "0", 24, style: FontStyle.Bold, color: Ui.Gem);
+        side.AddComponent<Money_text>(m => (m.money_text, m.gem_text) = (money, gems));
+        Ui.Label(side.Transform, "BlurTitle", TopLeft, new Vector2(18, -126), new Vector2(200, 30), "Motion blur", 20, color: Ui.SoftText);
+        BlurOnOff blur = gameCamera.AddComponent<BlurOnOff>();
+        Ui.Button(side.Transform, "BlurOn", TopLeft, new Vector2(18, -166), new Vector2(92, 48), "On", Ui.PanelColor).onClick.AddListener(blur, nameof(BlurOnOff.Blur_on));
+        Ui.Button(side.Transform, "BlurOff", TopLeft, new Vector2(120, -166), new Vector2(92, 48), "Off", Ui.PanelColor).onClick.AddListener(blur, nameof(BlurOnOff.Blur_off));
     }
 }
