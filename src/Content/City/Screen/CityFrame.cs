@@ -42,6 +42,7 @@ static class CityFrame
         hud.Help.SceneObject.Transform.Parent!.SetParent(onFoot.Transform, keepWorldPose: false);
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
         Ui.ScreenKeys(hud.Canvas.SceneObject);
+        Ui.AspectPanels(b);
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
         SceneObject heli = Hint(canvas, "HeliPanel", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn  \u00B7  the button top right gets out");
