@@ -24,7 +24,7 @@ public class CityRanchTests
         Vector3 along = horse.Transform.Forward;
         run.Teleport(horse.Transform.Position + along * 20, Heading());
         Assert.True(sit.IsInteractable(), "the mount button is locked where the horse waits");
-        player.Click(Canvas("OnFootPanel/CallHorse"));
+        Assert.True(player.Hold(Key.H, () => Vector3.Distance(horse.Transform.Position, run.Feet) < 2.5f, 1), "H did not call the horse");
         Assert.InRange(Vector3.Distance(horse.Transform.Position, run.Feet), 1.5f, 2.2f);
         Assert.True(player.Until(() => sit.SceneObject.ActiveSelf, 1), "the called horse offers no mount button");
         player.Click(sit);

@@ -47,8 +47,11 @@ static class RanchGate
         // The horse comes to stand just behind the player, near enough to mount whichever way it faces.
         SceneObject spot = b.Object("HorseCallSpot", player.Root.Transform, new Vector3(0, 0, -1.8f));
         Horsefollow follow = horse.AddComponent<Horsefollow>(f => f.horse = spot);
-        Ui.Button(frame.OnFoot.Transform, "CallHorse", Vector2.Zero, new Vector2(232, 76), new Vector2(200, 52), "Call the horse", Ui.Accent)
-            .onClick.AddListener(follow, nameof(Horsefollow.Horsecall));
+        Button call = Ui.Button(frame.OnFoot.Transform, "CallHorse", Vector2.Zero, new Vector2(232, 76), new Vector2(200, 52), "Call the horse", Ui.Accent);
+        call.onClick.AddListener(follow, nameof(Horsefollow.Horsecall));
+        if (call.SceneObject.GetComponentInChildren<Text>() is { } caption)
+            caption.SceneObject.AddComponent<KeyHint>(k => (k.action, k.format) = (InputBindings.CallHorse, "Call the horse  ({0})"));
+        frame.OnFoot.AddComponent<ActionButton>(a => (a.action, a.buttons) = (InputBindings.CallHorse, [call]));
 
         // Left of the riding panel: a switch whose lit badge holds the gallop while it shows.
         Button hold = Ui.Button(frame.HorsePanel.Transform, "HoldGallop", new Vector2(0, 1), new Vector2(-140, 0), new Vector2(128, 80), "Hold gallop", Ui.PanelColor, 17);
