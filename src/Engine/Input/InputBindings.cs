@@ -30,6 +30,7 @@ public static class InputBindings
 {
     public const string MoveForward = "MoveForward", MoveBack = "MoveBack", MoveLeft = "MoveLeft", MoveRight = "MoveRight";
     public const string Run = "Run", Jump = "Jump", EnterExit = "EnterExit", Pause = "Pause", Map = "Map", CallPanel = "CallPanel";
+    public const string FreePointer = "FreePointer";
     public const string Handbrake = "Handbrake", Horn = "Horn", FlipBack = "FlipBack";
     public const string Gallop = "Gallop", Walk = "Walk";
     public const string Ascend = "Ascend", Descend = "Descend", YawLeft = "YawLeft", YawRight = "YawRight";
@@ -65,6 +66,7 @@ public static class InputBindings
         new(Pause, "Pause", All, Key.Escape, Key.None, PadButton.Start),
         new(Map, "Map", All, Key.M, Key.None, PadButton.Back),
         new(CallPanel, "Call a vehicle", All, Key.V, Key.None, PadButton.None),
+        new(FreePointer, "Free / hold the mouse", All, Key.Tab, Key.None, PadButton.None),
     ];
 
     static readonly Dictionary<string, int> index = BuildIndex();
@@ -230,6 +232,7 @@ public static class InputBindings
         return s.ToString();
     }
 
+    [Global]
     internal static void Reset()
     {
         for (int i = 0; i < Actions.Count; i++)

@@ -51,7 +51,7 @@ public sealed class CharacterMovement : Behaviour
     /// <summary>The normal of the ground stood on (up in the air).</summary>
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
     /// <summary>The body's velocity after the last physics step.</summary>
-    public Vector3 Velocity => body.IsAlive() ? body.velocity : Vector3.Zero;
+    public Vector3 Velocity => body.IsAlive() ? body.Velocity : Vector3.Zero;
 
     const float CoyoteTime = 0.12f;
     const float JumpBufferTime = 0.15f;
@@ -110,7 +110,7 @@ public sealed class CharacterMovement : Behaviour
             return;
         float now = Time.time;
         Vector3 feet = Transform.Position;
-        Vector3 velocity = body.velocity;
+        Vector3 velocity = body.Velocity;
 
         bool takingOff = now - takeOffTime < TakeOffTime;
         bool ground = ProbeGround(feet, IsGrounded ? stepHeight : SkinWidth * 3, out float groundHeight, out Vector3 normal);
@@ -154,7 +154,7 @@ public sealed class CharacterMovement : Behaviour
         }
 
         body.useGravity = !IsGrounded;
-        body.velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
+        body.Velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
     }
 
     protected override void Update()
@@ -183,28 +183,19 @@ public sealed class CharacterMovement : Behaviour
     /// </summary>
     bool ProbeGround(Vector3 feet, float reachBelow, out float height, out Vector3 normal)
     {
-        height = float.NegativeInfinity;
-        normal = Vector3.UnitY;
         float start = stepHeight + SkinWidth / 2;
         float length = start + reachBelow;
         float minNormalY = MathF.Cos(slopeLimit * Mathx.Deg2Rad) - 1e-4f;
         float ring = radius * 0.75f;
+        var ground = new GroundProbe();
         for (int i = 0; i <= RingRays; i++)
         {
             Vector3 offset = i == 0 ? Vector3.Zero : RingDirection(i) * ring;
-            Vector3 origin = feet + offset + new Vector3(0, start, 0);
-            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, length, groundMask) || Transform.IsOwn(hit.collider))
-                continue;
-            if (hit.normal.Y < minNormalY)
-                continue;
-            float atCentre = hit.point.Y + (hit.normal.X * offset.X + hit.normal.Z * offset.Z) / hit.normal.Y;
-            if (atCentre > height)
-            {
-                height = atCentre;
-                normal = hit.normal;
-            }
+            if (GroundProbe.Walkable(Transform, feet + offset + new Vector3(0, start, 0), length, groundMask, minNormalY, out RaycastHit hit))
+                ground.Offer(hit.point.Y + (hit.normal.X * offset.X + hit.normal.Z * offset.Z) / hit.normal.Y, hit.normal);
         }
-        return height > float.NegativeInfinity && height <= feet.Y + start;
+        (height, normal) = (ground.Height, ground.Normal);
+        return ground.Found && height <= feet.Y + start;
     }
 
     const int RingRays = 6;

@@ -245,7 +245,7 @@ public sealed class HorseController : Behaviour
             return;
         float now = Time.time;
         Vector3 feet = Transform.Position;
-        Vector3 velocity = body.velocity;
+        Vector3 velocity = body.Velocity;
 
         bool inWater = waterNoted;
         float floatHeight = inWater ? waterSurface - swimDepth : float.NegativeInfinity;
@@ -297,8 +297,8 @@ public sealed class HorseController : Behaviour
         IsStandingStill = IsGrounded && MathF.Abs(speed) < 0.1f && MathF.Abs(yawRate) < 1f
             && forwardInput == 0 && turnInput == 0;
         body.useGravity = !IsGrounded && !IsSwimming;
-        body.rotation = heading;
-        body.velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
+        body.Rotation = heading;
+        body.Velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
     }
 
     HorseGait MoveGait()
@@ -322,23 +322,16 @@ public sealed class HorseController : Behaviour
     /// <summary>The highest ground under the hooves within <paramref name="reachBelow"/> of them, no higher than a step.</summary>
     bool ProbeGround(Vector3 feet, float reachBelow, out float height, out Vector3 normal)
     {
-        height = float.NegativeInfinity;
-        normal = Vector3.UnitY;
         Quaternion rotation = Transform.Rotation;
+        var ground = new GroundProbe();
         foreach (Vector3 hoof in Hooves)
         {
             Vector3 origin = feet + Vector3.Transform(hoof, rotation) + new Vector3(0, RayStart, 0);
-            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, RayStart + reachBelow, groundMask) || Transform.IsOwn(hit.collider))
-                continue;
-            if (hit.normal.Y < 0.6f || hit.point.Y > feet.Y + stepHeight)
-                continue;
-            if (hit.point.Y > height)
-            {
-                height = hit.point.Y;
-                normal = hit.normal;
-            }
+            if (GroundProbe.Walkable(Transform, origin, RayStart + reachBelow, groundMask, 0.6f, out RaycastHit hit) && hit.point.Y <= feet.Y + stepHeight)
+                ground.Offer(hit.point.Y, hit.normal);
         }
-        return height > float.NegativeInfinity;
+        (height, normal) = (ground.Height, ground.Normal);
+        return ground.Found;
     }
 
     /// <summary>Something too high to step onto stands within <paramref name="distance"/> ahead of the chest or behind the rump.</summary>

@@ -1,3 +1,5 @@
+using CityRoam.Engine;
+
 namespace CityRoam.Kits;
 
 /// <summary>
@@ -8,4 +10,10 @@ public static class VehicleLayers
 {
     public const int Vehicle = 8;
     public const int Pedestrian = 9;
+
+    /// <summary>
+    /// The scenery: every layer but the traffic's own and "Ignore Raycast". Wheels and rotor-wash rays stand on it,
+    /// and it hides what lies behind it from the traffic's eyes.
+    /// </summary>
+    public const int Scenery = Physics.DefaultRaycastLayers & ~((1 << Vehicle) | (1 << Pedestrian));
 }

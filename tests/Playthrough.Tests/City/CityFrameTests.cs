@@ -43,6 +43,17 @@ public class CityFrameTests
     }
 
     [Fact]
+    public void F9_AsksForAScreenshotOfTheCity()
+    {
+        var run = new CityRun();
+        Backend.Seam.DrawsFrames = true;
+        run.host.Tap(Key.F9);
+        run.host.Step();
+        Assert.True(Backend.Seam.TakeScreenshotRequest(out string path), "F9 asked for no screenshot");
+        Assert.StartsWith("screenshot", Path.GetFileName(path));
+    }
+
+    [Fact]
     public void MapAndCallToggle_OpenTheirPanels_AndCloseThemAgain()
     {
         var run = new CityRun(() => Prefs.SetInt(GameControlManager.ControlModeKey, GameControlManager.MouseAndKeyboard));

@@ -45,14 +45,22 @@ public sealed class CityRun
     public void Teleport(Vector3 feet, float yaw)
     {
         Player.Transform.SetPositionAndRotation(feet, Rotation.Euler(0, yaw, 0));
-        Player.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         Orbit.SnapBehind();
         host.Step();
     }
 
-    /// <summary>Clicks the middle of <paramref name="button"/> within the next frame, as a player would (a script's click-button).</summary>
+    /// <summary>
+    /// Clicks the middle of <paramref name="button"/> within the next frame, as a player would (a script's click-button),
+    /// letting the cursor go with Tab first if the camera holds it.
+    /// </summary>
     public void Click(Button button)
     {
+        if (Cursor.lockState == CursorLockMode.Locked)
+        {
+            host.Tap(Key.Tab);
+            host.Step();
+        }
         Say("click-button " + PathOf(button.SceneObject));
         host.Step();
         NoScriptErrors();

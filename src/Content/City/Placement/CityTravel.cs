@@ -14,16 +14,17 @@ namespace CityRoam.Content.City.Placement;
 /// </summary>
 static class CityTravel
 {
-    public static void Build(SceneBuilder b, SceneObject player, OrbitCamera look, IReadOnlyList<(StreetDoor Site, SceneObject Spot)> doors)
+    /// <param name="resume">Whether a returning player is put back where the save says; not when the scene sets the player down itself.</param>
+    public static void Build(SceneBuilder b, SceneObject player, OrbitCamera look, IReadOnlyList<(StreetDoor Site, SceneObject Spot)> doors, bool resume)
     {
         foreach (var (site, spot) in doors)
         {
-            // The spot lies half its depth out from the threshold; the glow stands in the doorway itself.
-            PlaceKit.Glow(spot, new Vector3(0, 1.2f, -StreetDoor.SpotSize.Z / 2 + 0.1f));
+            // The spot straddles the threshold; the glow stands just out of the doorway.
+            PlaceKit.Glow(spot, new Vector3(0, 1.2f, 0.1f));
             SceneObject burst = PlaceKit.Burst(spot);
             spot.AddComponent<DoorwaySave>(d => (d.player, d.level) = (player, site.Level));
             spot.AddComponent<LoadScene>(l => (l.player, l.level, l.effect) = (player, site.Level, burst));
         }
-        b.Object("PositionSave").AddComponent<CityPositionSave>(p => (p.player, p.look) = (player.Transform, look));
+        b.Object("PositionSave").AddComponent<CityPositionSave>(p => (p.player, p.look, p.resume) = (player.Transform, look, resume));
     }
 }

@@ -102,7 +102,7 @@ static class PlayerRig
         ControlsHelp help = hud.Help.SceneObject.AddComponent<ControlsHelp>(h =>
         {
             h.driver = driver;
-            const string Rest = "mouse look  \u00B7  {EnterExit} get in  \u00B7  Enter start / collect  \u00B7  Esc free the mouse  \u00B7  F5 full screen";
+            const string Rest = "mouse look  \u00B7  {EnterExit} get in  \u00B7  Enter start / collect  \u00B7  {FreePointer} free the mouse  \u00B7  F5 full screen";
             h.onFoot = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  {Run} run  \u00B7  {Jump} jump  \u00B7  " + Rest;
             h.swimming = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} swim  \u00B7  {Run} faster  \u00B7  " + Rest;
             h.driving = "{MoveForward} / {MoveBack} drive and brake  \u00B7  {MoveLeft} / {MoveRight} steer  \u00B7  {Handbrake} handbrake  \u00B7  {FlipBack} back on the wheels  \u00B7  {EnterExit} get out  \u00B7  Enter start / collect";

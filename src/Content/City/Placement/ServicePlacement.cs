@@ -50,6 +50,7 @@ static class ServicePlacement
         SceneObject timer = b.Inactive("AdvertBreak", hud.Canvas.Transform);
         timer.AddComponent<RectTransform>().SetAnchored(BottomCentre, new Vector2(0, 220), new Vector2(440, 124));
         timer.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 14));
+        timer.AddComponent<PointerPanel>();
         Ui.Label(timer.Transform, "Text", TopCentre, new Vector2(0, -12), new Vector2(420, 40), "Time for a short advert break", 22, TextAnchor.MiddleCenter, FontStyle.Bold);
         Time_Ad timeAd = b.Object("AdvertTimer").AddComponent<Time_Ad>(t => (t.frequency, t.timer_ui) = (AdvertBreak, timer));
         Ui.Button(timer.Transform, "Continue", BottomCentre, new Vector2(0, 14), new Vector2(220, 50), "Watch", Ui.Accent)
@@ -79,7 +80,7 @@ static class ServicePlacement
             c.layerCullDistances[CityLayers.Greenery] = CityLayers.FlightGreeneryReach;
         });
         SceneObject tune = b.Inactive("IntroMusic", camera.Transform);
-        tune.AddComponent<AudioSource>(a => (a.clip, a.loop, a.playOnAwake, a.volume) = (IntroTune.Value, true, true, 0.6f));
+        tune.AddComponent<AudioSource>(a => (a.clip, a.loop, a.playOnAwake, a.volume, a.music) = (IntroTune.Value, true, true, 0.6f, true));
         intro.AddComponent<Debut_camera>(d =>
         {
             (d.main_camera, d.debut_camera, d.main_canvas) = (player.Camera, camera, hud.Canvas.SceneObject);
@@ -115,6 +116,7 @@ static class ServicePlacement
         screen.AddComponent<Canvas>(c => c.sortingOrder = 11);
         SceneObject loss = Ui.Panel(screen.Transform, "LossPanel", Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.3f, 0.02f, 0.02f, 0.78f), 0);
         loss.GetComponent<RectTransform>()!.Stretch();
+        loss.AddComponent<PointerPanel>();
         Ui.Label(loss.Transform, "Title", Middle, new Vector2(0, 120), new Vector2(800, 110), "WASTED", 84, TextAnchor.MiddleCenter, FontStyle.Bold, Palette.White);
         Ui.Label(loss.Transform, "Line", Middle, new Vector2(0, 40), new Vector2(800, 40), "You stayed too long in the toxic spill.", 24, TextAnchor.MiddleCenter, color: Ui.SoftText);
 

@@ -56,6 +56,7 @@ static class ShopPlacement
         SceneObject zone = b.Object(name, position: at.Counter + new Vector3(0, Zone.Y / 2, 0));
         zone.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, Zone));
         Button buy = Ui.Button(canvas, "Buy" + name, BottomCentre, new Vector2(0, 150), new Vector2(380, 60), caption, Dealer);
+        buy.SceneObject.AddComponent<PointerPanel>();
         T shop = zone.AddComponent<T>(s =>
         {
             (s.BuyButton, s.panel, s.Audio) = (buy.SceneObject, moneyShort, sound);

@@ -119,6 +119,7 @@ static class CityFrame
     {
         SceneObject panel = Ui.Panel(canvas, "CallPanel", BottomLeft, new Vector2(20, 140), new Vector2(520, 200));
         panel.AddComponent<CallCarPanel>();
+        panel.AddComponent<PointerPanel>();
         Ui.Label(panel.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(480, 34), "Call a vehicle you own", 22, style: FontStyle.Bold);
         panel.SetActive(false);
         ShowHide toggle = onFoot.AddComponent<ShowHide>(s => s.panel = panel);
@@ -150,11 +151,12 @@ static class CityFrame
     static SceneObject Map(Transform canvas, Transform player)
     {
         // Nearly opaque: the key line and the buttons under it would read through a lighter dim.
-        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim with { a = 0.94f }, 18);
+        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620 + CityMap.LegendHeight + 10), Dim with { a = 0.94f }, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
         const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
         CityMap.Draw(plan.Transform, Side, player);
+        map.AddComponent<PointerPanel>();
         map.SetActive(false);
         return map;
     }
@@ -170,9 +172,12 @@ static class CityFrame
         PauseScript pause = frame.Pause;
         SceneObject pauseCamera = b.Object("PauseCamera");
         pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, 260f));
+        // The ear goes with the view: the music carries on, held low, under the pause screen.
+        pauseCamera.AddComponent<AudioListener>();
 
         SceneObject screen = Stretched(canvas, "PausePanel");
         screen.AddComponent<Image>(i => i.color = Dim);
+        screen.AddComponent<PointerPanel>();
         Ui.Panel(screen.Transform, "Box", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
         Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
 
