@@ -195,6 +195,7 @@ static class PlaceKit
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
         Ui.ScreenKeys(canvasObject);
+        Ui.AspectPanels(b);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
         window.AddComponent<FullScreenOption>();

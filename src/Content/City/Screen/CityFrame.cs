@@ -42,6 +42,7 @@ static class CityFrame
         hud.Help.SceneObject.Transform.Parent!.SetParent(onFoot.Transform, keepWorldPose: false);
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
         Ui.ScreenKeys(hud.Canvas.SceneObject);
+        Ui.AspectPanels(b);
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
         SceneObject heli = Hint(canvas, "HeliPanel", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn  \u00B7  the button top right gets out");
@@ -167,8 +168,26 @@ static class CityFrame
     {
         PauseScript pause = frame.Pause;
         b.Object("GamesServices").AddComponent<PlayService>();
-        PauseMenu.Build(b, hud.Canvas.Transform, pause, gameCamera);
+        SceneObject screen = PauseMenu.Build(b, hud.Canvas.Transform, pause, gameCamera);
+        SidePanel(screen.Transform, gameCamera);
         (pause.Main_panel1, pause.Main_panel2) = (frame.OnFoot, frame.TopBar);
         (pause.Horse_panel, pause.Ballon_panel, pause.Hover_panel, pause.Heli_panel) = (frame.HorsePanel, frame.BalloonPanel, frame.JetCarPanel, frame.HeliPanel);
+    }
+
+    /// <summary>
+    /// Beside the pause box: the wallet, and the switch for the game camera's motion blur, kept for the rest of the
+    /// visit.
+    /// </summary>
+    static void SidePanel(Transform screen, SceneObject gameCamera)
+    {
+        SceneObject side = Ui.Panel(screen, "Side", Middle, new Vector2(345, 120), new Vector2(230, 250), Ui.PanelColor, 18);
+        Ui.Label(side.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(200, 34), "Wallet", 22, style: FontStyle.Bold);
+        Text money = Ui.Label(side.Transform, "Money", TopLeft, new Vector2(18, -46), new Vector2(200, 34), "0", 24, style: FontStyle.Bold, color: Ui.Money);
+        Text gems = Ui.Label(side.Transform, "Gems", TopLeft, new Vector2(18, -80), new Vector2(200, 34), "0", 24, style: FontStyle.Bold, color: Ui.Gem);
+        side.AddComponent<Money_text>(m => (m.money_text, m.gem_text) = (money, gems));
+        Ui.Label(side.Transform, "BlurTitle", TopLeft, new Vector2(18, -126), new Vector2(200, 30), "Motion blur", 20, color: Ui.SoftText);
+        BlurOnOff blur = gameCamera.AddComponent<BlurOnOff>();
+        Ui.Button(side.Transform, "BlurOn", TopLeft, new Vector2(18, -166), new Vector2(92, 48), "On", Ui.PanelColor).onClick.AddListener(blur, nameof(BlurOnOff.Blur_on));
+        Ui.Button(side.Transform, "BlurOff", TopLeft, new Vector2(120, -166), new Vector2(92, 48), "Off", Ui.PanelColor).onClick.AddListener(blur, nameof(BlurOnOff.Blur_off));
     }
 }
