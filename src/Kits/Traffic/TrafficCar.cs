@@ -37,6 +37,7 @@ public sealed partial class TrafficCar : Behaviour
     float halfLength = 2.2f;
     float wheelbase = 2.6f;
     float rearAxle = -1.3f;
+    readonly Collider[] atBumper = new Collider[4];
 
     /// <summary>The lane the car drives on; null once it left the traffic.</summary>
     public Lane? CurrentLane => lane;
@@ -310,6 +311,17 @@ public sealed partial class TrafficCar : Behaviour
                     NoteStoppedAhead(hit.distance + 0.1f);
             }
         }
+
+        // Right at the bumper, nearer than the sweep starts: a body there (the player stepping out in front) stops the
+        // car, or it would push them down the street before it. Vehicles that close are the leader's and the passing's.
+        Vector3 nose = t.Position + t.Forward * (halfLength + LookRadius * 0.5f) + t.Up * LookHeight;
+        int touching = Physics.OverlapSphereNonAlloc(nose, LookRadius + 0.1f, atBumper, m.lookMask & ~(1 << VehicleLayers.Vehicle));
+        for (int i = 0; i < touching; i++)
+            if (atBumper[i].attachedRigidbody is { } other && !ReferenceEquals(other, body))
+            {
+                Consider(0, v, ref gap, ref closing);
+                break;
+            }
 
         // Pedestrians in the path (they walk on triggers, which rays pass through).
         float walkerGap = m.PedestrianAhead(t.Position, t.Forward, halfLength, reach);

@@ -46,7 +46,7 @@ public sealed partial class TrafficManager : Behaviour
     /// <summary>What the traffic's look-ahead rays see.</summary>
     public int lookMask = Physics.DefaultRaycastLayers;
     /// <summary>What hides things from the viewpoint: the static world, not vehicles or people.</summary>
-    public int occluderMask = VehicleLayers.GroundMask;
+    public int occluderMask = VehicleLayers.Scenery;
 
     readonly List<TrafficCar> cars = new();
     readonly List<Pedestrian> pedestrians = new();

@@ -18,7 +18,7 @@ public sealed class BikeController : VehicleController
     public float frontBrakeInput;
     public float rearBrakeInput;
 
-    public int groundMask = VehicleLayers.GroundMask;
+    public int groundMask = VehicleLayers.Scenery;
 
     /// <summary>Front and rear wheel models, spun and (the front) turned to match.</summary>
     public Transform?[] wheelModels = new Transform?[2];

@@ -145,6 +145,7 @@ static class Hud
         HudGauges.BuildSpeedometer(hud.Canvas.Transform, driver);
         Minimap minimap = HudGauges.BuildMinimap(hud.Canvas.Transform, player, roads);
         minimap.switchKey = Key.N;
+        minimap.ground = CityGround.Town;
         minimap.Transform.SetAsFirstSibling();
     }
 
