@@ -57,10 +57,10 @@ static class Ui
         return button.AddComponent<Button>();
     }
 
-    /// <summary>The frame-time readout, off until F3 switches it on.</summary>
-    public static void FrameTime(SceneObject canvas)
+    /// <summary>The frame-time readout, off until F3 switches it on; top right unless <paramref name="at"/> places it.</summary>
+    public static void FrameTime(SceneObject canvas, Vector2? at = null)
     {
-        FrameTimeLabel label = canvas.AddComponent<FrameTimeLabel>(l => l.enabled = false);
+        FrameTimeLabel label = canvas.AddComponent<FrameTimeLabel>(l => (l.enabled, l.at) = (false, at));
         canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, label));
     }
 }
