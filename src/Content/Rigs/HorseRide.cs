@@ -17,7 +17,7 @@ sealed record HorseRider(SceneObject Player, OrbitCamera Camera, SceneObject OnF
 /// <summary>
 /// A saddled horse with its mount zone: standing by it shows the mount button, which seats the rider (the riding
 /// controls replace the on-foot panel) and, once the horse has stood still for a moment, takes the rider down again;
-/// the enter key presses it too.
+/// the enter key presses it too, and a jump locks it for its length.
 /// </summary>
 static class HorseRide
 {
@@ -44,6 +44,8 @@ static class HorseRide
             caption.SceneObject.AddComponent<KeyHint>(k => (k.action, k.format) = (InputBindings.EnterExit, "Mount / dismount  ({0})"));
         sit.onClick.AddListener(control, nameof(HorseControl.Sit_up_down));
         sit.onClick.AddListener(mount, nameof(HorseMount.MountOrDismount));
+        // Every jump, from the keys, the pad or the on-screen button, holds the sit button for a while.
+        horse.GetComponent<HorseController>()!.onJump.AddListener(control, nameof(HorseControl.jump_turn));
         return (control, mount);
     }
 }

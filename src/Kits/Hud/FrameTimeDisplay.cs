@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using CityRoam.Engine;
 
 namespace CityRoam.Kits;
 
 /// <summary>
-/// Shows the frame time and rate in the top-left corner, as "16.7 ms (60 fps)", from the real frame time smoothed by
-/// a tenth of the difference each frame, so the figures settle instead of flickering.
+/// Shows the frame time and rate at <see cref="position"/> from the top left, as "16.7 ms (60 fps)" in every locale,
+/// from the real frame time smoothed by a tenth of the difference each frame, so the figures settle instead of
+/// flickering.
 /// </summary>
 public sealed class FrameTimeDisplay : Behaviour
 {
@@ -13,6 +15,12 @@ public sealed class FrameTimeDisplay : Behaviour
 
     public Color color = new(0.1f, 1f, 0.3f);
     public int fontSize = 20;
+    public Vector2 position = new(8, 6);
+    /// <summary>
+    /// With a canvas on the same object, the position and the size count in the canvas's reference units, so the
+    /// readout keeps its place among the canvas's panels on any screen.
+    /// </summary>
+    public bool followsCanvas;
 
     float smoothed;
     (int Tenths, int Fps) shown = (-1, -1);
@@ -44,7 +52,8 @@ public sealed class FrameTimeDisplay : Behaviour
         if (text.Length == 0)
             return;
         style ??= new GuiStyle();
-        (style.fontSize, style.textColor) = (fontSize, color);
-        Gui.Label(new Rect(8, 6, 320, fontSize * 1.6f), text, style);
+        float unit = followsCanvas && GetComponent<Canvas>() is { } canvas ? canvas.scaleFactor : 1f;
+        (style.fontSize, style.textColor) = ((int)MathF.Round(fontSize * unit), color);
+        Gui.Label(new Rect(position.X * unit, position.Y * unit, 320 * unit, fontSize * 1.6f * unit), text, style);
     }
 }

@@ -14,7 +14,8 @@ sealed record Rides(Heli Heli, JetCar JetCar, MyController Balloon, HorseMount H
 
 /// <summary>
 /// The helicopter on its pad by the harbour and the balloon on its field, the two landing places where a flight or
-/// a balloon ride can end; the jet car hovering at its dealer; the ship at its berth; the horse at the ranch's gate.
+/// a balloon ride can end; the jet car hovering at its dealer; the ship at its berth; the horse at the ranch's gate
+/// with what goes with it there.
 /// </summary>
 static class StationPlacement
 {
@@ -53,7 +54,8 @@ static class StationPlacement
 
         // The figure is walked by its stride and seated by its poses, so the rider has no animator to swap.
         var horseRider = new HorseRider(player.Root, player.Orbit, frame.OnFoot, frame.HorsePanel, null, null);
-        HorseMount horse = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190)).Mount;
+        (HorseControl control, HorseMount horse) = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190));
+        RanchGate.Build(b, player, frame, horse.SceneObject, control.Sit_button!);
         player.Root.Transform.Find("Model")!.SceneObject.AddComponent<SaddlePose>(p => p.mount = horse);
         return new Rides(heli, jet, balloon, horse);
     }

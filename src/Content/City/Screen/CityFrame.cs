@@ -42,7 +42,7 @@ static class CityFrame
         hud.Help.SceneObject.Transform.Parent!.SetParent(onFoot.Transform, keepWorldPose: false);
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
         // Under the wallet and the advert button, clear of the mission count and the banner.
-        Ui.FrameTime(hud.Canvas.SceneObject, new Vector2(24, 196));
+        Ui.ScreenKeys(hud.Canvas.SceneObject, new Vector2(24, 196));
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
         SceneObject heli = Hint(canvas, "HeliPanel", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn  \u00B7  the button top right gets out");
@@ -80,13 +80,12 @@ static class CityFrame
         };
     }
 
-    /// <summary>The window's keys: the pointer locked to <paramref name="look"/> while playing, full screen and screenshots.</summary>
+    /// <summary>The window's keys: the pointer locked to <paramref name="look"/> while playing, and full screen.</summary>
     public static PointerLock Window(SceneBuilder b, OrbitCamera look)
     {
         SceneObject window = b.Object("Window");
         PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = look);
         window.AddComponent<FullScreenKey>();
-        window.AddComponent<ScreenshotKey>();
         return pointer;
     }
 

@@ -158,7 +158,7 @@ static class Hud
     }
 
     /// <summary>An icon and a number that pulses when it grows.</summary>
-    static Text Amount(Transform wallet, string name, Vector2 at, string icon, Color color)
+    public static Text Amount(Transform wallet, string name, Vector2 at, string icon, Color color)
     {
         SceneObject badge = Ui.Panel(wallet, name + "Icon", new Vector2(0, 1), at, new Vector2(38, 38), color, 19);
         Ui.Label(badge.Transform, "Glyph", Middle, Vector2.Zero, new Vector2(38, 38), icon, 22, TextAnchor.MiddleCenter, FontStyle.Bold, Ui.PanelColor);

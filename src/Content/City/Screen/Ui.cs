@@ -57,10 +57,16 @@ static class Ui
         return button.AddComponent<Button>();
     }
 
-    /// <summary>The frame-time readout, off until F3 switches it on; top right unless <paramref name="at"/> places it.</summary>
-    public static void FrameTime(SceneObject canvas, Vector2? at = null)
+    /// <summary>
+    /// The keys every scene a player walks into answers: F3 the frame-time readout (off until pressed; under the
+    /// wallet or the place's name) and F9 a screenshot.
+    /// </summary>
+    /// <param name="at">Where the readout sits in the canvas's units, among its panels; by default at a fixed spot.</param>
+    public static void ScreenKeys(SceneObject canvas, Vector2? at = null)
     {
-        FrameTimeLabel label = canvas.AddComponent<FrameTimeLabel>(l => (l.enabled, l.at) = (false, at));
-        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, label));
+        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d =>
+            (d.enabled, d.position, d.fontSize, d.followsCanvas) = (false, at ?? new Vector2(28, 132), 18, at is not null));
+        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, display));
+        canvas.AddComponent<ScreenshotKey>();
     }
 }

@@ -1,6 +1,6 @@
 using CityRoam.Engine;
 
-namespace CityRoam.Kits;
+namespace CityRoam.Content.Demos;
 
 /// <summary>One line of live figures in the top left corner, as a demo scene shows what its vehicle is doing.</summary>
 public sealed class StatusLine : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Game;
+namespace CityRoam.Content.Demos;
 
 /// <summary>Drives a kinematic body along +x from <see cref="from"/> to <see cref="to"/>, then starts over.</summary>
 public sealed class Shuttle : Behaviour
