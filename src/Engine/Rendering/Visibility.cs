@@ -10,10 +10,11 @@ internal static class Visibility
 {
     const int MaskedCameras = 64;
     static readonly List<MeshRenderer> renderers = new(1024);
-    static Frustum[] frusta = new Frustum[4];
-    static int[] masks = new int[4];
-    static Vector3[] eyes = new Vector3[4];
-    static float[][] reaches = new float[4][];
+    // Working storage, one entry per camera, grown as cameras come and kept.
+    [ProcessWide] static Frustum[] frusta = new Frustum[4];
+    [ProcessWide] static int[] masks = new int[4];
+    [ProcessWide] static Vector3[] eyes = new Vector3[4];
+    [ProcessWide] static float[][] reaches = new float[4][];
 
     /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
     internal static IReadOnlyList<MeshRenderer> Renderers => renderers;
@@ -91,14 +92,11 @@ internal static class Visibility
     }
 
     /// <summary>A new world: no renderers, cameras or lights, and the screen and scene look at their defaults.</summary>
+    [Global]
     internal static void Reset()
     {
         foreach (MeshRenderer r in renderers)
             r.registryIndex = -1;
         renderers.Clear();
-        Camera.ResetAll();
-        Light.ResetAll();
-        RenderSettings.Reset();
-        Screen.Reset();
     }
 }
