@@ -51,6 +51,9 @@ static class ServicePlacement
         timer.AddComponent<RectTransform>().SetAnchored(BottomCentre, new Vector2(0, 220), new Vector2(440, 124));
         timer.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 14));
         timer.AddComponent<PointerPanel>();
+        // It waits under the panels the player opened over the lower middle of the screen.
+        Transform canvas = hud.Canvas.Transform;
+        timer.AddComponent<GivesWay>(g => g.panels = [canvas.Find("MapPanel")!.SceneObject, canvas.Find("PurchaseScreen")!.SceneObject, frame.CallPanel]);
         Ui.Label(timer.Transform, "Text", TopCentre, new Vector2(0, -12), new Vector2(420, 40), "Time for a short advert break", 22, TextAnchor.MiddleCenter, FontStyle.Bold);
         Time_Ad timeAd = b.Object("AdvertTimer").AddComponent<Time_Ad>(t => (t.frequency, t.timer_ui) = (AdvertBreak, timer));
         Ui.Button(timer.Transform, "Continue", BottomCentre, new Vector2(0, 14), new Vector2(220, 50), "Watch", Ui.Accent)

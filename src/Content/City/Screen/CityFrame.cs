@@ -41,7 +41,8 @@ static class CityFrame
         // The key line belongs to the on-foot panel: it goes with it when a ride takes the screen.
         hud.Help.SceneObject.Transform.Parent!.SetParent(onFoot.Transform, keepWorldPose: false);
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
-        Ui.ScreenKeys(hud.Canvas.SceneObject);
+        // Under the wallet and the advert button, clear of the mission count and the banner.
+        Ui.ScreenKeys(hud.Canvas.SceneObject, new Vector2(24, 196));
         Ui.AspectPanels(b);
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
