@@ -106,6 +106,8 @@ internal sealed partial class Simulation
             if (stopAtFirst)
                 break;
         }
+        // The buffer outlives scenes: left full, it would keep the last query's scene alive after it is gone.
+        queryCandidates.Clear();
         return count;
     }
 }
