@@ -106,7 +106,7 @@ internal sealed partial class Simulation
             if (stopAtFirst)
                 break;
         }
-        // The buffer outlives scenes: left full, it would keep the last query's scene alive after it is gone.
+        // The world outlives the scenes: a candidate kept until the next query would keep its scene alive.
         queryCandidates.Clear();
         return count;
     }
