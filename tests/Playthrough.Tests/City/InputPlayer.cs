@@ -50,6 +50,12 @@ public sealed class InputPlayer(TestHost host)
 
     public void Click(Button button)
     {
+        // A captured pointer clicks nothing: the player frees it first, as the key line says.
+        if (Cursor.lockState == CursorLockMode.Locked)
+        {
+            host.Tap(Key.Tab);
+            Step();
+        }
         Rect r = button.GetComponent<Image>()!.ScreenRect;
         Input.QueuePointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
         Input.QueueMouseButton(0, true);
