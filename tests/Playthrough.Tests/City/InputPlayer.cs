@@ -48,9 +48,9 @@ public sealed class InputPlayer(TestHost host)
         return done();
     }
 
+    /// <summary>Clicks the middle of <paramref name="button"/>, letting the cursor go with Tab first if the camera holds it.</summary>
     public void Click(Button button)
     {
-        // A captured pointer clicks nothing: the player frees it first, as the key line says.
         if (Cursor.lockState == CursorLockMode.Locked)
         {
             host.Tap(Key.Tab);
