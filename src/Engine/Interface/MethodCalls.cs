@@ -5,7 +5,7 @@ namespace CityRoam.Engine;
 /// <summary>Calls a component's method by name, as scene bindings and animation events name them; lookups are cached per type.</summary>
 internal static class MethodCalls
 {
-    static readonly Dictionary<(Type, string, Type?), MethodInfo?> Cache = new();
+    [ProcessWide] static readonly Dictionary<(Type, string, Type?), MethodInfo?> Cache = new();
 
     /// <summary>
     /// Calls <paramref name="method"/> on <paramref name="target"/>, with <paramref name="argument"/> when one is

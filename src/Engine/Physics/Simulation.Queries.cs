@@ -106,6 +106,8 @@ internal sealed partial class Simulation
             if (stopAtFirst)
                 break;
         }
+        // The buffer outlives the query: left filled, it would keep the colliders of a scene long unloaded.
+        queryCandidates.Clear();
         return count;
     }
 }
