@@ -125,9 +125,28 @@ public static class InputBindings
 
     /// <summary>
     /// Marks <paramref name="key"/> as read by the game itself for <paramref name="use"/> ("full screen"), a use the
-    /// player does not bind, so that the rebinding screen keeps actions off it.
+    /// player does not bind, so that the rebinding screen keeps actions off it. An action a stored binding put on
+    /// the key goes back to its own key (or to none, if that is kept too).
     /// </summary>
-    public static void Reserve(Key key, string use) => reserved[key] = use;
+    public static void Reserve(Key key, string use)
+    {
+        reserved[key] = use;
+        for (int i = 0; i < Actions.Count; i++)
+        {
+            if (keys[i] == key)
+                Unreserved(i, keys, Actions[i].key, use);
+            if (altKeys[i] == key)
+                Unreserved(i, altKeys, Actions[i].altKey, use);
+        }
+    }
+
+    static void Unreserved(int i, Key[] bound, Key own, string use)
+    {
+        Key instead = reserved.ContainsKey(own) ? Key.None : own;
+        Log.Info($"{bound[i]} is kept for {use}: \"{Actions[i].label}\" goes back to {instead}");
+        bound[i] = instead;
+        version++;
+    }
 
     /// <summary>What the game keeps <paramref name="key"/> for, or null.</summary>
     public static string? ReservedFor(Key key) => reserved.GetValueOrDefault(key);

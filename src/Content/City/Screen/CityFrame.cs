@@ -41,7 +41,8 @@ static class CityFrame
         // The key line belongs to the on-foot panel: it goes with it when a ride takes the screen.
         hud.Help.SceneObject.Transform.Parent!.SetParent(onFoot.Transform, keepWorldPose: false);
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
-        Ui.ScreenKeys(hud.Canvas.SceneObject);
+        // Under the wallet and the advert button, clear of the mission count and the banner.
+        Ui.ScreenKeys(hud.Canvas.SceneObject, new Vector2(24, 196));
         Ui.AspectPanels(b);
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
@@ -62,8 +63,7 @@ static class CityFrame
         topBar.AddComponent<ActionButton>(k => (k.action, k.buttons) = (InputBindings.Map, [close, mapButton]));
 
         // The screen comes last (see PauseScreen); the handler is here, so the button can call it.
-        PauseScript pause = b.Object("Pause").AddComponent<PauseScript>();
-        pause.SceneObject.AddComponent<FocusPause>();
+        PauseScript pause = PauseMenu.Handler(b);
         Ui.Button(topBar.Transform, "Pause", TopRight, new Vector2(-176, -136), new Vector2(120, 52), "Pause", Ui.PanelColor)
             .onClick.AddListener(pause, nameof(PauseScript.Pause));
 
@@ -85,7 +85,7 @@ static class CityFrame
     {
         SceneObject window = b.Object("Window");
         PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = look);
-        window.AddComponent<FullScreenKey>();
+        window.AddComponent<FullScreenOption>();
         return pointer;
     }
 
@@ -162,46 +162,16 @@ static class CityFrame
     }
 
     /// <summary>
-    /// The pause screen with continue, new game, menu, leaderboard, achievements and quit, and the pause camera that
-    /// stands in for the gameplay camera while it is up. Built after everything else on the canvas, so that it lies
-    /// over every other panel.
+    /// The pause screen (see <see cref="PauseMenu"/>) with the games services its leaderboard opens. Built after
+    /// everything else on the canvas, so that it lies over every other panel.
     /// </summary>
     public static void PauseScreen(SceneBuilder b, HudRefs hud, SceneObject gameCamera, FrameRefs frame)
     {
-        Transform canvas = hud.Canvas.Transform;
         PauseScript pause = frame.Pause;
-        SceneObject pauseCamera = b.Object("PauseCamera");
-        pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, 260f));
-        // The ear goes with the view: the music carries on, held low, under the pause screen.
-        pauseCamera.AddComponent<AudioListener>();
-
-        SceneObject screen = Stretched(canvas, "PausePanel");
-        screen.AddComponent<Image>(i => i.color = Dim);
-        screen.AddComponent<PointerPanel>();
-        Ui.Panel(screen.Transform, "Box", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
-        Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
-
-        ApplicationManager quit = screen.AddComponent<ApplicationManager>();
-        SettingsOpener settings = screen.AddComponent<SettingsOpener>();
-        PlayService services = b.Object("GamesServices").AddComponent<PlayService>();
-        (string Name, string Caption, Component Target, string Handler, Color Color)[] buttons =
-        [
-            ("Continue", "Continue", pause, nameof(PauseScript.Continue), Ui.Accent),
-            ("Settings", "Settings", settings, nameof(SettingsOpener.Open), Ui.PanelColor),
-            ("NewGame", "New game", pause, nameof(PauseScript.NewGame), Ui.PanelColor),
-            ("Menu", "Main menu", pause, nameof(PauseScript.Menu), Ui.PanelColor),
-            ("Leaderboard", "Leaderboard", services, nameof(PlayService.Show_leaderboard), Ui.PanelColor),
-            ("Achievements", "Achievements", services, nameof(PlayService.Show_achievements), Ui.PanelColor),
-            ("Quit", "Quit the game", quit, nameof(ApplicationManager.Quit), Color.FromBytes(120, 32, 30, 220)),
-        ];
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (name, caption, target, handler, color) = buttons[i];
-            Ui.Button(screen.Transform, name, Middle, new Vector2(0, 152 - i * 62), new Vector2(340, 52), caption, color).onClick.AddListener(target, handler);
-        }
+        b.Object("GamesServices").AddComponent<PlayService>();
+        SceneObject screen = PauseMenu.Build(b, hud.Canvas.Transform, pause, gameCamera);
         SidePanel(screen.Transform, gameCamera);
-        (pause.Main_panel1, pause.Main_panel2, pause.Pause_canvas) = (frame.OnFoot, frame.TopBar, screen);
-        (pause.MainCamera, pause.PauseCamera) = (gameCamera, pauseCamera);
+        (pause.Main_panel1, pause.Main_panel2) = (frame.OnFoot, frame.TopBar);
         (pause.Horse_panel, pause.Ballon_panel, pause.Hover_panel, pause.Heli_panel) = (frame.HorsePanel, frame.BalloonPanel, frame.JetCarPanel, frame.HeliPanel);
     }
 

@@ -61,9 +61,11 @@ static class Ui
     /// The keys every scene a player walks into answers: F3 the frame-time readout (off until pressed; under the
     /// wallet or the place's name) and F9 a screenshot.
     /// </summary>
-    public static void ScreenKeys(SceneObject canvas)
+    /// <param name="at">Where the readout sits in the canvas's units, among its panels; by default at a fixed spot.</param>
+    public static void ScreenKeys(SceneObject canvas, Vector2? at = null)
     {
-        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d => (d.enabled, d.position, d.fontSize) = (false, new Vector2(28, 132), 18));
+        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d =>
+            (d.enabled, d.position, d.fontSize, d.followsCanvas) = (false, at ?? new Vector2(28, 132), 18, at is not null));
         canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, display));
         canvas.AddComponent<ScreenshotKey>();
     }
