@@ -103,6 +103,7 @@ public class CityFrameTests
     {
         var run = new CityRun();
         Transform panels = SceneObject.Find("AspectPanels")!.Transform;
+        Assert.Null(panels.Parent);
         run.host.Step();
         Assert.True(panels.Find("Panel16x9")!.SceneObject.ActiveSelf, "the usual window's panel is not up");
         Assert.False(panels.Find(panel)!.SceneObject.ActiveSelf);

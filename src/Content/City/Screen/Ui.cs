@@ -76,9 +76,10 @@ static class Ui
     /// nothing on a window of about 16:9. The first scene's copy lives through every load; the panel that fits comes
     /// up with the first frame and whenever the window changes shape, and all go for good once adverts are removed.
     /// </summary>
-    public static void AspectPanels(SceneBuilder b)
+    public static void AspectPanels()
     {
-        SceneObject root = b.Object("AspectPanels");
+        // At the top of the hierarchy whatever the builder is under: the whole tree above it would be kept with it.
+        var root = new SceneObject("AspectPanels");
         root.AddComponent<Canvas>();
         var shade = new Color(0.02f, 0.03f, 0.06f, 0.3f);
         SceneObject Panel(string name, params (Vector2 Min, Vector2 Max)[] bands)
