@@ -35,7 +35,7 @@ public static class InputBindings
     public const string Gallop = "Gallop", Walk = "Walk";
     public const string Ascend = "Ascend", Descend = "Descend", YawLeft = "YawLeft", YawRight = "YawRight";
     public const string BalloonUp = "BalloonUp", BalloonDown = "BalloonDown";
-    public const string Exercise = "Exercise";
+    public const string Exercise = "Exercise", CallHorse = "CallHorse";
 
     const ControlContext Foot = ControlContext.OnFoot, Car = ControlContext.Driving, Horse = ControlContext.Riding;
     const ControlContext Heli = ControlContext.Flying, Balloon = ControlContext.Ballooning, All = ControlContext.Everywhere;
@@ -56,6 +56,7 @@ public static class InputBindings
         new(Gallop, "Horse: gallop", Horse, Key.LeftShift, Key.RightShift, PadButton.B),
         new(Walk, "Horse: walk slowly", Horse, Key.LeftControl, Key.None, PadButton.X),
         new(Exercise, "Gym: start / stop an exercise", Foot, Key.E, Key.None, PadButton.X),
+        new(CallHorse, "Call the horse", Foot, Key.H, Key.None, PadButton.None),
         new(Ascend, "Helicopter: climb", Heli, Key.Space, Key.None, PadButton.RightBumper),
         new(Descend, "Helicopter: descend", Heli, Key.C, Key.LeftControl, PadButton.LeftBumper),
         new(YawLeft, "Helicopter: turn left", Heli, Key.Q, Key.None, PadButton.None),

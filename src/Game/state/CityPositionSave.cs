@@ -72,10 +72,13 @@ public sealed class CityPositionSave : Behaviour
         Store();
     }
 
-    /// <summary>Writes where the player stands now, exactly, with the heading reversed as a doorway would record it.</summary>
+    /// <summary>
+    /// Writes where the player stands now, exactly, with the heading reversed as a doorway would record it; nothing
+    /// after a loss, which has forgotten the position for good.
+    /// </summary>
     public void Store()
     {
-        if (SaveSystem.instance is not { } save || !save.IsAlive() || !player.IsAlive())
+        if (Wasted.lost || SaveSystem.instance is not { } save || !save.IsAlive() || !player.IsAlive())
             return;
         save.setLevel(CityLevel);
         save.setResumePos(player.Position);

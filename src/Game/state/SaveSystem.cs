@@ -119,6 +119,21 @@ public sealed class SaveSystem : Behaviour
         }
     }
 
+    /// <summary>Forgets the stored position for good: the file goes, and no position waits to be restored, in this run or the next.</summary>
+    public void Forget()
+    {
+        saved = false;
+        string path = FilePath;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot remove the player position file {path}: {e.Message}");
+        }
+    }
+
     static void KeepAside(string path, string problem)
     {
         try
