@@ -12,6 +12,13 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["city"] = CityBench.Run,
 };
 
+// "city-traffic K": the City with K times its traffic.
+if (args.Length == 2 && args[0] == "city-traffic" && int.TryParse(args[1], out int factor) && factor >= 1)
+{
+    Console.WriteLine($"cores: {Environment.ProcessorCount}");
+    CityTrafficBench.Run(factor);
+    return 0;
+}
 if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
 {
     Console.Error.WriteLine($"usage: dotnet run -c Release --project bench -- NAME, where NAME is one of: {string.Join(", ", benchmarks.Keys.Order())}");
