@@ -57,7 +57,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         DrawCalls = 0;
-        chunks.Sync(Backend.Seam.Renderers);
+        chunks.Sync(Backend.Seam.StaticRenderers, Backend.Seam.StaticsVersion);
         IReadOnlyList<Camera> cameras = Camera.allCameras;
         if (cameras.Count == 0)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -134,18 +134,22 @@ sealed unsafe class SceneRenderer : IDisposable
 
         withTexture.Clear();
         seeThrough.Clear();
-        IReadOnlyList<MeshRenderer> renderers = Backend.Seam.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        // The moving renderers, then the static ones not merged into chunks.
+        for (int list = 0; list < 2; list++)
         {
-            MeshRenderer r = renderers[i];
-            if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum, eye))
-                continue;
-            if (r.material.isTransparent)
-                seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
-            else if (r.material.texture is not null)
-                withTexture.Add(r);
-            else
-                DrawRenderer(plain, r);
+            IReadOnlyList<MeshRenderer> renderers = list == 0 ? Backend.Seam.Renderers : chunks.Loose;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                MeshRenderer r = renderers[i];
+                if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum, eye))
+                    continue;
+                if (r.material.isTransparent)
+                    seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
+                else if (r.material.texture is not null)
+                    withTexture.Add(r);
+                else
+                    DrawRenderer(plain, r);
+            }
         }
         if (withTexture.Count > 0)
         {

@@ -42,46 +42,117 @@ sealed class StaticChunks : IDisposable
     readonly Dictionary<ChunkKey, Chunk> chunks = new();
     readonly List<Chunk> drawable = new();
     readonly List<MeshRenderer> leaving = new();
+    readonly List<MeshRenderer> loose = new();
     readonly List<GpuVertex> vertices = new(Mesh.MaxVertices);
     readonly List<ushort> indices = new(Mesh.MaxVertices * 3);
+    // The member of each static renderer, in the order of the list last synced (null: not merged); while no static
+    // renderer came or went, the list keeps that order and a frame checks each renderer without a lookup.
+    Member?[] byIndex = [];
+    int syncedVersion = -1;
+    bool anyDirty;
     int frame;
 
     /// <summary>The chunks that have geometry, after the last <see cref="Sync"/>.</summary>
     public IReadOnlyList<Chunk> Chunks => drawable;
 
+    /// <summary>The static renderers that are not merged (textured or see-through), drawn one by one.</summary>
+    public IReadOnlyList<MeshRenderer> Loose => loose;
+
     public int RebuildsLastSync { get; private set; }
 
     public static bool Merges(MeshRenderer r) => r.isStatic && r.mesh is not null && r.material.texture is null && !r.material.isTransparent;
 
-    /// <summary>Brings the chunks in line with this frame's renderers (after the engine's visibility pass).</summary>
-    public void Sync(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>
+    /// Brings the chunks in line with this frame's static renderers (<paramref name="version"/> changes whenever
+    /// one comes or goes).
+    /// </summary>
+    public void Sync(IReadOnlyList<MeshRenderer> renderers, int version)
     {
         frame++;
         RebuildsLastSync = 0;
+        loose.Clear();
+        if (version != syncedVersion || byIndex.Length < renderers.Count)
+            Reconcile(renderers, version);
+        else
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                MeshRenderer r = renderers[i];
+                Member? m = byIndex[i];
+                if (m is null)
+                {
+                    if (Merges(r))
+                    {
+                        byIndex[i] = m = new Member();
+                        members[r] = m;
+                        Place(r, m);
+                    }
+                    else
+                        loose.Add(r);
+                }
+                else if (!Merges(r))
+                {
+                    Leave(r, m);
+                    members.Remove(r);
+                    byIndex[i] = null;
+                    loose.Add(r);
+                }
+                else
+                    Check(r, m);
+            }
+
+        if (!anyDirty)
+            return;
+        anyDirty = false;
+        drawable.Clear();
+        foreach (Chunk chunk in chunks.Values)
+        {
+            if (chunk.Dirty)
+                Rebuild(chunk);
+            if (chunk.Parts.Count > 0)
+                drawable.Add(chunk);
+        }
+    }
+
+    void Check(MeshRenderer r, Member m)
+    {
+        if (m.Mesh != r.mesh || m.MeshVersion != r.mesh!.version || m.Material != r.material
+            || m.MaterialVersion != r.material.version || m.PoseVersion != Backend.Seam.PoseVersion(r) || m.Key.Layer != r.SceneObject.Layer)
+        {
+            Leave(r, m);
+            Place(r, m);
+        }
+    }
+
+    /// <summary>Statics came or went: matches every renderer with its member, and lets those no longer here go.</summary>
+    void Reconcile(IReadOnlyList<MeshRenderer> renderers, int version)
+    {
+        syncedVersion = version;
+        if (byIndex.Length < renderers.Count)
+            byIndex = new Member?[Math.Max(renderers.Count * 2, 1024)];
+        else
+            Array.Clear(byIndex);
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            bool merges = Merges(r);
             members.TryGetValue(r, out Member? m);
-            if (!merges)
+            if (!Merges(r))
+            {
+                loose.Add(r);
                 continue;
+            }
             if (m is null)
             {
                 m = new Member();
                 members[r] = m;
                 Place(r, m);
             }
-            else if (m.Mesh != r.mesh || m.MeshVersion != r.mesh!.version || m.Material != r.material
-                     || m.MaterialVersion != r.material.version || m.PoseVersion != Backend.Seam.PoseVersion(r) || m.Key.Layer != r.SceneObject.Layer)
-            {
-                chunks[m.Key].Dirty = true;
-                Leave(r, m);
-                Place(r, m);
-            }
+            else
+                Check(r, m);
             m.Seen = frame;
+            byIndex[i] = m;
         }
 
-        // Members not seen this frame were disabled, deactivated, destroyed or stopped being mergeable.
+        // Members not here any more were disabled, deactivated, destroyed or stopped being mergeable.
         leaving.Clear();
         foreach (var (r, m) in members)
             if (m.Seen != frame)
@@ -90,15 +161,6 @@ sealed class StaticChunks : IDisposable
         {
             Leave(r, members[r]);
             members.Remove(r);
-        }
-
-        drawable.Clear();
-        foreach (Chunk chunk in chunks.Values)
-        {
-            if (chunk.Dirty)
-                Rebuild(chunk);
-            if (chunk.Parts.Count > 0)
-                drawable.Add(chunk);
         }
     }
 
@@ -114,14 +176,14 @@ sealed class StaticChunks : IDisposable
         if (!chunks.TryGetValue(m.Key, out Chunk? chunk))
             chunks[m.Key] = chunk = new Chunk(m.Key.Layer);
         chunk.Renderers.Add(r);
-        chunk.Dirty = true;
+        chunk.Dirty = anyDirty = true;
     }
 
     void Leave(MeshRenderer r, Member m)
     {
         Chunk chunk = chunks[m.Key];
         chunk.Renderers.Remove(r);
-        chunk.Dirty = true;
+        chunk.Dirty = anyDirty = true;
     }
 
     void Rebuild(Chunk chunk)
@@ -177,5 +239,7 @@ sealed class StaticChunks : IDisposable
         chunks.Clear();
         members.Clear();
         drawable.Clear();
+        loose.Clear();
+        syncedVersion = -1;
     }
 }

@@ -47,6 +47,9 @@ public abstract class Collider : Behaviour
     [NotCopied] internal Vector3 bodyOffset;
     [NotCopied] internal Quaternion bodyRotation;
     [NotCopied] internal int index;
+    // A static collider's place among those under the same root transform.
+    [NotCopied] internal Simulation.StaticGroup? group;
+    [NotCopied] internal int groupIndex;
     [NotCopied] internal bool registered;
     [NotCopied] internal bool queued;
     [NotCopied] internal bool listedAsTrigger;
@@ -101,4 +104,6 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shape or the trigger flag changed; the physics world catches up before its next use.</summary>
     private protected void Changed() => Physics.Current.Queue(this);
+
+    private protected override void Died() => Physics.Current.Queue(this);
 }

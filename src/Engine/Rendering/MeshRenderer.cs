@@ -14,8 +14,21 @@ public sealed class MeshRenderer : Behaviour
     public bool isStatic;
 
     /// <summary>Seen by at least one enabled camera in the last frame drawn; false while disabled or inactive.</summary>
-    [field: NotCopied]
-    public bool isVisible { get; internal set; }
+    public bool isVisible
+    {
+        get
+        {
+            if (registeredStatic)
+                Visibility.Refresh(this);
+            return visible;
+        }
+    }
+
+    [NotCopied] bool visible;
+    [NotCopied] ulong cameraMask;
+    // Kept with the static renderers, whose visibility is worked out when asked for, at most once a frame.
+    [NotCopied] internal bool registeredStatic;
+    [NotCopied] internal int visibleFrame;
 
     // The pose as last seen: the chain of transforms up to the root with their versions, so an unchanged pose costs
     // a walk up the hierarchy instead of matrix products.
@@ -35,8 +48,21 @@ public sealed class MeshRenderer : Behaviour
     internal int PoseVersion { get; private set; }
 
     /// <summary>Bit i set: seen by the i-th camera of <see cref="Camera.allCameras"/> (the first 64).</summary>
-    [field: NotCopied]
-    internal ulong CameraMask { get; set; }
+    internal ulong CameraMask
+    {
+        get
+        {
+            if (registeredStatic)
+                Visibility.Refresh(this);
+            return cameraMask;
+        }
+    }
+
+    internal void SetVisibility(bool seen, ulong cameras)
+    {
+        visible = seen;
+        cameraMask = cameras;
+    }
 
     /// <summary>The mesh's box in world space.</summary>
     public Bounds bounds
@@ -63,8 +89,7 @@ public sealed class MeshRenderer : Behaviour
     protected override void OnDisable()
     {
         Visibility.Remove(this);
-        isVisible = false;
-        CameraMask = 0;
+        SetVisibility(false, 0);
     }
 
     internal Bounds WorldBounds => worldBounds;

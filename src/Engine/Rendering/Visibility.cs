@@ -3,31 +3,50 @@ using System.Numerics;
 namespace CityRoam.Engine;
 
 /// <summary>
-/// Marks each renderer visible or not for the enabled cameras, once a frame, before the frame is drawn: seen by a
-/// camera that shows its layer, within the camera's frustum and the layer's reach.
+/// Marks each renderer visible or not for the enabled cameras, before the frame is drawn: seen by a camera that
+/// shows its layer, within the camera's frustum and the layer's reach. Moving renderers are tested once a frame;
+/// static ones (most of a city) are kept apart and tested only when someone asks, against the cameras as the frame
+/// saw them, so a frame costs what moves and not what exists.
 /// </summary>
 internal static class Visibility
 {
     const int MaskedCameras = 64;
     static readonly List<MeshRenderer> renderers = new(1024);
+    static readonly List<MeshRenderer> statics = new(1024);
     static Frustum[] frusta = new Frustum[4];
     static int[] masks = new int[4];
     static Vector3[] eyes = new Vector3[4];
     static float[][] reaches = new float[4][];
+    static int cameraCount;
+    // Frames seen by the pass; a static renderer's answer holds for the frame it was worked out in.
+    static int frame = 1;
 
-    /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
+    /// <summary>Every enabled moving renderer on an active object, in no particular order.</summary>
     internal static IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    /// <summary>Every enabled static renderer on an active object, in no particular order.</summary>
+    internal static IReadOnlyList<MeshRenderer> Statics => statics;
+
+    /// <summary>Goes up whenever a static renderer comes or goes.</summary>
+    internal static int StaticsVersion { get; private set; }
 
     // A copy made by Instantiate starts with the index at 0, so the slot must hold the renderer itself.
     static bool Registered(MeshRenderer r) =>
-        r.registryIndex >= 0 && r.registryIndex < renderers.Count && ReferenceEquals(renderers[r.registryIndex], r);
+        r.registryIndex >= 0 && r.registryIndex < ListOf(r).Count && ReferenceEquals(ListOf(r)[r.registryIndex], r);
+
+    static List<MeshRenderer> ListOf(MeshRenderer r) => r.registeredStatic ? statics : renderers;
 
     internal static void Add(MeshRenderer r)
     {
         if (Registered(r))
             return;
-        r.registryIndex = renderers.Count;
-        renderers.Add(r);
+        r.registeredStatic = r.isStatic;
+        r.visibleFrame = 0;
+        List<MeshRenderer> list = ListOf(r);
+        r.registryIndex = list.Count;
+        list.Add(r);
+        if (r.registeredStatic)
+            StaticsVersion++;
     }
 
     internal static void Remove(MeshRenderer r)
@@ -35,20 +54,26 @@ internal static class Visibility
         if (!Registered(r))
         {
             r.registryIndex = -1;
+            r.registeredStatic = false;
             return;
         }
+        List<MeshRenderer> list = ListOf(r);
         int i = r.registryIndex;
-        MeshRenderer last = renderers[^1];
-        renderers[i] = last;
+        MeshRenderer last = list[^1];
+        list[i] = last;
         last.registryIndex = i;
-        renderers.RemoveAt(renderers.Count - 1);
+        list.RemoveAt(list.Count - 1);
+        if (r.registeredStatic)
+            StaticsVersion++;
         r.registryIndex = -1;
+        r.registeredStatic = false;
     }
 
     internal static void Update()
     {
+        frame++;
         IReadOnlyList<Camera> cameras = Camera.allCameras;
-        int count = cameras.Count;
+        int count = cameraCount = cameras.Count;
         if (frusta.Length < count)
         {
             frusta = new Frustum[count * 2];
@@ -63,31 +88,56 @@ internal static class Visibility
             eyes[i] = cameras[i].Transform.Position;
             reaches[i] = cameras[i].layerCullDistances;
         }
-        for (int n = 0; n < renderers.Count; n++)
+        // A renderer whose isStatic changed since it was enabled moves to the other list.
+        for (int n = statics.Count - 1; n >= 0; n--)
+            if (!statics[n].isStatic)
+                Move(statics[n]);
+        for (int n = renderers.Count - 1; n >= 0; n--)
         {
             MeshRenderer r = renderers[n];
-            if (r.dead || r.mesh is null)
-            {
-                r.isVisible = false;
-                r.CameraMask = 0;
-                continue;
-            }
-            r.RefreshPose();
-            Bounds box = r.WorldBounds;
-            int layer = r.SceneObject.Layer, layerBit = 1 << layer;
-            ulong seen = 0;
-            bool any = false;
-            for (int i = 0; i < count; i++)
-            {
-                if ((masks[i] & layerBit) == 0 || !frusta[i].Intersects(box) || !Camera.Within(reaches[i][layer], box, eyes[i]))
-                    continue;
-                any = true;
-                if (i < MaskedCameras)
-                    seen |= 1UL << i;
-            }
-            r.isVisible = any;
-            r.CameraMask = seen;
+            if (r.isStatic)
+                Move(r);
+            else
+                Test(r);
         }
+    }
+
+    static void Move(MeshRenderer r)
+    {
+        Remove(r);
+        Add(r);
+    }
+
+    /// <summary>Works out a static renderer's visibility for this frame, once.</summary>
+    internal static void Refresh(MeshRenderer r)
+    {
+        if (r.visibleFrame == frame)
+            return;
+        r.visibleFrame = frame;
+        Test(r);
+    }
+
+    static void Test(MeshRenderer r)
+    {
+        if (r.dead || r.mesh is null)
+        {
+            r.SetVisibility(false, 0);
+            return;
+        }
+        r.RefreshPose();
+        Bounds box = r.WorldBounds;
+        int layer = r.SceneObject.Layer, layerBit = 1 << layer;
+        ulong seen = 0;
+        bool any = false;
+        for (int i = 0; i < cameraCount; i++)
+        {
+            if ((masks[i] & layerBit) == 0 || !frusta[i].Intersects(box) || !Camera.Within(reaches[i][layer], box, eyes[i]))
+                continue;
+            any = true;
+            if (i < MaskedCameras)
+                seen |= 1UL << i;
+        }
+        r.SetVisibility(any, seen);
     }
 
     /// <summary>A new world: no renderers, cameras or lights, and the screen and scene look at their defaults.</summary>
@@ -95,7 +145,15 @@ internal static class Visibility
     {
         foreach (MeshRenderer r in renderers)
             r.registryIndex = -1;
+        foreach (MeshRenderer r in statics)
+        {
+            r.registryIndex = -1;
+            r.registeredStatic = false;
+        }
         renderers.Clear();
+        statics.Clear();
+        StaticsVersion++;
+        cameraCount = 0;
         Camera.ResetAll();
         Light.ResetAll();
         RenderSettings.Reset();

@@ -367,7 +367,7 @@ internal static class World
             return;
         if (component is Transform)
             throw new InvalidOperationException("a transform goes with its object: destroy the object instead");
-        component.dead = true;
+        component.MarkDead();
         destroyedComponents.Add(component);
     }
 
@@ -395,7 +395,7 @@ internal static class World
     {
         obj.dead = true;
         foreach (Component c in obj.components)
-            c.dead = true;
+            c.MarkDead();
         foreach (Transform child in obj.Transform.children)
             MarkDead(child.SceneObject);
     }
