@@ -13,7 +13,7 @@ static class CityBench
 {
     public static void Run()
     {
-        var host = new HeadlessHost();
+        var host = BenchHost.Start();
         DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
         ContentRegistry.RegisterAll();
         Scenes.Load(Content.City.CityScene.Name);

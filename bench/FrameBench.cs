@@ -15,7 +15,7 @@ static class FrameBench
 
     public static void Run()
     {
-        var host = new HeadlessHost();
+        var host = BenchHost.Start();
         host.Build(() =>
         {
             for (int i = 0; i < 1000; i++)

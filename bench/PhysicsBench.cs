@@ -42,7 +42,7 @@ public static class PhysicsBench
 
     public static void Run()
     {
-        var host = new HeadlessHost(frameTime: Time.fixedDeltaTime);
+        var host = BenchHost.Start(Time.fixedDeltaTime);
         var random = new Random(7);
         var zones = new List<Counter>();
         host.Build(() =>

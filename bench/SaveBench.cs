@@ -19,7 +19,7 @@ public static class SaveBench
         string directory = Path.Combine(Path.GetTempPath(), $"cityroam-bench-save-{Environment.ProcessId}");
         try
         {
-            _ = new HeadlessHost();
+            _ = BenchHost.Start();
             Prefs.Open(directory);
             Save save = Build();
             for (int i = 0; i < 100; i++)

@@ -15,7 +15,7 @@ public static class TrafficBench
     {
         const int blocks = 3;
         const float blockSize = 80f, roadWidth = 10f, sidewalkWidth = 3f;
-        var host = new HeadlessHost();
+        var host = BenchHost.Start();
         RoadNetwork network = RoadNetwork.Grid(blocks, blocks, blockSize, roadWidth, sidewalkWidth);
         TrafficManager manager = null!;
         host.Build(() =>

@@ -81,7 +81,7 @@ finally
 static int RunHeadless(Options options, string scene, ScriptedInput? script, StopSignals signals)
 {
     const float FrameTime = 1f / 60f;
-    var host = new HeadlessHost(FrameTime, isolated: false);
+    var host = new HeadlessHost(FrameTime);
     DeviceMemory.Report();
     using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
     using InputRecorder? recorder = Run.Begin(options, scene, script);

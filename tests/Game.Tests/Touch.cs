@@ -4,7 +4,7 @@ using CityRoam.Engine;
 namespace CityRoam.Game.Tests;
 
 /// <summary>
-/// Makes a zone and a visitor touch through the engine's own trigger path (<see cref="HeadlessHost.Touch"/>), so the
+/// Makes a zone and a visitor touch through the engine's own trigger path (<see cref="TestHost.Touch"/>), so the
 /// pair rules hold as in the game. A zone without a collider gets a trigger volume; a visitor without one gets a
 /// trigger volume on a kinematic body, as the player's trigger has, and is put far from everything else, so that
 /// only the touches a test makes count.
@@ -29,20 +29,20 @@ public static class Touch
     }
 
     /// <summary>The visitor comes into the zone, reported by the next physics step; it stays there until <see cref="Exit"/>.</summary>
-    public static void Enter(HeadlessHost host, SceneObject zone, SceneObject visitor)
+    public static void Enter(TestHost host, SceneObject zone, SceneObject visitor)
     {
         host.Touch(Volume(zone), Visitor(visitor));
         host.StepPhysics();
     }
 
-    public static void Exit(HeadlessHost host, SceneObject zone, SceneObject visitor)
+    public static void Exit(TestHost host, SceneObject zone, SceneObject visitor)
     {
         host.Separate(Volume(zone), Visitor(visitor));
         host.StepPhysics();
     }
 
     /// <summary>The visitor passes through the zone: in, and out at the next step.</summary>
-    public static void Pass(HeadlessHost host, SceneObject zone, SceneObject visitor)
+    public static void Pass(TestHost host, SceneObject zone, SceneObject visitor)
     {
         Enter(host, zone, visitor);
         Exit(host, zone, visitor);

@@ -1,45 +1,19 @@
 namespace CityRoam.Engine;
 
 /// <summary>
-/// A host without window, devices or sound, stepping a fixed frame time. Tests build scenes with it, step frames,
-/// press keys and read the log.
+/// A host without window, devices or sound, stepping a fixed frame time: the executable's headless mode and the
+/// benchmarks run it. Log, preferences and random seed stay as the caller set them up.
 /// </summary>
-public sealed class HeadlessHost : GameHost
+public class HeadlessHost : GameHost
 {
     /// <param name="frameTime">Real time each frame lasts.</param>
-    /// <param name="isolated">For tests: preferences in memory, the log captured and kept off standard error,
-    /// exceptions in callbacks thrown on, and the random choices seeded alike every time. The executable's headless
-    /// mode runs with this off.</param>
-    public HeadlessHost(float frameTime = 1f / 60f, bool isolated = true)
-    {
-        FrameTime = frameTime;
-        World.RethrowExceptions = isolated;
-        CapturedLog = isolated ? Log.Capture() : new List<LogLine>();
-        if (isolated)
-            Prefs.UseMemory();
-        Log.ToStandardError = !isolated;
-        // Tests repeat themselves; the executable seeds once, from --seed, before any host starts.
-        if (isolated)
-            Rng.Seed(0);
-    }
+    public HeadlessHost(float frameTime = 1f / 60f) => FrameTime = frameTime;
 
     /// <summary>The real time each frame lasts.</summary>
     public float FrameTime { get; set; }
 
-    /// <summary>Every line logged since this host started (isolated hosts only).</summary>
-    public List<LogLine> CapturedLog { get; }
-
-    public IEnumerable<string> Errors => CapturedLog.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-
     /// <summary>Builds objects in code: they all wake together when <paramref name="build"/> returns, like a scene's.</summary>
     public void Build(Action build) => World.Construct(build);
-
-    /// <summary>Registers <paramref name="build"/> as a scene named <paramref name="name"/> and loads it.</summary>
-    public void LoadScene(string name, Action<SceneBuilder> build)
-    {
-        Scenes.Register(name, build);
-        Scenes.Load(name);
-    }
 
     public void Step(int frames = 1)
     {
@@ -49,50 +23,4 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
     public void StepSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-4));
-
-    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-                return true;
-            RunFrame(FrameTime);
-        }
-        return condition();
-    }
-
-    /// <summary>
-    /// From the next physics step on, <paramref name="a"/> and <paramref name="b"/> overlap wherever they stand, through
-    /// the engine's own trigger path: the pair counts only as any pair does (a trigger on one side, a body on one side,
-    /// layers that meet, both enabled and active), its callbacks come in the step's order, and it lasts (staying every
-    /// step) until <see cref="Separate"/>, or ends and begins anew as a side leaves and rejoins the active set.
-    /// </summary>
-    public void Touch(Collider a, Collider b) => Physics.Current.Touch(a, b);
-
-    /// <summary>Ends an overlap made by <see cref="Touch"/> from the next physics step on.</summary>
-    public void Separate(Collider a, Collider b) => Physics.Current.Separate(a, b);
-
-    /// <summary>Steps frames until one of them has taken a physics step (a second's worth at most: paused, none comes).</summary>
-    public void StepPhysics()
-    {
-        for (int i = 0; i < Math.Max(1, (int)MathF.Ceiling(1f / FrameTime)); i++)
-        {
-            RunFrame(FrameTime);
-            if (FrameLoop.StepsLastFrame > 0)
-                return;
-        }
-    }
-
-    /// <summary>Holds <paramref name="key"/> down from the next frame on.</summary>
-    public void Press(Key key) => Input.QueueKey(key, down: true);
-
-    public void Release(Key key) => Input.QueueKey(key, down: false);
-
-    /// <summary>Presses and releases <paramref name="key"/> within the next frame.</summary>
-    public void Tap(Key key)
-    {
-        Press(key);
-        Release(key);
-    }
 }

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Animating;
 
 public class AnimationEventTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public class Receiver : Behaviour
     {

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Animating;
 
 public class AnimatorTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     /// <summary>A wallet display: idle, and a pulse once each time the trigger "play" is set.</summary>
     static AnimatorController Pulse()

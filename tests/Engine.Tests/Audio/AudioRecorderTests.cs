@@ -6,7 +6,7 @@ namespace CityRoam.Engine.Tests.Sound;
 /// <summary>The recorder writes the mix the device is given: each source at its level, pan and pitch.</summary>
 public sealed class AudioRecorderTests : IDisposable
 {
-    readonly HeadlessHost host = new(frameTime: 1f / 60f);
+    readonly TestHost host = new(frameTime: 1f / 60f);
     readonly string wav = Path.Combine(Path.GetTempPath(), $"cityroam-recorder-{Guid.NewGuid():N}.wav");
     readonly RecordingDevice inner = new();
 

@@ -20,7 +20,7 @@ public sealed class RecordingDevice : IAudioDevice
 
 public class AudioTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly RecordingDevice device = new();
     static readonly AudioClip Beep = new("beep", new short[11025], 22050); // half a second
 

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Controls;
 /// <summary>Actions bound to keys and pad buttons, and the gamepad's sticks through its dead zone.</summary>
 public class ControlsTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Fact]
     public void ReboundKey_DrivesItsAction_AndTheOldKeyNoLongerDoes()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Controls;
 
@@ -55,7 +54,7 @@ public class InputRecorderTests
     {
         var text = new StringWriter();
         var recorded = new List<string>();
-        var host = new HeadlessHost();
+        var host = new TestHost();
         using (InputRecorder.StartInto(text, seed: 42))
             for (int frame = 1; frame <= 40; frame++)
             {
@@ -65,7 +64,7 @@ public class InputRecorderTests
                 recorded.Add(Snapshot());
             }
 
-        var replay = new HeadlessHost();
+        var replay = new TestHost();
         ScriptedInput script = ScriptedInput.Parse(text.ToString());
         script.Attach();
         var replayed = new List<string>();
@@ -91,7 +90,7 @@ public class InputRecorderTests
         {
             const float Step = 0.1f;
             int frames = minutes * 600;
-            var host = new HeadlessHost(Step);
+            var host = new TestHost(Step);
             var recorded = new List<string>();
             bool replays;
             using (InputRecorder recorder = InputRecorder.Start(folder, seed: 9, note: "")!)
@@ -109,7 +108,7 @@ public class InputRecorderTests
             if (!fromTheStart)
                 return;
 
-            var replay = new HeadlessHost(Step);
+            var replay = new TestHost(Step);
             ScriptedInput script = ScriptedInput.Load(Path.Combine(folder, "copy.txt"));
             script.Attach();
             var replayed = new List<string>();
@@ -130,7 +129,7 @@ public class InputRecorderTests
     [Fact]
     public void Recording_AllocatesNothingPerFrame()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         using var sink = new StreamWriter(Stream.Null, bufferSize: 1 << 16);
         using var recorder = InputRecorder.StartInto(sink, seed: 1);
         for (int frame = 0; frame < 100; frame++)

@@ -6,7 +6,7 @@ namespace CityRoam.Engine.Tests.Controls;
 
 public class InputTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     static string KeyState(Key k) =>
         (Input.GetKey(k) ? "held" : "-") + (Input.GetKeyDown(k) ? " down" : "") + (Input.GetKeyUp(k) ? " up" : "");

@@ -7,7 +7,7 @@ namespace CityRoam.Engine.Tests.Controls;
 
 public class ScriptedInputTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Theory]
     [InlineData("key down Foo", 1, "unknown key 'Foo'")]

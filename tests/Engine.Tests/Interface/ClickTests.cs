@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Interface;
 
 public class ClickTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     static void Pointer(Vector2 at) => Input.QueuePointer(at);
 

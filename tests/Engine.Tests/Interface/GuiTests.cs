@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Interface;
 
 public class GuiTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     /// <summary>Draws a label and a button laid out from the screen size, as a loading test scene does.</summary>
     public class Menu : Behaviour

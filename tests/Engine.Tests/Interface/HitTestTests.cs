@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Interface;
 
 public class HitTestTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     ClickCounter beneath = null!, front = null!;
     CanvasGroup outer = null!, inner = null!;
     Button frontButton = null!;

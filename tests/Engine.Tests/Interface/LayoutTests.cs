@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Interface;
 
 public class LayoutTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Theory]
     // screen w, h, anchorMin, anchorMax, pivot, position, size → expected rect (x, y, w, h) in pixels

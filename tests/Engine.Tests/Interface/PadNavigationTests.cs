@@ -6,7 +6,7 @@ namespace CityRoam.Engine.Tests.Interface;
 /// <summary>The pad's focus moving between the buttons of a menu, and when it is worth a ring.</summary>
 public class PadNavigationTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly Dictionary<string, Button> buttons = [];
 
     // A tab up and to the right of a row of arrows, as the settings screen has them, and a row beneath.

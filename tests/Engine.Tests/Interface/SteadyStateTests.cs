@@ -1,12 +1,11 @@
 using System.Numerics;
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Interface;
 
 public class SteadyStateTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     /// <summary>Reads named buttons and swings its animator between two states every few frames, as a game does.</summary>
     sealed class Swinger : Behaviour

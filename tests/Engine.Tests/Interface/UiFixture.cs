@@ -44,7 +44,7 @@ public static class Ui
     /// <summary>The screen point of the middle of the 1280×720 screen, plus an offset.</summary>
     public static Vector2 Screen(float x = 0, float y = 0) => new(640 + x, 360 + y);
 
-    public static void Click(HeadlessHost host, Vector2 at)
+    public static void Click(TestHost host, Vector2 at)
     {
         Input.QueuePointer(at);
         Input.QueueMouseButton(0, true);

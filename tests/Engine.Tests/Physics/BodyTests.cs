@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Physics;
 
@@ -147,7 +146,7 @@ public class BodyTests : PhysicsFixture
         }
         Assert.True(rb.IsSleeping(), "a box at rest falls asleep");
 
-        var replay = new HeadlessHost(frameTime: Time.fixedDeltaTime);
+        var replay = new TestHost(frameTime: Time.fixedDeltaTime);
         rb = Settling();
         replay.Step(steps - 1);
         Assert.False(rb.IsSleeping());
@@ -311,7 +310,7 @@ public class BodyTests : PhysicsFixture
     [Fact]
     public void Simulation_SameSceneSteppedTwice_EndsTheSameToTheLastBit()
     {
-        static List<Vector3> Pile(HeadlessHost h)
+        static List<Vector3> Pile(TestHost h)
         {
             Ground();
             var crates = new List<SceneObject>();
@@ -322,7 +321,7 @@ public class BodyTests : PhysicsFixture
         }
 
         List<Vector3> first = Pile(host);
-        List<Vector3> second = Pile(new HeadlessHost(frameTime: Time.fixedDeltaTime));
+        List<Vector3> second = Pile(new TestHost(frameTime: Time.fixedDeltaTime));
         Assert.Equal(first, second);
     }
 

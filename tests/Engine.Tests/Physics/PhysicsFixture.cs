@@ -8,7 +8,7 @@ public enum Motion { Static, Dynamic, Kinematic }
 /// <summary>Small physics scenes: one frame is one physics step, and objects are made in one line.</summary>
 public abstract class PhysicsFixture
 {
-    protected readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    protected readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
 
     protected static SceneObject Box(string name, Vector3 position, Vector3? size = null, Motion motion = Motion.Static,
         bool trigger = false, int layer = 0, Transform? parent = null)

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Rendering;
 
 public class CameraTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Fact]
     public void Main_IsTheEnabledCameraTaggedMainCamera_ElseTheFirstEnabled()

@@ -1,12 +1,11 @@
 using System.Numerics;
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Rendering;
 
 public sealed class ParticleSystemTests
 {
-    readonly HeadlessHost host = new(frameTime: 0.02f);
+    readonly TestHost host = new(frameTime: 0.02f);
 
     ParticleSystem Make(Action<ParticleSystem> setup, Vector3 at = default)
     {

@@ -6,7 +6,7 @@ namespace CityRoam.Engine.Tests.Rendering;
 public class VisibilityTests
 {
     static readonly Mesh UnitCube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build("cube");
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     /// <summary>A camera at the origin looking along +z (60° vertical, 16:9, far clip 100) and a unit cube.</summary>
     (Camera Camera, MeshRenderer Cube) Fixture(Vector3 cubeAt)

@@ -4,7 +4,7 @@ namespace CityRoam.Engine.Tests.Runtime;
 
 public class ApplicationTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     sealed class Catcher : IWebPageOpener
     {
@@ -52,7 +52,7 @@ public class ApplicationTests
         Assert.Single(host.Errors, e => e.Contains("disk full"));
 
         // The next run starts with nobody listening.
-        _ = new HeadlessHost();
+        _ = new TestHost();
         Application.EndRun();
         Assert.Equal(2, heard.Count);
     }

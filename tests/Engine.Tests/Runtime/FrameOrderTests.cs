@@ -4,7 +4,7 @@ namespace CityRoam.Engine.Tests.Runtime;
 
 public class FrameOrderTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public FrameOrderTests() => Recorder.Journal.Clear();
 

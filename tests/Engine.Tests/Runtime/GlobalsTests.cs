@@ -15,13 +15,13 @@ public class GlobalsTests
     [Fact]
     public void AHostStart_AfterARunChangedTheGlobals_ResetsTheValuesAndEmptiesTheReadOnlyListInPlace()
     {
-        _ = new HeadlessHost();
+        _ = new TestHost();
         Shared.current = new SceneObject("published");
         Shared.count = 7;
         Shared.seen.Add("visited");
         List<string> list = Shared.seen;
 
-        _ = new HeadlessHost();
+        _ = new TestHost();
 
         Assert.Null(Shared.current);
         Assert.Equal(0, Shared.count);

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Runtime;
 
 public class InstantiateTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public class Links : Behaviour
     {

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Runtime;
 
 public class SchedulingTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public class Timer : Behaviour
     {

@@ -7,7 +7,7 @@ public class SystemInfoTests
     [Fact]
     public void SystemMemorySize_IsTheRuntimesFigure_UntilSet_AndAHostStartForgetsTheSetting()
     {
-        _ = new HeadlessHost();
+        _ = new TestHost();
         long runtime = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
         Assert.True(runtime > 0);
         Assert.Equal(runtime, SystemInfo.systemMemorySize);
@@ -16,7 +16,7 @@ public class SystemInfoTests
         Assert.Equal(2500, SystemInfo.systemMemorySize);
         Assert.Throws<ArgumentOutOfRangeException>(() => SystemInfo.systemMemorySize = 0);
 
-        _ = new HeadlessHost();
+        _ = new TestHost();
         Assert.Equal(runtime, SystemInfo.systemMemorySize);
     }
 }

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Runtime;
 
 public class TransformTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

@@ -5,7 +5,7 @@ namespace CityRoam.Engine.Tests.Scenes;
 
 public class ScenesTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public ScenesTests()
     {

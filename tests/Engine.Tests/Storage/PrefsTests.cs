@@ -1,5 +1,4 @@
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Engine.Tests.Storage;
 

@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests.Cameras;
 
 public sealed class AnimationTriggerTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     static AnimatorController FourSecondClip()
     {

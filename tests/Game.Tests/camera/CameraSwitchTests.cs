@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests.Cameras;
 
 public sealed class CameraSwitchTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     static readonly Vector2 ScreenMiddle = new(640, 360);
 

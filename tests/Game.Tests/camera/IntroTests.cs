@@ -7,7 +7,7 @@ public sealed class IntroTests : IDisposable
 {
     const float Dt = 1f / 60f;
     readonly TempFolder folder = new();
-    HeadlessHost host = null!;
+    TestHost host = null!;
     Intro intro = null!;
 
     public void Dispose() => folder.Dispose();
@@ -25,7 +25,7 @@ public sealed class IntroTests : IDisposable
     /// <summary>A run of the game on the preferences in the folder: a main camera, the intro with its camera and music, the interface with one button.</summary>
     void Run()
     {
-        host = new HeadlessHost(Dt);
+        host = new TestHost(Dt);
         Prefs.Open(folder.Path);
         host.Build(() =>
         {

@@ -9,7 +9,7 @@ public sealed class PlayerCameraTests
     const int WallLayer = 9, TargetLayer = 8;
     const float Dt = 1f / 60f;
 
-    readonly HeadlessHost host = new(Dt);
+    readonly TestHost host = new(Dt);
     PlayerCamera cam = null!;
     Transform target = null!;
     Rigidbody body = null!;

@@ -13,7 +13,7 @@ public sealed class PointerLockTests
         public void Press() => presses++;
     }
 
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     OrbitCamera look = null!;
     SceneObject panel = null!;
     Counter counter = null!;

@@ -8,7 +8,7 @@ public sealed class PropTests
     static readonly Mesh Post = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.4f, 1, 0.4f), Color.white).Build("post");
     static readonly Vector3 Standing = new(0, 0.5f, 0);
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     SceneObject prop = null!;
     Transform camera = null!;
 

@@ -28,7 +28,7 @@ static class Bodies
     public static readonly Vector3 Away = new(500, 0, 500);
 
     /// <summary>Moves <paramref name="walker"/> and steps until a physics step has seen it there.</summary>
-    public static void MoveTo(this HeadlessHost host, SceneObject walker, Vector3 at)
+    public static void MoveTo(this TestHost host, SceneObject walker, Vector3 at)
     {
         walker.Transform.Position = at;
         do

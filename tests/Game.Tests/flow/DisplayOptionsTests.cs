@@ -4,7 +4,7 @@ namespace CityRoam.Game.Tests.Flow;
 
 public class AspectRatioTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     Aspect_ratio ratio = null!;
     Camera camera = null!;
     SceneObject wide = null!, normal = null!, square = null!;
@@ -63,7 +63,7 @@ public class AspectRatioTests
 
 public class SmallControlsTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Fact]
     public void MapButtons_HideAndShowTheOtherControls()

@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests.Flow;
 
 public class DoorwayTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly RecordingAd ad;
     SceneObject player = null!, car = null!, effect = null!;
 

@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests.Flow;
 
 public class FocusPauseTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Theory]
     [InlineData(true, true)]

@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests.Flow;
 public class LoadingBarsTests
 {
     const string First = "LoadingBars/scene1", Loader = "LoadingBars/scene2", Second = "LoadingBars/scene3";
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly GuiSkin skin = new();
 
     public LoadingBarsTests()

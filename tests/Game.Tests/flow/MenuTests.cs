@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests.Flow;
 
 public class MenuTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly RecordingOpener opener = new();
     MenuScript menu = null!;
 

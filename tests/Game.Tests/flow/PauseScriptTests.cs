@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests.Flow;
 
 public class PauseScriptTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     CountingPlayService services = null!;
     PauseScript pause = null!;
     SceneObject mainCamera = null!, pauseCamera = null!, canvas = null!, onFoot = null!, second = null!;

@@ -9,7 +9,7 @@ public sealed class RecordingAd : Ad
 
     public override void AdGoogle() => Interstitials.Add(Scenes.ActiveSceneName);
 
-    public static RecordingAd Publish(HeadlessHost host)
+    public static RecordingAd Publish(TestHost host)
     {
         RecordingAd ad = null!;
         host.Build(() =>

@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests.Flow;
 
 public class StreamingTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     static int Count(string name) => Scenes.OpenScenes.Count(s => s.Name == name);
 

@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests.Flow;
 public class WastedTests
 {
     // Sixteen frames a second add up exactly, so 12 s in the zone is a whole number of frames.
-    readonly HeadlessHost host = new(frameTime: 1f / 16f);
+    readonly TestHost host = new(frameTime: 1f / 16f);
     Wasted wasted = null!;
     SceneObject player = null!, losspanel = null!, slider = null!, audio = null!, panels = null!;
 

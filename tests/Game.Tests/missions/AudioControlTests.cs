@@ -6,7 +6,7 @@ public class AudioControlTests
 {
     sealed class FollowCamera : Behaviour;
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly AudioControl music;
     readonly SceneObject onFoot, vehicle, mission;
     readonly FollowCamera walkingCamera;

@@ -11,7 +11,7 @@ public class MissionPlaythroughTests
 {
     static readonly Vector2 ScreenMiddle = new(640, 360);
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     Save save = null!;
     Rigidbody player = null!;
     Mission02 mission = null!;

@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests.Missions;
 /// <summary>A scene with the game state, the music switcher and its tracks, to which tests add mission zones.</summary>
 public abstract class MissionTestBase
 {
-    protected readonly HeadlessHost host;
+    protected readonly TestHost host;
     protected readonly Save save;
     protected readonly AudioControl music;
     protected readonly SceneObject onFootMusic, vehicleMusic, missionMusic;
@@ -15,7 +15,7 @@ public abstract class MissionTestBase
 
     protected MissionTestBase(float frameTime = 1f / 16f)
     {
-        host = new HeadlessHost(frameTime);
+        host = new TestHost(frameTime);
         Save s = null!;
         AudioControl a = null!;
         SceneObject foot = null!, vehicle = null!, mission = null!;

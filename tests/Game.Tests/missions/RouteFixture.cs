@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests.Missions;
 /// <summary>A route of checkpoints along +z, its arrow, its (inactive) controller and the player's trigger collider.</summary>
 public sealed class RouteFixture
 {
-    public HeadlessHost Host = null!;
+    public TestHost Host = null!;
     public SceneObject Player = null!;
     public SceneObject ArrowObject = null!;
     public LookAtTargetController Arrow = null!;
@@ -15,7 +15,7 @@ public sealed class RouteFixture
     public SceneObject[] Checkpoints = null!;
 
     /// <summary>Builds the route; call inside a host build.</summary>
-    public static RouteFixture Build(HeadlessHost host, int length = 3, string checkpointTag = "checkpoint")
+    public static RouteFixture Build(TestHost host, int length = 3, string checkpointTag = "checkpoint")
     {
         var f = new RouteFixture { Host = host };
         f.Player = new SceneObject("player") { Tag = "Target" };

@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests.Missions;
 
 public class RouteMarkerTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly RouteFixture route;
 
     public RouteMarkerTests()
@@ -153,7 +153,7 @@ public class RouteMarkerTests
 
 public class LookAtTargetControllerTests
 {
-    readonly HeadlessHost host = new(frameTime: 0.1f);
+    readonly TestHost host = new(frameTime: 0.1f);
     readonly LookAtTargetController arrow;
     readonly Transform target;
 

@@ -4,7 +4,7 @@ namespace CityRoam.Game.Tests.Missions;
 
 public class FinishZoneTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Theory]
     [InlineData(false, "Target", true)]
@@ -37,7 +37,7 @@ public class FinishZoneTests
 
 public class GoalTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly SceneObject zone, panel, next;
     readonly LookAtTargetController arrow;
 

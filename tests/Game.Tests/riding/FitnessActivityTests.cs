@@ -9,7 +9,7 @@ public sealed class FitnessActivityTests
     // The boxing station's volume lies round the spot the activity puts the player on.
     static readonly Vector3 Station = new(-2.81f, 1, 7.5f), Away = new(20, 1, 0);
 
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject player = null!, start = null!, stop = null!;
 
     Animator Anim => player.GetComponent<Animator>()!;

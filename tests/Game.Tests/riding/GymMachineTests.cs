@@ -8,7 +8,7 @@ public sealed class GymMachineTests
 {
     static readonly Vector3 Inside = new(0, 1, 0), Outside = new(12, 1, 0);
 
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     GymMachine machine = null!;
     SceneObject player = null!, visitor = null!, startControl = null!, stop = null!, jump = null!, gem = null!;
     SceneObject[] onStand = [], inHands = [];

@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests.Riding;
 /// <summary>The sit button's locks and the mount and dismount timelines, with the horse's standing-still flag set by hand.</summary>
 public sealed class HorseControlTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     readonly HorseControl control;
     readonly Image sitImage;
     readonly OrbitCamera camera;

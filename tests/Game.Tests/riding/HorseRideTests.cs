@@ -9,7 +9,7 @@ public sealed class HorseRideTests
 {
     static readonly Vector2 SitButtonCentre = new(640, 360);
 
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     HorseControl control = null!;
     HorseController horse = null!;
     SceneObject rider = null!;

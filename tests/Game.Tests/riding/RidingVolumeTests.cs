@@ -7,7 +7,7 @@ public sealed class RidingVolumeTests
 {
     static readonly Vector3 Away = new(30, 1, 0);
 
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
 
     void Move(SceneObject body, Vector3 to)
     {

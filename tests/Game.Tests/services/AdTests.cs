@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests;
 public sealed class AdTests
 {
     const string Skipped = "skipped";
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     static void Request(Ad ad, string operation) => typeof(Ad).GetMethod(operation, Type.EmptyTypes)!.Invoke(ad, null);
 

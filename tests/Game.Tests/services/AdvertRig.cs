@@ -23,7 +23,7 @@ sealed class AdvertRig
 
     public Save Save => State.Save;
 
-    public static AdvertRig Build(HeadlessHost host, Action<MobileAdsSettings>? mobile = null, Action<OstraAdsSettings>? second = null,
+    public static AdvertRig Build(TestHost host, Action<MobileAdsSettings>? mobile = null, Action<OstraAdsSettings>? second = null,
         Action<Ad>? setup = null)
     {
         var mobileSettings = new MobileAdsSettings { LoadDelay = 0.5f };
@@ -62,20 +62,20 @@ sealed class AdvertRig
     }
 
     /// <summary>Steps until every load asked for at start has answered.</summary>
-    public static void Settle(HeadlessHost host) => host.StepSeconds(1);
+    public static void Settle(TestHost host) => host.StepSeconds(1);
 
     /// <summary>The log lines from line <paramref name="from"/> on.</summary>
-    public static List<string> Lines(HeadlessHost host, int from = 0) => host.CapturedLog.Skip(from).Select(l => l.Text).ToList();
+    public static List<string> Lines(TestHost host, int from = 0) => host.CapturedLog.Skip(from).Select(l => l.Text).ToList();
 
     /// <summary>Steps until the full-screen advert of either network has run to its end, then one more frame for the report.</summary>
-    public static void WatchToTheEnd(HeadlessHost host, AdvertScreen screen)
+    public static void WatchToTheEnd(TestHost host, AdvertScreen screen)
     {
         Assert.True(host.StepUntil(() => screen.HasEnded, 1000));
         host.Step();
     }
 
     /// <summary>Steps until the close button is up, presses it, and steps the frame that delivers the close.</summary>
-    public static void CloseWhenPossible(HeadlessHost host, AdvertScreen screen)
+    public static void CloseWhenPossible(TestHost host, AdvertScreen screen)
     {
         Assert.True(host.StepUntil(() => screen.CanClose, 1000));
         screen.Close();

@@ -1,6 +1,5 @@
 using CityRoam.Engine;
 using CityRoam.Kits;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Game.Tests;
 
@@ -13,7 +12,7 @@ public sealed class PlayServiceTests
     const string King = "com.orvel.vantry.king";
     const string Leaderboard = "com.orvel.vantry.leaderboard";
 
-    readonly HeadlessHost host = new() { FrameTime = 1 / 20f };
+    readonly TestHost host = new() { FrameTime = 1 / 20f };
 
     /// <summary>Game state, advert manager and a loaded banner; then the games services of the scene, signing in.</summary>
     (AdvertRig Adverts, SimulatedGamesPlatform Platform, PlayService Services) Start(int missions, int gems, bool signIn = true, List<string>? calls = null)

@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests;
 public sealed class Time_AdTests
 {
     const float Frame = 0.1f;
-    readonly HeadlessHost host = new(Frame);
+    readonly TestHost host = new(Frame);
 
     (AdvertRig Adverts, Time_Ad Timer) Build(int frequency, float interstitialLoad)
     {

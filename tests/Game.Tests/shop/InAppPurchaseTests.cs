@@ -29,7 +29,7 @@ sealed class StoreRig
     public AudioSource Sound = null!;
     public Button Call = null!;
 
-    public static StoreRig Build(HeadlessHost host, Type point, string product, Vector3? playerAt = null)
+    public static StoreRig Build(TestHost host, Type point, string product, Vector3? playerAt = null)
     {
         var rig = new StoreRig();
         host.Build(() =>
@@ -90,7 +90,7 @@ public sealed class InAppPurchaseTests : IDisposable
     const string NoAds = "com.helmix.zuno.noads", Money = "com.helmix.zuno.money", Gem = "com.helmix.zuno.gem";
 
     readonly TempFolder folder = new();
-    readonly HeadlessHost host = ShopScene.Host();
+    readonly TestHost host = ShopScene.Host();
 
     public InAppPurchaseTests() => DataDirectory.Path = folder.Path;
 

@@ -12,7 +12,7 @@ static class ShopScene
 {
     public static readonly Vector3 Away = new(0, 0, -30);
 
-    public static HeadlessHost Host() => new(frameTime: Time.fixedDeltaTime);
+    public static TestHost Host() => new(frameTime: Time.fixedDeltaTime);
 
     public static SceneObject Hidden(string name)
     {
@@ -44,13 +44,13 @@ static class ShopScene
 
     public static Button CallButton(string name) => new SceneObject(name).AddComponent<Button>(b => b.interactable = false);
 
-    public static void WalkIn(HeadlessHost host, SceneObject walker)
+    public static void WalkIn(TestHost host, SceneObject walker)
     {
         walker.Transform.Position = Vector3.Zero;
         host.Step();
     }
 
-    public static void WalkOut(HeadlessHost host, SceneObject walker)
+    public static void WalkOut(TestHost host, SceneObject walker)
     {
         walker.Transform.Position = Away;
         host.Step();
@@ -102,7 +102,7 @@ sealed class ShopRig
     }
 
     /// <summary>Presses the buy button with the pointer; its handler runs in this frame.</summary>
-    public void PressBuy(HeadlessHost host)
+    public void PressBuy(TestHost host)
     {
         Input.QueuePointer(new Vector2(640, 360));
         Input.QueueMouseButton(0, true);
@@ -110,7 +110,7 @@ sealed class ShopRig
         host.Step();
     }
 
-    public static ShopRig Build(HeadlessHost host, Type shop, Vector3? playerAt = null)
+    public static ShopRig Build(TestHost host, Type shop, Vector3? playerAt = null)
     {
         ShopRig rig = null!;
         host.Build(() => rig = Create(shop, playerAt));

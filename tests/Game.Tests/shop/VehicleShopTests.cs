@@ -21,7 +21,7 @@ sealed class PausingAd : RecordingAd
 
 public sealed class VehicleShopTests
 {
-    readonly HeadlessHost host = ShopScene.Host();
+    readonly TestHost host = ShopScene.Host();
 
     public static TheoryData<Type, int, string, string> Shops => new()
     {

@@ -6,7 +6,7 @@ namespace CityRoam.Game.Tests;
 /// <summary>Pickups in a physics world: the player's body moving into their trigger volumes.</summary>
 public sealed class PickupPhysicsTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
 
     static SceneObject Pickup<T>(Vector3 at, Action<T>? setup = null) where T : Behaviour, new()
     {

@@ -8,7 +8,7 @@ namespace CityRoam.Game.Tests;
 public sealed class PickupTests : IDisposable
 {
     // One physics step a frame.
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
     readonly SaveRig rig;
 

@@ -11,7 +11,7 @@ public sealed class PlayerDataFileTests : IDisposable
     const string Library = "CityRoam.Game, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
     static readonly Vector3 Untouched = new(-5, -6, -7);
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly TempFolder folder = new();
     readonly SaveSystem system;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Game.Tests;
 
@@ -12,7 +11,7 @@ public sealed class PlayerDataFuzzTests : IDisposable
 {
     static readonly Vector3 Untouched = new(-5, -6, -7);
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly TempFolder folder = new();
 
     public PlayerDataFuzzTests() => DataDirectory.Path = folder.Path;

@@ -11,7 +11,7 @@ public sealed class SaveServicesTests
     const string Master = "com.orvel.vantry.master";
     const string King = "com.orvel.vantry.king";
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     T Publish<T>() where T : Behaviour, new()
     {

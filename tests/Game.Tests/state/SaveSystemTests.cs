@@ -5,7 +5,7 @@ namespace CityRoam.Game.Tests;
 
 public sealed class SaveSystemTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly TempFolder folder = new();
 
     public SaveSystemTests() => DataDirectory.Path = folder.Path;

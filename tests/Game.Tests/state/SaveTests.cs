@@ -20,7 +20,7 @@ public sealed class SaveTests : IDisposable
         ("mission", "mission_int"),
     ];
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly CultureInfo culture = CultureInfo.CurrentCulture;
 
     public void Dispose() => CultureInfo.CurrentCulture = culture;

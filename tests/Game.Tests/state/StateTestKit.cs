@@ -50,7 +50,7 @@ sealed class SaveRig
         return new SaveRig { Save = save, Money = money, Gem = gem, Mission = mission, Panel = panel, Marker = marker, Sound = sound };
     }
 
-    public static SaveRig Build(HeadlessHost host, Action<Save>? setup = null)
+    public static SaveRig Build(TestHost host, Action<Save>? setup = null)
     {
         SaveRig? rig = null;
         host.Build(() => rig = Create(setup));

@@ -7,7 +7,7 @@ public sealed class ScreenshotKeyTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-shots-").FullName;
     readonly string workingDirectory = Directory.GetCurrentDirectory();
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public ScreenshotKeyTests()
     {
@@ -45,7 +45,7 @@ public sealed class FrameTimeDisplayTests
     [Fact]
     public void ASteadyFrame_Shows167msAt60fps_AndAChangeMovesItATenthOfTheWay()
     {
-        var host = new HeadlessHost(frameTime: 0.0167f);
+        var host = new TestHost(frameTime: 0.0167f);
         FrameTimeDisplay display = null!;
         host.Build(() => display = new SceneObject("utilities").AddComponent<FrameTimeDisplay>());
         host.Step(200);
@@ -61,7 +61,7 @@ public sealed class FrameTimeDisplayTests
 
 public sealed class MovementUtilityTests
 {
-    readonly HeadlessHost host = new(frameTime: 0.02f);
+    readonly TestHost host = new(frameTime: 0.02f);
 
     [Fact]
     public void Scroll_WithItsDefaults_HasMovedTheTextureOneWholeTileAfter2Seconds()
@@ -104,7 +104,7 @@ public sealed class TriggerSoundTests
     [Fact]
     public void AnythingFallingIntoTheVolume_PlaysTheSound()
     {
-        var host = new HeadlessHost(frameTime: Time.fixedDeltaTime);
+        var host = new TestHost(frameTime: Time.fixedDeltaTime);
         AudioSource sound = null!;
         host.Build(() =>
         {
@@ -126,7 +126,7 @@ public sealed class TriggerSoundTests
 
 public sealed class SpawnOnApproachTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     SpawnOnApproach spawner = null!;
     Transform player = null!, marker = null!;
     SceneObject template = null!;

@@ -7,7 +7,7 @@ namespace CityRoam.Game.Tests.Vehicles;
 /// <summary>The balloon aloft with the player in the basket; the camera looks level along +z.</summary>
 public class BalloonTests
 {
-    readonly HeadlessHost host = new(1f / 60f);
+    readonly TestHost host = new(1f / 60f);
     MyController balloon = null!;
     Rigidbody body = null!;
     Walker player = null!;

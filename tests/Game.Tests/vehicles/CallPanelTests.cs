@@ -12,7 +12,7 @@ public class CallPanelTests
 {
     static readonly Vector3 Diagonal = Vector3.Normalize(new Vector3(1, 0, -1));
 
-    readonly HeadlessHost host = new(1f / 50f);
+    readonly TestHost host = new(1f / 50f);
     TrafficManager traffic = null!;
     Walker player = null!;
     mask calls = null!;

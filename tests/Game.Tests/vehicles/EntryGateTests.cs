@@ -8,7 +8,7 @@ namespace CityRoam.Game.Tests.Vehicles;
 /// <summary>The player standing in a vehicle's entry trigger, on the ground, with the game's entry check.</summary>
 public class EntryGateTests
 {
-    readonly HeadlessHost host = new(Time.fixedDeltaTime);
+    readonly TestHost host = new(Time.fixedDeltaTime);
     Save save = null!;
     GameControlManager manager = null!;
     DriveVehicle driver = null!;

@@ -10,7 +10,7 @@ public class HelicopterTests
 {
     static readonly Vector3 StationAt = new(40, 0, 0);
 
-    readonly HeadlessHost host = new(Time.fixedDeltaTime);
+    readonly TestHost host = new(Time.fixedDeltaTime);
     Save save = null!;
     Walker player = null!;
     SceneObject root = null!, seat = null!, exit = null!, getIn = null!, getOut = null!, onFootPanel = null!, flightPanel = null!;
@@ -214,7 +214,7 @@ public class HelicopterCameraTests
     [Fact]
     public void ACameraMadeBeforeTheHelicopterInTheSameScene_FindsItWhenTheFlightStarts()
     {
-        var host = new HeadlessHost(Time.fixedDeltaTime);
+        var host = new TestHost(Time.fixedDeltaTime);
         HeliCamera camera = null!;
         SceneObject helicopter = null!;
         host.Build(() =>

@@ -8,7 +8,7 @@ namespace CityRoam.Game.Tests.Vehicles;
 /// <summary>The jet car parked over flat ground, the player on foot 10 m away.</summary>
 public class JetCarTests
 {
-    readonly HeadlessHost host = new(Time.fixedDeltaTime);
+    readonly TestHost host = new(Time.fixedDeltaTime);
     Save save = null!;
     Walker player = null!;
     SceneObject root = null!, seat = null!, exit = null!, getIn = null!, getOut = null!, onFootPanel = null!, drivingPanel = null!, driverFigure = null!;

@@ -8,7 +8,7 @@ public class RespawnTests
 {
     static readonly Mesh Cube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.white).Build("cube");
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     TrafficManager traffic = null!;
     SceneObject player = null!;
 

@@ -8,7 +8,7 @@ public class SparkTests
 {
     const string SparkTag = "Spark";
 
-    readonly HeadlessHost host = new(Time.fixedDeltaTime);
+    readonly TestHost host = new(Time.fixedDeltaTime);
     Rigidbody car = null!;
     Vehicle vehicle = null!;
 

@@ -9,7 +9,7 @@ public class WaterTests
 {
     static readonly AnimatorController Land = new("land"), Swim = new("swim");
 
-    readonly HeadlessHost host = new(Time.fixedDeltaTime);
+    readonly TestHost host = new(Time.fixedDeltaTime);
     Walker player = null!;
     Animator animator = null!;
     AudioSource steps = null!;

@@ -5,7 +5,7 @@ namespace CityRoam.Kits.Tests.Cameras;
 
 public sealed class ChaseCameraTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject vehicle = null!;
     Rigidbody body = null!;
     ChaseCamera chase = null!;

@@ -9,7 +9,7 @@ namespace CityRoam.Kits.Tests;
 /// </summary>
 public sealed class District
 {
-    public readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    public readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     public SceneObject player = null!;
     public CharacterMovement movement = null!;
     public CharacterInput input = null!;

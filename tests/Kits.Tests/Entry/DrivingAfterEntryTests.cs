@@ -12,7 +12,7 @@ public sealed class DrivingAfterEntryTests
         SceneObject carObject = null!;
         var district = new District(new Vector3(-4, 0, 0), () =>
             carObject = VehicleFactory.Car(CarSettings.Ordinary(), new Vector3(3, 0, 0), Quaternion.Identity));
-        HeadlessHost host = district.host;
+        TestHost host = district.host;
         host.Step(30);
         var parts = carObject.GetComponent<CarComponents>()!;
         var car = carObject.GetComponent<CarController>()!;

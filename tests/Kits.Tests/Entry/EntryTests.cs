@@ -22,7 +22,7 @@ public sealed class EntryTests
     }
 
     DriveVehicle Driver => district.driver;
-    HeadlessHost Host => district.host;
+    TestHost Host => district.host;
     Vector3 Feet => district.player.Transform.Position;
 
     bool Seated() => Host.StepUntil(() => Driver.State == DriverState.Driving, 200);

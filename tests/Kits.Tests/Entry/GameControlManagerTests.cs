@@ -4,7 +4,7 @@ namespace CityRoam.Kits.Tests.Entry;
 
 public sealed class GameControlManagerTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     GameControlManager Make(int fieldMode, SceneObject? controls = null)
     {

@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Helicopter;
 
 public class RotorSpinTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject heli = null!;
     FlightController flight = null!;
     RotorSpin spin = null!;

@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Horse;
 
 public class HorseControllerTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject horse = null!;
     HorseController controller = null!;
 

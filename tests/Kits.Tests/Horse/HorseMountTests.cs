@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Horse;
 
 public class HorseMountTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     readonly SceneObject horse, rider;
     readonly HorseController controller;
     readonly HorseMount mount;

@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Hovercraft;
 
 public class HoverControllerTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject craft = null!;
     HoverController hover = null!;
     Rigidbody body = null!;

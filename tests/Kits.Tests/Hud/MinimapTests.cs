@@ -1,13 +1,12 @@
 using System.Numerics;
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Kits.Tests.Hud;
 
 /// <summary>The map drawing the minimap and the map screen share: roads, markers, the player's arrow, north-up or heading-up.</summary>
 public sealed class MinimapTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     // One block of 100 m: roads along x = 0, 100 and z = 0, 100, 10 m wide.
     readonly RoadMask roads = new(RoadNetwork.Grid(1, 1, 100f));
     readonly Texture picture = new("map", 101, 101);

@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.OnScreenControls;
 /// <summary>The standard controls on a 1280×720 screen, worked with the mouse pointer.</summary>
 public sealed class OnScreenControlsTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly GameControlManager manager;
     readonly OnScreenControlsLayout.Controls controls;
 

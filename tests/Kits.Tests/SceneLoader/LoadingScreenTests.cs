@@ -5,7 +5,7 @@ namespace CityRoam.Kits.Tests.SceneLoader;
 public class LoadingScreenTests
 {
     // Sixteen frames a second add up exactly, so the fades and tips fall on whole frames.
-    readonly HeadlessHost host = new(frameTime: 1f / 16f);
+    readonly TestHost host = new(frameTime: 1f / 16f);
 
     public LoadingScreenTests()
     {

@@ -9,7 +9,7 @@ public sealed class GamesPlatformTests : IDisposable
     const string King = "com.orvel.vantry.king";
     const string Board = "com.orvel.vantry.leaderboard";
 
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly string folder = Path.Combine(Path.GetTempPath(), $"cityroam-games-{Guid.NewGuid():N}");
 
     public GamesPlatformTests() => Directory.CreateDirectory(folder);

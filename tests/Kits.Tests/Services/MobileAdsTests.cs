@@ -5,7 +5,7 @@ namespace CityRoam.Kits.Tests.Services;
 public sealed class MobileAdsTests
 {
     const string Unit = "ca-app-pub-3940256099942544/1712485313";
-    readonly HeadlessHost host = new(0.1f);
+    readonly TestHost host = new(0.1f);
 
     SimulatedMobileAds Network(Action<MobileAdsSettings>? setup = null)
     {

@@ -5,7 +5,7 @@ namespace CityRoam.Kits.Tests.Services;
 public sealed class OstraAdsTests
 {
     const string Placement = "Rewarded_Test";
-    readonly HeadlessHost host = new(0.1f);
+    readonly TestHost host = new(0.1f);
     readonly Listener listener = new();
 
     SimulatedOstraAds Initialised()

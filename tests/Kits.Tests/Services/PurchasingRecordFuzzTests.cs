@@ -1,5 +1,4 @@
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 
 namespace CityRoam.Kits.Tests.Services;
 
@@ -10,7 +9,7 @@ namespace CityRoam.Kits.Tests.Services;
 public sealed class PurchasingRecordFuzzTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-record-").FullName;
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 

@@ -28,7 +28,7 @@ public sealed class PurchasingServiceTests : IDisposable
     const string Money = "com.helmix.zuno.money";
 
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-purchases-").FullName;
-    HeadlessHost host = null!;
+    TestHost host = null!;
     PurchasingService service = null!;
     PurchaseLog heard = null!;
     PurchaseButton carButton = null!;
@@ -46,7 +46,7 @@ public sealed class PurchasingServiceTests : IDisposable
     /// <summary>A run of the game: the store, a listener, a buy button for the car and a game button outside the dialog's card.</summary>
     void StartRun(Action<PurchasingService>? setup = null)
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         host.Build(() =>
         {
             service = new SceneObject("Store").AddComponent<PurchasingService>(s => setup?.Invoke(s));

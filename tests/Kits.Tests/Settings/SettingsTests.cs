@@ -7,7 +7,7 @@ namespace CityRoam.Kits.Tests.Settings;
 public sealed class SettingsTests : IDisposable
 {
     readonly string data = Directory.CreateTempSubdirectory("cityroam-settings").FullName;
-    HeadlessHost host = new();
+    TestHost host = new();
 
     public SettingsTests() => Prefs.Open(data);
 
@@ -20,7 +20,7 @@ public sealed class SettingsTests : IDisposable
     void Restart()
     {
         Prefs.Close();
-        host = new HeadlessHost();
+        host = new TestHost();
         Prefs.Open(data);
         GameSettings.ApplyStored();
     }

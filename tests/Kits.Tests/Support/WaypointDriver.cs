@@ -1,6 +1,5 @@
 using System.Numerics;
 using CityRoam.Engine;
-using CityRoam.Tests.Shared;
 using static CityRoam.Tests.Shared.Polyline;
 
 namespace CityRoam.Kits.Tests.Support;

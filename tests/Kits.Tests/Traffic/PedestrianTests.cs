@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Traffic;
 
 public class PedestrianTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     readonly RoadNetwork network = RoadNetwork.Grid(2, 2, 60f);
     TrafficManager manager = null!;
 

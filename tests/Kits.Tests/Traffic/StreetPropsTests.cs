@@ -7,7 +7,7 @@ namespace CityRoam.Kits.Tests.Traffic;
 /// <summary>Cones, barriers and benches are solid: a car knocks the loose ones over or stops at them, never passes through.</summary>
 public sealed class StreetPropsTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
 
     [Theory]
     [InlineData("cone", 12f)]

@@ -7,7 +7,7 @@ namespace CityRoam.Kits.Tests.Traffic;
 /// <summary>One traffic car on the long streets of a single 200 m block, and what it meets.</summary>
 public class TrafficCarTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     readonly RoadNetwork network = RoadNetwork.Grid(1, 1, 200f);
     TrafficManager manager = null!;
     SceneObject player = null!;

@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Traffic;
 
 public class TrafficManagerTests
 {
-    readonly HeadlessHost host = new(frameTime: 1f / 30f);
+    readonly TestHost host = new(frameTime: 1f / 30f);
     readonly RoadNetwork network = RoadNetwork.Grid(4, 4, 80f);
     TrafficManager manager = null!;
     SceneObject player = null!;

@@ -12,7 +12,7 @@ namespace CityRoam.Kits.Tests.Traffic;
 public class TrafficSimulationTests
 {
     readonly ITestOutputHelper output;
-    readonly HeadlessHost host = new(frameTime: 1f / 30f);
+    readonly TestHost host = new(frameTime: 1f / 30f);
     readonly RoadNetwork network = RoadNetwork.Grid(3, 3, 80f);
     TrafficManager manager = null!;
     SceneObject player = null!;

@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Vehicles;
 
 public class BikeTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject bike = null!;
     BikeController controller = null!;
 
@@ -113,7 +113,7 @@ public class BikeTests
 
 public class ShipTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject ship = null!;
     ShipController controller = null!;
     readonly ShipSettings settings = new() { waterHeight = 5f };

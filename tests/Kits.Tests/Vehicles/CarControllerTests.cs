@@ -6,7 +6,7 @@ namespace CityRoam.Kits.Tests.Vehicles;
 
 public class CarControllerTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject car = null!;
     CarController controller = null!;
     Vehicle vehicle = null!;

@@ -13,7 +13,7 @@ namespace CityRoam.Kits.Tests.Vehicles;
 public class CarFigureTests
 {
     readonly ITestOutputHelper output;
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject car = null!;
     CarController controller = null!;
 

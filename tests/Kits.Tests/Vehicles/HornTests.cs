@@ -7,7 +7,7 @@ namespace CityRoam.Kits.Tests.Vehicles;
 
 public class HornTests
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
 
     [Theory]
     [InlineData(VehicleStatus.Player, true)]

@@ -7,7 +7,7 @@ namespace CityRoam.Kits.Tests.Vehicles;
 /// <summary>R frees the player's car when it is stuck: set back upright on the nearest lane of the road network.</summary>
 public sealed class StuckCarTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject car = null!;
     CarController drive = null!;
 

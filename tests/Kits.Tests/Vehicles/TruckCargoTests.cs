@@ -7,7 +7,7 @@ namespace CityRoam.Kits.Tests.Vehicles;
 /// <summary>The delivery truck carries six loose boxes on its flat bed through ordinary town driving without losing one.</summary>
 public class TruckCargoTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
     SceneObject truck = null!;
     readonly List<SceneObject> boxes = new();
     int groundContacts;

@@ -7,7 +7,7 @@ namespace CityRoam.Kits.Tests.Vehicles;
 /// <summary>The parts the character uses to get in: where they are and that the character's body sets them off.</summary>
 public class VehiclePartsTests
 {
-    readonly HeadlessHost host = new(frameTime: Time.fixedDeltaTime);
+    readonly TestHost host = new(frameTime: Time.fixedDeltaTime);
 
     sealed class TriggerLog : Behaviour
     {

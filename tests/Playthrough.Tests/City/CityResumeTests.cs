@@ -17,9 +17,9 @@ public sealed class CityResumeTests : IDisposable
     }
 
     /// <summary>A fresh start of the game on this machine's files, at its main menu.</summary>
-    HeadlessHost Start()
+    TestHost Start()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         DataDirectory.Path = folder;
         Prefs.Open(folder);
         ContentRegistry.RegisterAll();
@@ -28,7 +28,7 @@ public sealed class CityResumeTests : IDisposable
         return host;
     }
 
-    static void Play(HeadlessHost host, string text)
+    static void Play(TestHost host, string text)
     {
         ScriptedInput script = ScriptedInput.Parse(text);
         script.Attach();
@@ -39,7 +39,7 @@ public sealed class CityResumeTests : IDisposable
     [Fact]
     public void Menu_Play_GoesThroughItsLoadingScene_ToHome()
     {
-        HeadlessHost host = Start();
+        TestHost host = Start();
         var seen = new List<string>();
         Play(host, "click-button Canvas/Menu/Play");
         host.StepUntil(() =>
@@ -77,7 +77,7 @@ public sealed class CityResumeTests : IDisposable
         Assert.True(Application.QuitRequested);
         Assert.Empty(run.host.Errors);
 
-        HeadlessHost host = Start();
+        TestHost host = Start();
         Play(host, "click-button Canvas/Menu/Play");
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == "City", 600), "a saved game continues in the city");
         host.Step(3);

@@ -9,7 +9,7 @@ namespace CityRoam.Playthrough.Tests.City;
 /// <summary>The City scene loaded in a headless host, with the handles a playthrough needs.</summary>
 public sealed class CityRun
 {
-    public readonly HeadlessHost host = new();
+    public readonly TestHost host = new();
 
     // One data directory for every run, without the position file: a run starts where the scene puts the player.
     static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;

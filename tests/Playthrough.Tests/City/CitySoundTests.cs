@@ -14,7 +14,7 @@ namespace CityRoam.Playthrough.Tests.City;
 /// </summary>
 public sealed class CitySoundTests(ITestOutputHelper output) : IDisposable
 {
-    readonly HeadlessHost host = new(frameTime: 1f / 60f);
+    readonly TestHost host = new(frameTime: 1f / 60f);
     readonly string data = Directory.CreateTempSubdirectory("cityroam-sound-").FullName;
     string Wav => Path.Combine(data, "mix.wav");
 

@@ -53,7 +53,7 @@ public class ReboundKeysTests
         Child("HorsePanel").SetActive(true);
         Assert.Contains("U gallop", Child("HorsePanel/Keys").GetComponent<Text>()!.text);
 
-        var host = new HeadlessHost();
+        var host = new TestHost();
         StoreAndApply();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(HomeScene.Name);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using CityRoam.Engine;
 using CityRoam.Kits;
-using CityRoam.Tests.Shared;
 using static CityRoam.Tests.Shared.Polyline;
 
 namespace CityRoam.Playthrough.Tests.City;

@@ -21,7 +21,7 @@ public sealed class RunStartTests : IDisposable
     [InlineData(0, true, true)]
     public void TheStoredSettings_AreAppliedAtStart_AndTheCommandLinesVsyncHoldsForTheRunWithoutBeingStored(int? storedVsync, bool? option, bool expected)
     {
-        _ = new HeadlessHost();
+        _ = new TestHost();
         DataDirectory.Path = data;
         Prefs.Open(data);
         Prefs.SetInt(GameSettings.MasterVolumeKey, 40);

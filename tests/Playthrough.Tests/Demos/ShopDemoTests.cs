@@ -10,7 +10,7 @@ namespace CityRoam.Playthrough.Tests.Demos;
 public sealed class ShopDemoTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-shop-").FullName;
-    HeadlessHost host = null!;
+    TestHost host = null!;
 
     public ShopDemoTests() => DataDirectory.Path = folder;
 
@@ -22,7 +22,7 @@ public sealed class ShopDemoTests : IDisposable
 
     void Run()
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         Prefs.Open(folder);
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(ShopDemo.Name);

@@ -11,7 +11,7 @@ public class LoadingDemoTests
     [Fact]
     public void TheDistrict_IsBuiltABlockAFrame_WhileTheBarClimbs_ThenOpensInPlaceOfTheScreen()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         ContentRegistry.RegisterAll();
         // One slice a frame, so the count does not hang on how fast this machine builds a block.
         Engine.Scenes.BackgroundBudgetMs = 0;

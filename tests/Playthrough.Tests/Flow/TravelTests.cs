@@ -13,7 +13,7 @@ public sealed class TravelTests : IDisposable
     static readonly Vector3 HomeArrival = new(336.33f, 20f, 172.17f), GymArrival = new(368.812f, 20f, 327.94f);
 
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-travel-").FullName;
-    HeadlessHost host = null!;
+    TestHost host = null!;
 
     public TravelTests() => DataDirectory.Path = folder;
 
@@ -68,7 +68,7 @@ public sealed class TravelTests : IDisposable
     [InlineData("ToGarden", "Garden")]
     public void TransitScene_OpensItsDestination_WithinThreeSeconds(string transit, string destination)
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(transit);
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -93,7 +93,7 @@ public sealed class TravelTests : IDisposable
     [InlineData("Garden")]
     public void Doorways_ShimmerFromTheStart(string scene)
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(scene);
         host.Step(30);
@@ -105,7 +105,7 @@ public sealed class TravelTests : IDisposable
     [Fact]
     public void CityPosition_IsWrittenEveryThirtySeconds_OnPause_AndOnQuit()
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load("City");
         host.Step();
@@ -131,7 +131,7 @@ public sealed class TravelTests : IDisposable
 
     void StartFromTheMenu()
     {
-        host = new HeadlessHost();
+        host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(ContentRegistry.StartScene);
         host.Step();

@@ -79,7 +79,7 @@ public sealed class CrashReportTests : IDisposable
     [Fact]
     public void ACrashInARecordedRun_LeavesACopyOfTheRecordingBesideTheReport_ThatReplaysTheRun()
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         Prefs.Open(dir);
         using InputRecorder recorder = InputRecorder.Start(dir, seed: 7, note: "")!;
 

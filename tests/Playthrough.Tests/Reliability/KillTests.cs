@@ -146,7 +146,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     /// <summary>Reads both files back as the next run would (damage would be logged as an error) and returns the stored progress.</summary>
     static Progress ReadBack(string data, HashSet<Progress> states, string when)
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
         Prefs.Open(data);
         Assert.Empty(host.Errors);

@@ -29,7 +29,7 @@ public sealed class RegisteredScenesTests : IDisposable
     [MemberData(nameof(SceneNames))]
     public void Scene_Runs300FramesCleanly(string name)
     {
-        var host = new HeadlessHost();
+        var host = new TestHost();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(name);
         host.Step();

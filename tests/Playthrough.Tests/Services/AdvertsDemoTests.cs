@@ -10,7 +10,7 @@ namespace CityRoam.Playthrough.Tests.Services;
 /// <summary>The advert demo played with the pointer: a rewarded advert from its button to the money in the store.</summary>
 public sealed class AdvertsDemoTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly TestHost host = new();
     readonly string folder = Path.Combine(Path.GetTempPath(), $"cityroam-adverts-{Guid.NewGuid():N}");
     readonly string copy;
 
