@@ -13,7 +13,7 @@ static class CityTrafficBench
 {
     public static void Run(int factor)
     {
-        var host = new HeadlessHost();
+        HeadlessHost host = BenchHost.Start();
         DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
         ContentRegistry.RegisterAll();
         Scenes.Load(Content.City.CityScene.Name);
