@@ -7,22 +7,35 @@ namespace CityRoam;
 public sealed class FrameStats
 {
     readonly List<double> frame = new(4096), logic = new(4096), physics = new(4096), draw = new(4096);
+    readonly List<double> drawCalls = new(4096), triangles = new(4096), allocated = new(4096);
+    long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
     // Frames that load or build a scene are long by nature; pacing is judged on the others.
     const double SlowFrameMs = 33.3;
+    const int SettleFrames = 120;
     int changesSeen = -1, framesSinceChange, steadyFrames, slowFrames;
     double steadyMaxMs;
 
     public int Frames => frame.Count;
 
-    public void Add(double frameMs, double logicMs, double physicsMs, double drawMs)
+    /// <param name="drawCalls">The frame's draw calls and triangles, in the window.</param>
+    public void Add(double frameMs, double logicMs, double physicsMs, double drawMs, int drawCalls = 0, int triangles = 0)
     {
         frame.Add(frameMs);
         logic.Add(logicMs);
         physics.Add(physicsMs);
         draw.Add(drawMs);
+        this.drawCalls.Add(drawCalls);
+        this.triangles.Add(triangles);
+        // Managed memory the frame loop's thread took during the frame (everything but the sound's own thread).
+        long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+        long took = allocatedNow - allocatedBefore;
+        allocatedBefore = allocatedNow;
         if (Loading())
             return;
+        // The first two seconds of a scene still start things and fill caches; what counts is what goes on after.
+        if (framesSinceChange >= SettleFrames)
+            allocated.Add(took);
         steadyFrames++;
         steadyMaxMs = Math.Max(steadyMaxMs, frameMs);
         if (frameMs > SlowFrameMs)
@@ -59,6 +72,14 @@ public sealed class FrameStats
                 ["gen1"] = GC.CollectionCount(1),
                 ["gen2"] = GC.CollectionCount(2),
                 ["pauseMsTotal"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 3),
+            },
+            ["drawCalls"] = Summary(drawCalls),
+            ["triangles"] = Summary(triangles),
+            ["allocatedBytes"] = new Dictionary<string, double>
+            {
+                ["perFrameMedian"] = allocated.Count == 0 ? 0 : Percentile(allocated.Order().ToArray(), 0.5),
+                ["perFrameMean"] = allocated.Count == 0 ? 0 : Math.Round(allocated.Average(), 1),
+                ["framesAllocating"] = allocated.Count(b => b > 0),
             },
             ["liveVehicles"] = liveVehicles,
             ["livePedestrians"] = livePedestrians,

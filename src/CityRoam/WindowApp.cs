@@ -36,7 +36,7 @@ internal static class WindowApp
             double frameMs = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
             previous = now;
             frameSeconds = (float)(frameMs / 1000);
-            stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, session.Host.DrawMs);
+            stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, session.Host.DrawMs, session.Host.Scene.DrawCalls, session.Host.Scene.Triangles);
             if (last || Application.QuitRequested)
                 break;
         }

@@ -52,11 +52,14 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, all cameras together.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles those draw calls drew.</summary>
+    public int Triangles { get; private set; }
+
     public int ChunkCount => chunks.Chunks.Count;
 
     public void Draw(int width, int height)
     {
-        DrawCalls = 0;
+        DrawCalls = Triangles = 0;
         chunks.Sync(Backend.Seam.StaticRenderers, Backend.Seam.StaticsVersion);
         IReadOnlyList<Camera> cameras = Camera.allCameras;
         if (cameras.Count == 0)
@@ -130,6 +133,7 @@ sealed unsafe class SceneRenderer : IDisposable
             {
                 part.Draw();
                 DrawCalls++;
+                Triangles += part.IndexCount / 3;
             }
 
         withTexture.Clear();
@@ -215,6 +219,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         skyQuad.Draw();
         DrawCalls++;
+        Triangles += skyQuad.IndexCount / 3;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -234,8 +239,10 @@ sealed unsafe class SceneRenderer : IDisposable
         program.SetModel(RaylibFrame.Model(r.localToWorldMatrix));
         Color c = m.color;
         program.SetSurface(new Vector4(c.r, c.g, c.b, c.a), new Vector4(m.textureScale, m.textureOffset.X, m.textureOffset.Y), cache.Texture(m.texture));
-        cache.Mesh(r.mesh!).Draw();
+        GpuMesh mesh = cache.Mesh(r.mesh!);
+        mesh.Draw();
         DrawCalls++;
+        Triangles += mesh.IndexCount / 3;
     }
 
     /// <summary>The direction toward the sun and its light, in the engine frame; no direct light without a sun.</summary>
