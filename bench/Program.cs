@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["physics"] = PhysicsBench.Run,
     ["traffic"] = TrafficBench.Run,
     ["city"] = CityBench.Run,
+    ["probe"] = ProbeBench.Run,
 };
 
 // "city-traffic K": the City with K times its traffic.

@@ -27,6 +27,15 @@ sealed class StaticChunks : IDisposable
         public int MaterialVersion;
         public int PoseVersion;
         public int Seen;
+        public Transform Root = null!;
+    }
+
+    /// <summary>The members under one root transform, and the root's tree version when they were last checked.</summary>
+    sealed class RootGroup(Transform root)
+    {
+        public readonly Transform Root = root;
+        public int TreeVersion = Backend.Seam.TreeVersion(root);
+        public readonly List<(MeshRenderer Renderer, Member Member)> Members = new();
     }
 
     public sealed class Chunk(int layer)
@@ -42,13 +51,14 @@ sealed class StaticChunks : IDisposable
     readonly Dictionary<ChunkKey, Chunk> chunks = new();
     readonly List<Chunk> drawable = new();
     readonly List<MeshRenderer> leaving = new();
-    readonly List<MeshRenderer> loose = new();
     readonly List<GpuVertex> vertices = new(Mesh.MaxVertices);
     readonly List<ushort> indices = new(Mesh.MaxVertices * 3);
     // The member of each static renderer, in the order of the list last synced (null: not merged); while no static
     // renderer came or went, the list keeps that order and a frame checks each renderer without a lookup.
     Member?[] byIndex = [];
-    int syncedVersion = -1;
+    int syncedVersion = -1, syncedChanges = -1;
+    // Between changes of the statics, only a moved tree can change a member: the trees are watched by their roots.
+    readonly List<RootGroup> groups = new();
     bool anyDirty;
     int frame;
 
@@ -56,7 +66,7 @@ sealed class StaticChunks : IDisposable
     public IReadOnlyList<Chunk> Chunks => drawable;
 
     /// <summary>The static renderers that are not merged (textured or see-through), drawn one by one.</summary>
-    public IReadOnlyList<MeshRenderer> Loose => loose;
+    public IReadOnlyList<MeshRenderer> Loose => looseStatics;
 
     public int RebuildsLastSync { get; private set; }
 
@@ -70,35 +80,27 @@ sealed class StaticChunks : IDisposable
     {
         frame++;
         RebuildsLastSync = 0;
-        loose.Clear();
+        int changes = Backend.Seam.StaticChanges;
         if (version != syncedVersion || byIndex.Length < renderers.Count)
             Reconcile(renderers, version);
+        else if (changes != syncedChanges)
+            CheckAll(renderers);
         else
-            for (int i = 0; i < renderers.Count; i++)
+            foreach (RootGroup g in groups)
             {
-                MeshRenderer r = renderers[i];
-                Member? m = byIndex[i];
-                if (m is null)
+                int tree = Backend.Seam.TreeVersion(g.Root);
+                if (tree == g.TreeVersion && g.Root.Parent is null)
+                    continue;
+                g.TreeVersion = tree;
+                foreach (var (r, m) in g.Members)
                 {
-                    if (Merges(r))
-                    {
-                        byIndex[i] = m = new Member();
-                        members[r] = m;
-                        Place(r, m);
-                    }
-                    else
-                        loose.Add(r);
-                }
-                else if (!Merges(r))
-                {
-                    Leave(r, m);
-                    members.Remove(r);
-                    byIndex[i] = null;
-                    loose.Add(r);
-                }
-                else
                     Check(r, m);
+                    regroup |= !ReferenceEquals(r.Transform.Root, m.Root);
+                }
             }
+        syncedChanges = changes;
+        if (regroup)
+            Regroup(renderers);
 
         if (!anyDirty)
             return;
@@ -112,6 +114,63 @@ sealed class StaticChunks : IDisposable
                 drawable.Add(chunk);
         }
     }
+
+    /// <summary>Checks every static renderer against its member, in the order of the list last synced.</summary>
+    void CheckAll(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Member? m = byIndex[i];
+            if (m is null)
+            {
+                if (Merges(r))
+                {
+                    byIndex[i] = m = new Member();
+                    members[r] = m;
+                    Place(r, m);
+                }
+            }
+            else if (!Merges(r))
+            {
+                Leave(r, m);
+                members.Remove(r);
+                byIndex[i] = null;
+            }
+            else
+                Check(r, m);
+        }
+        regroup = true;
+    }
+
+    /// <summary>The members sorted by the root of their tree, and the statics that are not merged.</summary>
+    void Regroup(IReadOnlyList<MeshRenderer> renderers)
+    {
+        regroup = false;
+        groups.Clear();
+        groupOf.Clear();
+        looseStatics.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (byIndex[i] is not { } m)
+            {
+                looseStatics.Add(r);
+                continue;
+            }
+            m.Root = r.Transform.Root;
+            if (!groupOf.TryGetValue(m.Root, out RootGroup? g))
+            {
+                groupOf[m.Root] = g = new RootGroup(m.Root);
+                groups.Add(g);
+            }
+            g.Members.Add((r, m));
+        }
+    }
+
+    readonly Dictionary<Transform, RootGroup> groupOf = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshRenderer> looseStatics = new();
+    bool regroup;
 
     void Check(MeshRenderer r, Member m)
     {
@@ -127,6 +186,7 @@ sealed class StaticChunks : IDisposable
     void Reconcile(IReadOnlyList<MeshRenderer> renderers, int version)
     {
         syncedVersion = version;
+        regroup = true;
         if (byIndex.Length < renderers.Count)
             byIndex = new Member?[Math.Max(renderers.Count * 2, 1024)];
         else
@@ -136,10 +196,7 @@ sealed class StaticChunks : IDisposable
             MeshRenderer r = renderers[i];
             members.TryGetValue(r, out Member? m);
             if (!Merges(r))
-            {
-                loose.Add(r);
                 continue;
-            }
             if (m is null)
             {
                 m = new Member();
@@ -239,7 +296,9 @@ sealed class StaticChunks : IDisposable
         chunks.Clear();
         members.Clear();
         drawable.Clear();
-        loose.Clear();
-        syncedVersion = -1;
+        groups.Clear();
+        groupOf.Clear();
+        looseStatics.Clear();
+        syncedVersion = syncedChanges = -1;
     }
 }

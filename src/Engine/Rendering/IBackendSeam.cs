@@ -17,6 +17,12 @@ public interface IBackendSeam
     /// <summary>Changes whenever a static renderer comes or goes.</summary>
     int StaticsVersion { get; }
 
+    /// <summary>Changes whenever a static renderer's mesh, material or layer may have changed (not its pose).</summary>
+    int StaticChanges { get; }
+
+    /// <summary>Changes whenever anything in the tree under <paramref name="transform"/> moves or changes parent.</summary>
+    int TreeVersion(Transform transform);
+
     Bounds WorldBounds(MeshRenderer renderer);
 
     /// <summary>Bit <c>i</c> is set when camera <c>i</c> of <see cref="Camera.allCameras"/> sees the renderer (the first 64 cameras).</summary>
@@ -53,6 +59,10 @@ public static class Backend
         public IReadOnlyList<MeshRenderer> StaticRenderers => Visibility.Statics;
 
         public int StaticsVersion => Visibility.StaticsVersion;
+
+        public int StaticChanges => Visibility.StaticChanges;
+
+        public int TreeVersion(Transform transform) => transform.TreeVersion;
 
         public Bounds WorldBounds(MeshRenderer renderer) => renderer.WorldBounds;
 

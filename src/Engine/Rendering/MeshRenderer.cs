@@ -9,9 +9,57 @@ namespace CityRoam.Engine;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public Mesh? mesh;
-    public Material material = new();
-    public bool isStatic;
+    Mesh? shown;
+    Material surface = new();
+    bool still;
+
+    public Mesh? mesh
+    {
+        get => shown;
+        set
+        {
+            shown = value;
+            StaticSettingChanged();
+        }
+    }
+
+    public Material material
+    {
+        get => surface;
+        set
+        {
+            surface = value;
+            StaticSettingChanged();
+        }
+    }
+
+    public bool isStatic
+    {
+        get => still;
+        set
+        {
+            if (still == value)
+                return;
+            still = value;
+            Visibility.Moved(this);
+        }
+    }
+
+    void StaticSettingChanged()
+    {
+        if (!registeredStatic)
+            return;
+        Watch();
+        Visibility.StaticChanged();
+    }
+
+    /// <summary>Has the mesh and material tell the static renderers' watchers when they change.</summary>
+    internal void Watch()
+    {
+        if (shown is not null)
+            shown.watched = true;
+        surface.watched = true;
+    }
 
     /// <summary>Seen by at least one enabled camera in the last frame drawn; false while disabled or inactive.</summary>
     public bool isVisible

@@ -30,6 +30,14 @@ internal static class Visibility
     /// <summary>Goes up whenever a static renderer comes or goes.</summary>
     internal static int StaticsVersion { get; private set; }
 
+    /// <summary>
+    /// Goes up whenever something about a static renderer other than its pose may have changed: its mesh or
+    /// material (swapped, or changed within), or an object's layer.
+    /// </summary>
+    internal static int StaticChanges { get; private set; }
+
+    internal static void StaticChanged() => StaticChanges++;
+
     // A copy made by Instantiate starts with the index at 0, so the slot must hold the renderer itself.
     static bool Registered(MeshRenderer r) =>
         r.registryIndex >= 0 && r.registryIndex < ListOf(r).Count && ReferenceEquals(ListOf(r)[r.registryIndex], r);
@@ -46,7 +54,10 @@ internal static class Visibility
         r.registryIndex = list.Count;
         list.Add(r);
         if (r.registeredStatic)
+        {
+            r.Watch();
             StaticsVersion++;
+        }
     }
 
     internal static void Remove(MeshRenderer r)
@@ -88,22 +99,15 @@ internal static class Visibility
             eyes[i] = cameras[i].Transform.Position;
             reaches[i] = cameras[i].layerCullDistances;
         }
-        // A renderer whose isStatic changed since it was enabled moves to the other list.
-        for (int n = statics.Count - 1; n >= 0; n--)
-            if (!statics[n].isStatic)
-                Move(statics[n]);
-        for (int n = renderers.Count - 1; n >= 0; n--)
-        {
-            MeshRenderer r = renderers[n];
-            if (r.isStatic)
-                Move(r);
-            else
-                Test(r);
-        }
+        for (int n = 0; n < renderers.Count; n++)
+            Test(renderers[n]);
     }
 
-    static void Move(MeshRenderer r)
+    /// <summary>A renderer's isStatic changed: if enabled, it goes to the other list.</summary>
+    internal static void Moved(MeshRenderer r)
     {
+        if (!Registered(r))
+            return;
         Remove(r);
         Add(r);
     }
