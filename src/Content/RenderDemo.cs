@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityRoam.Content.Demos;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
@@ -50,7 +51,7 @@ public static class RenderDemo
         canvas.AddComponent<Canvas>();
         FogSwitch fogSwitch = canvas.AddComponent<FogSwitch>();
         canvas.AddComponent<FullScreenKey>();
-        canvas.AddComponent<FrameTimeLabel>();
+        canvas.AddComponent<FrameTimeDisplay>(d => d.position = new Vector2(28, 246));
 
         SceneObject panel = Element(canvas, "Panel", new Vector2(0, 1), new Vector2(24, -24), new Vector2(390, 210));
         panel.AddComponent<Image>(i =>

@@ -1,6 +1,9 @@
 using System.Numerics;
+using CityRoam.Content.City.Layout;
+using CityRoam.Content.City.Looks;
+using CityRoam.Content.City.Placement;
+using CityRoam.Content.City.Screen;
 using CityRoam.Engine;
-using CityRoam.Content.Hud;
 using CityRoam.Game;
 using CityRoam.Kits;
 
@@ -25,10 +28,16 @@ public static class CityScene
 
     public static void Build(SceneBuilder b) => Build(b, null);
 
-    /// <summary>The city with the player set down at <paramref name="start"/> (feet, and the way they face) instead of on the avenue.</summary>
+    /// <summary>
+    /// The city with the player set down at <paramref name="start"/> (feet, and the way they face) instead of on the
+    /// avenue: its plan, then one part after another in the order they are built (layout in Layout, models and sound in
+    /// Looks, what stands where and the player in Placement, the interface in Screen). Later parts lie over earlier ones
+    /// on the canvas, and the pause screen comes last.
+    /// </summary>
     public static void Build(SceneBuilder b, (Vector3 Feet, float Yaw)? start)
     {
         CityGrid grid = CityLayout.Grid, missions = CityLayout.Missions;
+        // The ground each part keeps free of buildings, trees and money.
         ClearSpot[] clear =
         [
             .. MissionSites.ClearSpots(missions), .. DeliveryPlacement.ClearSpots(missions), .. VehiclePlacement.ClearSpots(missions),
@@ -37,59 +46,30 @@ public static class CityScene
         CityPlan plan = CityGenerator.Generate(grid, CityLayout.Seed, clear);
         CityGenerator.Pickups(plan, Rng.Range(0, int.MaxValue), clear);
 
-        Sky(b);
+        CitySky.Build(b);
         HudRefs hud = Hud.Build(b);
         Save save = CityState.Build(b, hud);
         var (feet, yaw) = start ?? (MissionSites.PlayerStart(missions), MissionSites.PlayerYaw);
         PlayerRefs player = PlayerRig.Build(b, hud, feet, yaw);
-        CityWorld.Build(b, plan, player);
-        Places.CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b));
-        FrameRefs frame = CityFrame.Build(b, hud, player);
-        var music = CityMusic.Build(b, player.Orbit);
-        music.SceneObject.AddComponent<DrivingMusic>(d => d.driver = player.Driver);
-
-        SceneObject success = b.Object("MissionSuccess");
-        CityMusic.OneShot(success, CityMusic.Fanfare.Value);
-        SceneObject window = b.Object("Window");
-        PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = player.Orbit);
-        window.AddComponent<FullScreenKey>();
+        CityWorld.Build(b, plan, player.Swimmer);
+        CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b), resume: start is null);
+        FrameRefs frame = CityFrame.Build(b, hud, player.Controls, player.Root.Transform);
+        AudioControl music = CityMusic.Build(b, player.Orbit, player.Driver);
+        SceneObject success = MissionPlacement.SuccessSound(b);
+        PointerLock pointer = CityFrame.Window(b, player.Orbit);
         var missionContext = new MissionContext(b, hud, player, music, success, pointer);
         MissionPlacement.Build(missionContext, missions);
         DeliveryPlacement.Build(missionContext, missions);
         VehiclePlacement.Build(missions);
         TrafficManager traffic = TrafficSetup.Build(b, grid, player);
         PickupPlacement.Build(b, plan);
-        CityStreaming.Build(b, player, grid);
-        HudGauges.BuildSpeedometer(hud.Canvas.Transform, player.Driver);
-        // M opens the map; the minimap turns heading-up on N. It lies under every panel that opens over it.
-        Minimap minimap = HudGauges.BuildMinimap(hud.Canvas.Transform, player.Root.Transform, traffic.network);
-        minimap.switchKey = Key.N;
-        minimap.Transform.SetAsFirstSibling();
+        CityStreaming.Build(b, player.Camera.Transform, grid);
+        Hud.Gauges(hud, player.Driver, player.Root.Transform, traffic.network);
         Rides rides = StationPlacement.Build(b, hud, player, frame);
         CallButtons calls = VehiclePlacement.Callable(b, missions, hud, player, frame, rides.Heli, rides.JetCar);
         ShopPlacement.Build(b, hud, frame, calls);
         ServicePlacement.Build(b, hud, save, player, frame, music);
         CityMapMarkers.Build(b);
-        CityFrame.PauseScreen(b, hud, player, frame);
-    }
-
-    /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip and beyond it.</summary>
-    static void Sky(SceneBuilder b)
-    {
-        RenderSettings.fog = true;
-        RenderSettings.fogStart = 0.35f;
-        RenderSettings.skyColor = Color.FromBytes(78, 140, 222);
-        RenderSettings.horizonColor = Color.FromBytes(200, 220, 236);
-        RenderSettings.fogColor = RenderSettings.horizonColor;
-        // Beyond the far clip, below the horizon, the haze goes on: from high up no grey band shows where the ground ends.
-        RenderSettings.groundColor = RenderSettings.horizonColor;
-        RenderSettings.ambientLight = Color.FromBytes(122, 128, 142);
-        SceneObject sun = b.Object("Sun");
-        sun.Transform.Rotation = Rotation.Euler(50, 35, 0);
-        sun.AddComponent<Light>(l =>
-        {
-            l.color = Color.FromBytes(255, 244, 226);
-            l.intensity = 0.9f;
-        });
+        CityFrame.PauseScreen(b, hud, player.Camera, frame);
     }
 }

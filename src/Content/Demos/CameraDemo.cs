@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityRoam.Content.Demos;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;

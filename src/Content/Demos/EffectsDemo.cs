@@ -2,6 +2,7 @@ using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
+using CityRoam.Kits;
 using static CityRoam.Content.Demos.DemoUi;
 
 namespace CityRoam.Content.Demos;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CityRoam.Content.City.Layout;
+using CityRoam.Content.City.Placement;
 using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Kits;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Content.Rigs;
-using CityRoam.Content.City;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -165,8 +165,7 @@ public static class RidingDemo
         jumpButton.SceneObject.AddComponent<VirtualButton>(v => v.buttonName = HorseController.JumpButton);
 
         var rider = new HorseRider(player, camera, onFoot, riding, PlayerAnimations.OnFoot(), RiderPoses.Saddle());
-        HorseControl control = HorseRide.Build(b, rider, HorseStart, 0, canvas, new Vector2(-40, 40)).Control;
-        jumpButton.onClick.AddListener(control, nameof(HorseControl.jump_turn));
+        HorseRide.Build(b, rider, HorseStart, 0, canvas, new Vector2(-40, 40));
 
         // The Gallop button keeps the horse at a gallop until pressed again.
         Gallop gallop = b.Object("GallopHold").AddComponent<Gallop>(g =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Kits;
 

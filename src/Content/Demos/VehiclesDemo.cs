@@ -1,5 +1,6 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Looks;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Content.Rigs;
 using CityRoam.Engine;

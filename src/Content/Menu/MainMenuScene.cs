@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Content.Places;
 using CityRoam.Engine;
@@ -65,7 +65,7 @@ public static class MainMenuScene
             m.ad_1 = MenuLinks.Promotion;
             m.privacy_policy = MenuLinks.PrivacyPolicy;
         });
-        PlaceKit.FrameTime(canvasObject);
+        Ui.ScreenKeys(canvasObject);
 
         SceneObject shade = Ui.Panel(canvas, "Shade", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(520, 720), new Color(0.03f, 0.04f, 0.08f, 0.55f), 0);
         shade.GetComponent<Image>()!.raycastTarget = false;
@@ -85,14 +85,20 @@ public static class MainMenuScene
             ("Exit", "Exit", menuScript, nameof(MenuScript.Exit), Color.FromBytes(120, 32, 30, 220), 52),
         ];
         float y = 0;
+        var pressable = new List<Button>();
         foreach (var (name, caption, target, handler, color, height) in buttons)
         {
             Button button = Ui.Button(menu.Transform, name, new Vector2(0, 1), new Vector2(0, -y), new Vector2(380, height), caption, color);
             button.onClick.AddListener(target, handler);
+            // The button under the pointer or the keys' focus lights up; the others stand a shade darker.
+            button.colors = ColorBlock.Default with { normalColor = new Color(0.76f, 0.76f, 0.76f), highlightedColor = Color.white };
+            pressable.Add(button);
             if (name == "Play" && button.GetComponentInChildren<Text>() is { } label)
                 label.fontSize = 34;
             y += height + 10;
         }
+        menu.AddComponent<MenuKeys>(k => k.buttons = [.. pressable]);
+        canvasObject.AddComponent<FullScreenKey>();
 
         Ui.Label(canvas, "Version", new Vector2(1, 0), new Vector2(-20, 14), new Vector2(320, 28), "v" + GameVersion.Text, 16,
             TextAnchor.MiddleRight, color: new Color(1, 1, 1, 0.75f));

@@ -45,39 +45,10 @@ public static class Fixtures
             for (int f = 1; f < floors; f++)
                 b.Box(new Vector3(0, f * FloorHeight, 0), new Vector3(width + 0.08f, 0.14f, depth + 0.08f), Palette.Shade(wall, 0.85f));
             var random = new Random(seed);
-            if ((windows & Facades.Front) != 0)
-                Facade(b, width, depth, floors, new Vector3(0, 0, depth / 2), Vector3.UnitX, Vector3.UnitZ, random, door: true);
-            if ((windows & Facades.Back) != 0)
-                Facade(b, width, depth, floors, new Vector3(0, 0, -depth / 2), -Vector3.UnitX, -Vector3.UnitZ, random, door: false);
-            if ((windows & Facades.Right) != 0)
-                Facade(b, depth, width, floors, new Vector3(width / 2, 0, 0), -Vector3.UnitZ, Vector3.UnitX, random, door: false);
-            if ((windows & Facades.Left) != 0)
-                Facade(b, depth, width, floors, new Vector3(-width / 2, 0, 0), Vector3.UnitZ, -Vector3.UnitX, random, door: false);
+            Windows.Faces(width, depth, windows, (length, centre, along, outward, door) =>
+                Windows.Rows(b, length, floors, FloorHeight, centre, along, outward, random, door, 1.75f, 1.3f, 1.6f));
         }), Vector3.Zero, isStatic: true);
         return root;
-    }
-
-    /// <summary>Windows on one wall: <paramref name="along"/> runs across it, <paramref name="outward"/> away from the building.</summary>
-    static void Facade(MeshBuilder b, float length, float other, int floors, Vector3 centre, Vector3 along, Vector3 outward, Random random, bool door)
-    {
-        int columns = Math.Max(1, (int)(length / 3.2f));
-        float spacing = length / columns;
-        Vector3 surface = centre + outward * 0.03f;
-        for (int f = 0; f < floors; f++)
-            for (int c = 0; c < columns; c++)
-            {
-                float x = -length / 2 + spacing * (c + 0.5f);
-                bool doorway = door && f == 0 && c == columns / 2;
-                float w = doorway ? 1.6f : f == 0 ? spacing * 0.7f : 1.3f;
-                float h = doorway ? 2.3f : f == 0 ? 2.1f : 1.6f;
-                float y = doorway ? 0.6f + h / 2 : f * FloorHeight + (f == 0 ? 1.9f : 1.75f);
-                Color color = doorway ? Palette.Door : random.NextDouble() < 0.18 ? Palette.WindowLit : Palette.Window;
-                Vector3 mid = surface + along * x + Vector3.UnitY * y;
-                Vector3 across = along * (w / 2), up = Vector3.UnitY * (h / 2);
-                b.Quad(mid - across - up, mid + across - up, mid + across + up, mid - across + up, color, mid - outward);
-                if (!doorway)
-                    b.Quad(mid - across - up * 1.12f, mid + across - up * 1.12f, mid + across - up, mid - across - up, Palette.Shade(Palette.White, 0.85f), mid - outward); // sill
-            }
     }
 
     /// <summary>A leafy tree (<paramref name="conifer"/> false) or a fir, about 5 to 7 m tall at scale 1.</summary>

@@ -7,7 +7,8 @@ namespace CityRoam.Content.Places;
 
 /// <summary>
 /// The gym: a long sports hall with a boxing corner near the door, racks of weights and benches, a row of
-/// treadmills under a mirror wall, and a walking lane at the far end, all on rubber mats.
+/// treadmills under a mirror wall, and a walking lane at the far end, all on rubber mats. What can be
+/// used in it is built by <see cref="GymStations"/>.
 /// </summary>
 public static class GymScene
 {
@@ -34,6 +35,7 @@ public static class GymScene
         WalkingLane(hall);
         Ceiling(hall);
         Bikes(hall);
+        GymStations.Build(b, place, hall);
         Music(b, PlaceMusic.Gym.Value);
     }
 
@@ -135,8 +137,9 @@ public static class GymScene
             m.Box(new Vector3(0, 3.05f, 0.01f), new Vector3(14.2f, 0.1f, 0.08f), Steel);
             m.Box(new Vector3(0, 0.55f, 0.01f), new Vector3(14.2f, 0.1f, 0.08f), Steel);
         });
+        // The first one's deck is low enough to run on; the others stand whole.
         for (int i = 0; i < 5; i++)
-            Piece(hall, "Treadmill", new Vector3(7.6f, 0, 18.5f + i * 2.6f), 90, new Vector3(0.9f, 1.4f, 2f), "gym treadmill", m =>
+            Piece(hall, "Treadmill", new Vector3(7.6f, 0, 18.5f + i * 2.6f), 90, new Vector3(0.9f, i == 0 ? 0.25f : 1.4f, 2f), "gym treadmill", m =>
             {
                 m.Box(new Vector3(0, 0.12f, 0), new Vector3(0.9f, 0.24f, 2f), Black);
                 m.Box(new Vector3(0, 0.25f, -0.05f), new Vector3(0.7f, 0.02f, 1.7f), Color.FromBytes(70, 72, 78));

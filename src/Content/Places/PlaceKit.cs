@@ -1,5 +1,6 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Looks;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
@@ -15,6 +16,9 @@ sealed class PlaceRefs
     public required Transform Canvas { get; init; }
     public required OrbitCamera Orbit { get; init; }
     public required DriveVehicle Driver { get; init; }
+    public required OnScreenControlsLayout.Controls Controls { get; init; }
+    /// <summary>Frees the pointer while one of its panels is up.</summary>
+    public required PointerLock Pointer { get; init; }
 }
 
 /// <summary>
@@ -177,7 +181,7 @@ static class PlaceKit
         Ui.Label(badge.Transform, "Subtitle", TopLeft, new Vector2(18, -48), new Vector2(350, 30), subtitle, 18, color: Ui.SoftText);
 
         GameControlManager manager = b.Object("GameControl").AddComponent<GameControlManager>();
-        OnScreenControlsLayout.Build(canvas, manager);
+        OnScreenControlsLayout.Controls controls = OnScreenControlsLayout.Build(canvas, manager);
         SceneObject keys = Ui.Panel(canvas, "Keys", BottomLeft, new Vector2(20, 20), new Vector2(820, 40), new Color(0.07f, 0.09f, 0.13f, 0.6f), 10);
         Text keyLine = Ui.Label(keys.Transform, "Text", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(800, 36), "", 17, color: Ui.SoftText);
         keyLine.SceneObject.AddComponent<ControlsHelp>(h =>
@@ -186,20 +190,27 @@ static class PlaceKit
             h.onFoot = "{MoveForward}{MoveLeft}{MoveBack}{MoveRight} walk  \u00B7  {Run} run  \u00B7  {Jump} jump  \u00B7  mouse look  \u00B7  the glowing door leads out  \u00B7  F3 frame time";
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
-        FrameTime(canvasObject);
+        Ui.ScreenKeys(canvasObject);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
         window.AddComponent<FullScreenKey>();
-        window.AddComponent<PointerLock>(p => p.look = orbit);
+        PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = orbit);
 
-        return new PlaceRefs { Root = player, World = world, Canvas = canvas, Orbit = orbit, Driver = driver };
+        return new PlaceRefs { Root = player, World = world, Canvas = canvas, Orbit = orbit, Driver = driver, Controls = controls, Pointer = pointer };
     }
 
-    /// <summary>The frame-time readout, off until F3 switches it on.</summary>
-    public static void FrameTime(SceneObject canvas)
+    /// <summary>
+    /// The game state with the wallet top right (money and gems, each pulsing as it gains) and its reward chime, for a
+    /// place where the player earns.
+    /// </summary>
+    public static Save Wallet(SceneBuilder b, Transform canvas)
     {
-        FrameTimeLabel label = canvas.AddComponent<FrameTimeLabel>(l => l.enabled = false);
-        canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, label));
+        SceneObject wallet = Ui.Panel(canvas, "Wallet", new Vector2(1, 1), new Vector2(-20, -20), new Vector2(250, 104));
+        Text money = Hud.Amount(wallet.Transform, "Money", new Vector2(14, -10), "$", Ui.Money);
+        Text gems = Hud.Amount(wallet.Transform, "Gems", new Vector2(14, -56), "\u2605", Ui.Gem);
+        SceneObject holder = b.Object("Save");
+        CityMusic.OneShot(holder, CityMusic.Chime.Value);
+        return holder.AddComponent<Save>(s => (s.money_text, s.gem_text) = (money, gems));
     }
 
     /// <summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;
@@ -16,7 +16,8 @@ sealed record HorseRider(SceneObject Player, OrbitCamera Camera, SceneObject OnF
 
 /// <summary>
 /// A saddled horse with its mount zone: standing by it shows the mount button, which seats the rider (the riding
-/// controls replace the on-foot panel) and, once the horse has stood still for a moment, takes the rider down again.
+/// controls replace the on-foot panel) and, once the horse has stood still for a moment, takes the rider down again;
+/// the enter key presses it too, and a jump locks it for its length.
 /// </summary>
 static class HorseRide
 {
@@ -37,8 +38,14 @@ static class HorseRide
             (h.General_animator, h.Horse_animator) = (rider.OnFootAnimator, rider.RidingAnimator);
         });
         HorseMount mount = horse.AddComponent<HorseMount>(m => m.rider = rider.Player.Transform);
+        // The key that gets into a car mounts the horse, through the button, so that it obeys the button's pauses.
+        horse.AddComponent<ActionButton>(k => (k.action, k.buttons) = (InputBindings.EnterExit, [sit]));
+        if (sit.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
+            caption.SceneObject.AddComponent<KeyHint>(k => (k.action, k.format) = (InputBindings.EnterExit, "Mount / dismount  ({0})"));
         sit.onClick.AddListener(control, nameof(HorseControl.Sit_up_down));
         sit.onClick.AddListener(mount, nameof(HorseMount.MountOrDismount));
+        // Every jump, from the keys, the pad or the on-screen button, holds the sit button for a while.
+        horse.GetComponent<HorseController>()!.onJump.AddListener(control, nameof(HorseControl.jump_turn));
         return (control, mount);
     }
 }

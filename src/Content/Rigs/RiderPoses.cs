@@ -1,6 +1,7 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.Rigs;
 
@@ -43,14 +44,27 @@ static class RiderPoses
         return upright = c;
     }
 
-    /// <summary>Lying forward along the surface, rolling a little with each stroke; the stride swings the limbs.</summary>
+    /// <summary>
+    /// The crawl: lying face down with the back at the surface, rolling a little with each stroke, the arms wheeling
+    /// forward over the water in turn and pulling back under it, the legs in a quick small kick. The stride leaves the
+    /// limbs to the stroke, so no walking step shows in the water.
+    /// </summary>
     public static AnimatorController Swimming()
     {
         if (swimming is not null)
             return swimming;
         const float stroke = 1.4f;
+        float Arm(float t, float phase) => 360f * Mathx.Repeat(t / stroke + phase, 1f);
+        float Kick(float t, float phase) => 14f * MathF.Sin(MathF.Tau * (4 * t / stroke + phase));
+        var clip = new AnimationClip("swim", stroke)
+            .Position(Model, _ => new Vector3(0, -0.12f, 0))
+            .Rotation(Model, t => new Vector3(80, 0, 8 * MathF.Sin(MathF.Tau * t / stroke)))
+            .Rotation(ArmLeft, t => new Vector3(Arm(t, 0f), 0, 0))
+            .Rotation(ArmRight, t => new Vector3(Arm(t, 0.5f), 0, 0))
+            .Rotation(LegLeft, t => new Vector3(Kick(t, 0f), 0, 0))
+            .Rotation(LegRight, t => new Vector3(Kick(t, 0.5f), 0, 0));
         var c = new AnimatorController("swimming");
-        c.AddState("Swim", new AnimationClip("swim", stroke).Rotation(Model, t => new Vector3(78, 0, 6 * MathF.Sin(MathF.Tau * t / stroke))));
+        c.AddState("Swim", clip, StrideCycle.PoseTag);
         return swimming = c;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
 using CityRoam.Game;

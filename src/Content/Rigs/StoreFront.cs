@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Screen;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -40,6 +40,7 @@ static class StoreFront
     public static SceneObject PurchaseScreen(Transform canvas, Vector2 anchor, Vector2 position, SceneObject keeper)
     {
         SceneObject screen = Ui.Panel(canvas, "PurchaseScreen", anchor, position, new Vector2(400, 470));
+        screen.AddComponent<PointerPanel>();
         Ui.Label(screen.Transform, "Title", TopLeft, new Vector2(20, -14), new Vector2(360, 40), "Store", 28, style: FontStyle.Bold);
         var buy = new SceneObject[Products.Length];
         var owned = new SceneObject[Products.Length];
@@ -72,6 +73,7 @@ static class StoreFront
     {
         SceneObject card = Ui.Panel(canvas, name, anchor, position, new Vector2(330, 200));
         card.AddComponent<CanvasGroup>();
+        card.AddComponent<PointerPanel>();
         card.SetActive(false);
         Ui.Label(card.Transform, "Title", TopLeft, new Vector2(20, -14), new Vector2(290, 40), title, 28, style: FontStyle.Bold);
         Ui.Label(card.Transform, "Line", TopLeft, new Vector2(20, -56), new Vector2(290, 56), line, 18);

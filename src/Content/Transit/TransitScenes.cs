@@ -1,4 +1,5 @@
 using System.Numerics;
+using CityRoam.Content.City.Screen;
 using CityRoam.Content.City;
 using CityRoam.Content.Menu;
 using CityRoam.Content.Places;

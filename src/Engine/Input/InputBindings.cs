@@ -30,10 +30,12 @@ public static class InputBindings
 {
     public const string MoveForward = "MoveForward", MoveBack = "MoveBack", MoveLeft = "MoveLeft", MoveRight = "MoveRight";
     public const string Run = "Run", Jump = "Jump", EnterExit = "EnterExit", Pause = "Pause", Map = "Map", CallPanel = "CallPanel";
+    public const string FreePointer = "FreePointer";
     public const string Handbrake = "Handbrake", Horn = "Horn", FlipBack = "FlipBack";
     public const string Gallop = "Gallop", Walk = "Walk";
     public const string Ascend = "Ascend", Descend = "Descend", YawLeft = "YawLeft", YawRight = "YawRight";
     public const string BalloonUp = "BalloonUp", BalloonDown = "BalloonDown";
+    public const string Exercise = "Exercise";
 
     const ControlContext Foot = ControlContext.OnFoot, Car = ControlContext.Driving, Horse = ControlContext.Riding;
     const ControlContext Heli = ControlContext.Flying, Balloon = ControlContext.Ballooning, All = ControlContext.Everywhere;
@@ -53,6 +55,7 @@ public static class InputBindings
         new(FlipBack, "Flip back onto the wheels", Car, Key.R, Key.None, PadButton.RightStick),
         new(Gallop, "Horse: gallop", Horse, Key.LeftShift, Key.RightShift, PadButton.B),
         new(Walk, "Horse: walk slowly", Horse, Key.LeftControl, Key.None, PadButton.X),
+        new(Exercise, "Gym: start / stop an exercise", Foot, Key.E, Key.None, PadButton.X),
         new(Ascend, "Helicopter: climb", Heli, Key.Space, Key.None, PadButton.RightBumper),
         new(Descend, "Helicopter: descend", Heli, Key.C, Key.LeftControl, PadButton.LeftBumper),
         new(YawLeft, "Helicopter: turn left", Heli, Key.Q, Key.None, PadButton.None),
@@ -62,6 +65,7 @@ public static class InputBindings
         new(Pause, "Pause", All, Key.Escape, Key.None, PadButton.Start),
         new(Map, "Map", All, Key.M, Key.None, PadButton.Back),
         new(CallPanel, "Call a vehicle", All, Key.V, Key.None, PadButton.None),
+        new(FreePointer, "Free / hold the mouse", All, Key.Tab, Key.None, PadButton.None),
     ];
 
     static readonly Dictionary<string, int> index = BuildIndex();

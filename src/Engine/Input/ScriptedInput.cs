@@ -524,6 +524,8 @@ public sealed class ScriptedInput
             Log.Error($"{where}: {step.Path} has no area on a canvas to click");
             return;
         }
+        if (Cursor.lockState == CursorLockMode.Locked)
+            Log.Error($"{where}: the cursor is held for the camera, so a click cannot reach {step.Path}");
         Vector2 centre = rect.center;
         Graphic? hit = EventSystem.Raycast(centre);
         if (hit is null || !hit.Transform.IsChildOf(target.Transform))

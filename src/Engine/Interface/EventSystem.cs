@@ -7,7 +7,8 @@ namespace CityRoam.Engine;
 /// first raycast target met going from the highest canvas down and, within a canvas, from the last-drawn element
 /// back (children over their parents, later siblings over earlier ones). Elements under a canvas group that does
 /// not block raycasts are passed over. An event goes to the nearest handler on the hit element or above it, so a
-/// label inside a button clicks the button.
+/// label inside a button clicks the button. While the game holds the cursor for the camera, the pointer reaches
+/// no element: the cursor stands where it was last free, and a click there is not aimed at anything.
 /// </summary>
 public static class EventSystem
 {
@@ -68,9 +69,17 @@ public static class EventSystem
         return null;
     }
 
+    /// <summary>Whether a press this frame went down on an interface element (which its handler may have hidden since).</summary>
+    public static bool PressedOnInterface { get; private set; }
+
+    /// <summary>Whether the cursor was held for the camera as this frame's events came in.</summary>
+    internal static bool PointerCaptured { get; private set; }
+
     /// <summary>Hands this frame's pointer events, in order, to the handlers (frame step 4).</summary>
     internal static void Deliver()
     {
+        PointerCaptured = Cursor.lockState == CursorLockMode.Locked;
+        PressedOnInterface = false;
         IReadOnlyList<PointerEvent> events = Input.PointerEvents;
         for (int i = 0; i < events.Count; i++)
         {
@@ -81,12 +90,13 @@ public static class EventSystem
                     Vector2 delta = e.Position - data.position;
                     data.position = e.Position;
                     data.delta = delta;
-                    if (pressing && delta != Vector2.Zero)
+                    if (pressing && delta != Vector2.Zero && !PointerCaptured)
                         Send<IDragHandler>(dragTarget, static (h, d) => h.OnDrag(d));
                     Hover(e.Position);
                     break;
                 case PointerEventKind.Down when e.Button == 0:
-                    Press(e.Position);
+                    if (!PointerCaptured)
+                        Press(e.Position);
                     break;
                 case PointerEventKind.Up when e.Button == 0:
                     Release(e.Position);
@@ -106,6 +116,7 @@ public static class EventSystem
         data.pressPosition = position;
         data.delta = Vector2.Zero;
         data.hit = hit;
+        PressedOnInterface |= hit is not null;
         pressTarget = HandlerOf<IPointerDownHandler>(obj) ?? HandlerOf<IPointerUpHandler>(obj) ?? HandlerOf<IPointerClickHandler>(obj);
         clickTarget = HandlerOf<IPointerClickHandler>(obj);
         dragTarget = HandlerOf<IDragHandler>(obj);
@@ -122,14 +133,14 @@ public static class EventSystem
         data.hit = hit;
         pressing = false;
         Send<IPointerUpHandler>(pressTarget, static (h, d) => h.OnPointerUp(d));
-        if (clickTarget is not null && HandlerOf<IPointerClickHandler>(hit?.SceneObject) == clickTarget)
+        if (clickTarget is not null && !PointerCaptured && HandlerOf<IPointerClickHandler>(hit?.SceneObject) == clickTarget)
             Send<IPointerClickHandler>(clickTarget, static (h, d) => h.OnPointerClick(d));
         pressTarget = clickTarget = dragTarget = null;
     }
 
     static void Hover(Vector2 position)
     {
-        Graphic? hit = Raycast(position);
+        Graphic? hit = PointerCaptured ? null : Raycast(position);
         hoveredObject = hit?.SceneObject;
         Component? target = HandlerOf<IPointerEnterHandler>(hoveredObject) ?? HandlerOf<IPointerExitHandler>(hoveredObject);
         if (target == hoverTarget)
@@ -160,6 +171,7 @@ public static class EventSystem
         canvases.Clear();
         pressTarget = clickTarget = dragTarget = hoverTarget = null;
         pressing = false;
+        PointerCaptured = PressedOnInterface = false;
         hoveredObject = null;
         data.position = data.delta = data.pressPosition = Vector2.Zero;
         data.hit = null;

@@ -55,7 +55,7 @@ public static class Gui
     static void Record(GuiCommandKind kind, Rect position, string text, GuiStyle style, Texture? texture)
     {
         Vector2 pointer = Pointer();
-        bool hovered = position.Contains(pointer);
+        bool hovered = !EventSystem.PointerCaptured && position.Contains(pointer);
         bool pressed = hovered && heldFrom is { } from && position.Contains(from);
         Color tint = color;
         commands.Add(new GuiCommand(kind, position, text ?? "", style.fontSize, Multiply(style.textColor, tint), Multiply(style.background, tint),
@@ -81,7 +81,7 @@ public static class Gui
             PointerEvent e = events[i];
             if (e.Button != 0)
                 continue;
-            if (e.Kind == PointerEventKind.Down)
+            if (e.Kind == PointerEventKind.Down && !EventSystem.PointerCaptured)
                 heldFrom = TopLeft(e.Position);
             else if (e.Kind == PointerEventKind.Up && heldFrom is { } from)
             {

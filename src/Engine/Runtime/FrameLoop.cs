@@ -79,8 +79,12 @@ public static class FrameLoop
             World.RunLateUpdates();
 
             // 8. Background loading and unloading within their budget, then the scene loads and unloads requested
-            // since the last step 8.
+            // since the last step 8. A scene that came in starts at once, before it is first drawn: what its
+            // components hide at start is never seen.
+            int changes = Scenes.ChangesApplied;
             Scenes.ApplyRequests();
+            if (Scenes.ChangesApplied != changes)
+                World.RunStarts();
 
             // 9. Destructions.
             World.ApplyDestructions();

@@ -28,6 +28,9 @@ public static partial class Scenes
 
     public static IEnumerable<string> RegisteredNames => Definitions.Keys;
 
+    /// <summary>The objects kept across loads, the built templates among them.</summary>
+    public static Scene KeptObjects => kept;
+
     /// <summary>The scene new objects join: the one being built, else the active one, else the kept objects.</summary>
     internal static Scene SceneForNewObjects => building ?? active ?? kept;
 

@@ -1,6 +1,7 @@
 namespace CityRoam.Engine;
 
-public enum LogLevel { Info, Error }
+/// <summary>Debug lines trace the game's own workings: kept for tests and a crash report, not written out.</summary>
+public enum LogLevel { Info, Error, Debug }
 
 public readonly record struct LogLine(LogLevel Level, string Text);
 
@@ -24,6 +25,8 @@ public static class Log
     public static void Info(string text) => Write(LogLevel.Info, text);
 
     public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
 
     /// <summary>Starts keeping every line in memory and returns the list; replaces any earlier capture.</summary>
     public static List<LogLine> Capture()
@@ -91,10 +94,10 @@ public static class Log
         lock (Gate)
         {
             captured?.Add(new LogLine(level, text));
-            string line = $"{Stamp()} {(level == LogLevel.Info ? "info" : "error")} {text}";
+            string line = $"{Stamp()} {level switch { LogLevel.Info => "info", LogLevel.Error => "error", _ => "debug" }} {text}";
             recent[next] = line;
             next = (next + 1) % RecentCount;
-            if (!ToStandardError && file is null)
+            if (level == LogLevel.Debug || !ToStandardError && file is null)
                 return;
             if (ToStandardError)
                 Console.Error.WriteLine(line);

@@ -41,7 +41,7 @@ public sealed class AddRig : Behaviour
             return;
         Destroy(GetComponent<Rigidbody>());
         Transform.SetPositionAndRotation(pos, rot);
-        Log.Info("aaaaaa");
+        Log.Debug("aaaaaa");
         trig = false;
     }
 }

@@ -5,9 +5,11 @@ namespace CityRoam.Game;
 
 /// <summary>
 /// With mouse and keyboard the window holds the cursor, so the mouse turns the camera. While a briefing or reward
-/// panel is up the cursor is free to click its button, Enter presses it, and the view stays live: holding the right
-/// mouse button turns the camera meanwhile. After Escape, until the next click outside a panel, the cursor is free
-/// and the camera holds still.
+/// panel, or any other element marked as a <see cref="PointerPanel"/> (the pause screen, settings, adverts, the map,
+/// the store), is up the cursor is free to click it and the camera holds still; holding the right mouse button turns
+/// the camera meanwhile, and Enter presses a briefing's button. The free-pointer key lets the cursor go with nothing
+/// up, to click the buttons on the screen, and takes it back; so does a click on the world. Opening a panel ends
+/// that: once the panel closes the mouse turns the camera again.
 /// </summary>
 public sealed class PointerLock : Behaviour
 {
@@ -18,6 +20,9 @@ public sealed class PointerLock : Behaviour
     bool released, frozen, locked;
     float xSpeed, ySpeed;
     int settling;
+
+    /// <summary>Whether the player let the cursor go with no panel up.</summary>
+    public bool Released => released;
 
     protected override void Update()
     {
@@ -31,13 +36,16 @@ public sealed class PointerLock : Behaviour
         if (open is not null && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)))
             open.GetComponentInChildren<Button>()?.Press();
 
-        if (Input.GetKeyDown(Key.Escape))
-            released = true;
-        else if (released && open is null && Input.GetMouseButtonDown(0))
+        bool shown = open is not null || PointerPanel.AnyShown;
+        if (shown)
+            released = false;
+        else if (Input.GetButtonDown(InputBindings.FreePointer))
+            released = !released;
+        else if (released && Input.GetMouseButtonDown(0) && !EventSystem.PressedOnInterface && !EventSystem.IsPointerOverGameObject())
             released = false;
 
         bool mouse = GameControlManager.Instance is not { } manager || !manager.IsAlive() || manager.controlMode == GameControlManager.MouseAndKeyboard;
-        bool free = open is not null || released || !mouse;
+        bool free = shown || released || !mouse;
         // Taking the cursor moves it to the middle of the window: that jump is not a turn of the camera.
         if (!free && !locked)
             settling = 3;
@@ -46,7 +54,7 @@ public sealed class PointerLock : Behaviour
         Cursor.visible = free;
         if (settling > 0)
             settling--;
-        bool looking = open is not null && !released && Input.GetMouseButton(1);
+        bool looking = shown && Input.GetMouseButton(1);
         Freeze(mouse && free && !looking || settling > 0);
     }
 

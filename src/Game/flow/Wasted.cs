@@ -27,7 +27,7 @@ public sealed class Wasted : Behaviour
     {
         if (!other.CompareTag(Tags.Target))
             return;
-        Log.Info("Mta");
+        Log.Debug("Mta");
         bul = 1;
         slider?.SetActive(true);
     }
@@ -36,7 +36,7 @@ public sealed class Wasted : Behaviour
     {
         if (!other.CompareTag(Tags.Target))
             return;
-        Log.Info("Hela");
+        Log.Debug("Hela");
         bul = 0;
         slider?.SetActive(false);
     }

@@ -27,9 +27,9 @@ public sealed class AudioControl : Behaviour
 
     public void Start_mission()
     {
-        Set(Audio_player, false);
-        Set(Audio_vehicle, false);
-        Set(Audio_mission, true);
+        Audio_player.Show(false);
+        Audio_vehicle.Show(false);
+        Audio_mission.Show(true);
     }
 
     public void End_mission()
@@ -37,10 +37,10 @@ public sealed class AudioControl : Behaviour
         if (Main_camera.IsAlive())
         {
             bool onFoot = Main_camera.enabled;
-            Set(Audio_player, onFoot);
-            Set(Audio_vehicle, !onFoot);
+            Audio_player.Show(onFoot);
+            Audio_vehicle.Show(!onFoot);
         }
-        Set(Audio_mission, false);
+        Audio_mission.Show(false);
     }
 
     public void Start_vehicle()
@@ -61,27 +61,21 @@ public sealed class AudioControl : Behaviour
 
     public void start_vehicle()
     {
-        Set(Audio_player, false);
-        Set(Audio_vehicle, true);
+        Audio_player.Show(false);
+        Audio_vehicle.Show(true);
     }
 
     public void end_vehicle()
     {
-        Set(Audio_player, true);
-        Set(Audio_vehicle, false);
+        Audio_player.Show(true);
+        Audio_vehicle.Show(false);
     }
 
     bool MissionMusicOn => Audio_mission.IsAlive() && Audio_mission.ActiveSelf;
 
     void SilenceOthers()
     {
-        Set(Audio_player, false);
-        Set(Audio_vehicle, false);
-    }
-
-    static void Set(SceneObject? track, bool active)
-    {
-        if (track.IsAlive())
-            track.SetActive(active);
+        Audio_player.Show(false);
+        Audio_vehicle.Show(false);
     }
 }

@@ -11,8 +11,8 @@ public sealed class Checkpoint : Behaviour
     {
         if (!CompareTag(Tags.Checkpoint) || !other.CompareTag(Tags.Target))
             return;
-        Log.Info("Activate");
-        Log.Info(CheckpointActivated?.ToString() ?? "Null");
+        Log.Debug("Activate");
+        Log.Debug(CheckpointActivated?.ToString() ?? "Null");
         CheckpointActivated?.Invoke();
     }
 

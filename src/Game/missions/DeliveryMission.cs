@@ -22,8 +22,8 @@ public abstract class DeliveryMission : MissionBase
     protected override void ShowDone()
     {
         base.ShowDone();
-        SetActive(BoxFinish, true);
-        SetActive(BoxStart, false);
+        BoxFinish.Show(true);
+        BoxStart.Show(false);
     }
 
     protected override string Visitor => Tags.Truck;
@@ -35,7 +35,7 @@ public abstract class DeliveryMission : MissionBase
         if (other.CompareTag(Tags.Truck))
             Begin = true;
         else if (other.CompareTag(Tags.Target) && !Begin)
-            SetActive(TruckPanel, true);
+            TruckPanel.Show(true);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -44,7 +44,7 @@ public abstract class DeliveryMission : MissionBase
         if (other.CompareTag(Tags.Truck))
             Begin = false;
         else if (other.CompareTag(Tags.Target))
-            SetActive(TruckPanel, false);
+            TruckPanel.Show(false);
     }
 
     public override void StartMission()
@@ -54,12 +54,12 @@ public abstract class DeliveryMission : MissionBase
         BeginRoute();
         Box = SceneObject.FindWithTag(CargoTag);
         ShowCargo(true);
-        SetActive(BoxStart, false);
+        BoxStart.Show(false);
     }
 
     protected override void AfterReward()
     {
-        SetActive(BoxFinish, true);
+        BoxFinish.Show(true);
         ShowCargo(false);
     }
 
@@ -67,9 +67,9 @@ public abstract class DeliveryMission : MissionBase
     public void MissionBreak()
     {
         AbandonRoute();
-        SetActive(RewardPanel, false);
+        RewardPanel.Show(false);
         ShowCargo(false);
-        SetActive(BoxStart, true);
+        BoxStart.Show(true);
         Flash(FallPanel);
     }
 

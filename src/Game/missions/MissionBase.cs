@@ -50,28 +50,28 @@ public abstract class MissionBase : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag(Visitor))
-            SetActive(InfoPanel, false);
+            InfoPanel.Show(false);
     }
 
     /// <summary>How the zone looks once the mission is done for good.</summary>
     protected virtual void ShowDone()
     {
-        SetActive(Marker, false);
-        SetActive(Sign, false);
+        Marker.Show(false);
+        Sign.Show(false);
     }
 
     /// <summary>Shows or hides the checkpoint count; a mission the scene gives none shows nothing.</summary>
     protected void ShowCounter(bool shown)
     {
-        SetActive(CheckpointPanel, shown);
-        SetActive(CheckpointText, shown);
+        CheckpointPanel.Show(shown);
+        CheckpointText.Show(shown);
     }
 
     /// <summary>The briefing is offered only while no mission at all is running.</summary>
     protected void OfferBriefing()
     {
         if (Save.save.IsAlive() && !Save.save.ind_panel)
-            SetActive(InfoPanel, true);
+            InfoPanel.Show(true);
     }
 
     /// <summary>
@@ -81,11 +81,11 @@ public abstract class MissionBase : Behaviour
     protected void BeginRoute()
     {
         Save.save!.ind_panel = true;
-        SetActive(InfoPanel, false);
-        SetActive(Marker, false);
-        SetActive(Arrow, true);
+        InfoPanel.Show(false);
+        Marker.Show(false);
+        Arrow.Show(true);
         ShowCounter(true);
-        SetActive(CheckpointController, true);
+        CheckpointController.Show(true);
     }
 
     /// <summary>The run failed: the route goes away, the count starts over, the music leaves the mission and the marker is back.</summary>
@@ -93,10 +93,10 @@ public abstract class MissionBase : Behaviour
     {
         if (Save.save.IsAlive())
             Save.save.ind_panel = false;
-        SetActive(Marker, true);
-        SetActive(Arrow, false);
+        Marker.Show(true);
+        Arrow.Show(false);
         ShowCounter(false);
-        SetActive(CheckpointController, false);
+        CheckpointController.Show(false);
         Point.point = 0;
         if (AudioControl.sound.IsAlive())
             AudioControl.sound.End_mission();
@@ -109,14 +109,14 @@ public abstract class MissionBase : Behaviour
         if (!save.IsAlive())
             return;
         save.ind_panel = false;
-        SetActive(Marker, false);
+        Marker.Show(false);
         if (AudioEffect.IsAlive())
             AudioEffect.GetComponent<AudioSource>()?.Play();
-        SetActive(Arrow, false);
+        Arrow.Show(false);
         ShowCounter(false);
-        SetActive(RewardPanel, false);
-        SetActive(CheckpointController, false);
-        SetActive(Sign, false);
+        RewardPanel.Show(false);
+        CheckpointController.Show(false);
+        Sign.Show(false);
         save.money += money;
         save.gem += gem;
         ref int done = ref DoneFlag(save);
@@ -134,20 +134,13 @@ public abstract class MissionBase : Behaviour
     /// <summary>Shows a notice for two seconds; every call starts its own wait, so the first of two quick ones hides it.</summary>
     protected void Flash(SceneObject? notice)
     {
-        SetActive(notice, true);
+        notice.Show(true);
         StartSequence(HideLater(notice));
     }
 
     static IEnumerator HideLater(SceneObject? notice)
     {
         yield return Wait.Seconds(2f);
-        SetActive(notice, false);
-    }
-
-    /// <summary>Activates or deactivates an object the scene may have left unset.</summary>
-    protected static void SetActive(SceneObject? obj, bool active)
-    {
-        if (obj.IsAlive())
-            obj.SetActive(active);
+        notice.Show(false);
     }
 }

@@ -15,7 +15,7 @@ public abstract class TimeBarMission : TimedMission
     {
         if (!Save.save.IsAlive())
             return;
-        SetActive(slider, true);
+        slider.Show(true);
         if (anim.IsAlive())
             anim.SetBool("slid", true);
         // The clock itself was reset when the last run ended.
@@ -33,7 +33,7 @@ public abstract class TimeBarMission : TimedMission
             {
                 ind = false;
                 i = 0;
-                SetActive(slider, false);
+                slider.Show(false);
                 SetWarning(false);
             }
         }
@@ -48,5 +48,5 @@ public abstract class TimeBarMission : TimedMission
 
     protected override void StopWarning() => SetWarning(false);
 
-    protected override void HideClock() => SetActive(slider, false);
+    protected override void HideClock() => slider.Show(false);
 }

@@ -86,7 +86,7 @@ public class PlayService : Behaviour
         Platform.ReportScore(Save.save.gem, leaderboard_top_players, success =>
         {
             if (success)
-                Log.Info("success leaderboard");
+                Log.Debug("success leaderboard");
         });
     }
 

@@ -26,8 +26,8 @@ public abstract class VehicleShop : Behaviour
 
     protected override void Start()
     {
-        SetActive(BuyButton, false);
-        SetActive(panel, false);
+        BuyButton.Show(false);
+        panel.Show(false);
         if (Save.save.IsAlive() && Owned(Save.save) == 1)
         {
             EnableCallButton();
@@ -38,13 +38,13 @@ public abstract class VehicleShop : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player"))
-            SetActive(BuyButton, true);
+            BuyButton.Show(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (other.CompareTag("Player"))
-            SetActive(BuyButton, false);
+            BuyButton.Show(false);
     }
 
     /// <summary>The buy button's handler.</summary>
@@ -55,7 +55,7 @@ public abstract class VehicleShop : Behaviour
             return;
         if (save.money < Price)
         {
-            SetActive(panel, true);
+            panel.Show(true);
             StartSequence(pan());
             return;
         }
@@ -63,7 +63,7 @@ public abstract class VehicleShop : Behaviour
             RequestAdvert(Ad.ad);
         save.money -= Price;
         Owned(save) = 1;
-        SetActive(BuyButton, false);
+        BuyButton.Show(false);
         if (Audio.IsAlive())
             Audio.GetComponent<AudioSource>()?.Play();
         EnableCallButton();
@@ -73,18 +73,12 @@ public abstract class VehicleShop : Behaviour
     IEnumerator pan()
     {
         yield return Wait.Seconds(PanelSeconds);
-        SetActive(panel, false);
+        panel.Show(false);
     }
 
     void EnableCallButton()
     {
         if (CallButton.IsAlive())
             CallButton.interactable = true;
-    }
-
-    static void SetActive(SceneObject? obj, bool active)
-    {
-        if (obj.IsAlive())
-            obj.SetActive(active);
     }
 }

@@ -16,6 +16,8 @@ public sealed class CityPositionSave : Behaviour
 
     public Transform? player;
     public OrbitCamera? look;
+    /// <summary>Whether a waiting position puts the player there: not where the scene sets the player down at a spot of its own.</summary>
+    public bool resume = true;
     public float interval = 30f;
 
     float clock;
@@ -26,7 +28,7 @@ public sealed class CityPositionSave : Behaviour
         if (SaveSystem.instance is not { } save || !save.IsAlive())
             return;
         save.Load();
-        if (!save.saved || !player.IsAlive())
+        if (!resume || !save.saved || !player.IsAlive())
             return;
         player.Position = save.pos;
         player.Rotation = Rotation.Euler(0, save.rot + 180f, 0);

@@ -14,13 +14,35 @@ namespace CityRoam.Game;
 [ExecutionOrder(ExecutionOrderAttribute.Last)]
 public sealed class Save : Behaviour
 {
-    const int MissionCount = 15;
     const int RewardedAdvertBonus = 10000;
     const float NoRewardSeconds = 1f;
     const float BannerHiddenSeconds = 5f;
 
-    static readonly string[] MissionKeys =
-        ["mis1", "mis2", "mis3", "mis4", "mis5", "mis6", "mis7", "mis8", "mis9", "mis10", "mis11", "mis12", "mis13", "mis14", "mis15"];
+    delegate ref int Flag(Save save);
+
+    // Every mission's completion flag and the key it is stored under, mission 1 first: a new mission is its field and
+    // one line here.
+    static readonly (string Key, Flag Done)[] Missions =
+    [
+        ("mis1", s => ref s.mis1),
+        ("mis2", s => ref s.mis2),
+        ("mis3", s => ref s.mis3),
+        ("mis4", s => ref s.mis4),
+        ("mis5", s => ref s.mis5),
+        ("mis6", s => ref s.mis6),
+        ("mis7", s => ref s.mis7),
+        ("mis8", s => ref s.mis8),
+        ("mis9", s => ref s.mis9),
+        ("mis10", s => ref s.mis10),
+        ("mis11", s => ref s.mis11),
+        ("mis12", s => ref s.mis12),
+        ("mis13", s => ref s.mis13),
+        ("mis14", s => ref s.mis14),
+        ("mis15", s => ref s.mis15),
+    ];
+
+    /// <summary>How many missions the game has, each with its completion flag.</summary>
+    public static int MissionCount => Missions.Length;
 
     // Reported in this order while the count is at or above the threshold beside it.
     static readonly (string Id, int Threshold)[] Achievements =
@@ -84,8 +106,8 @@ public sealed class Save : Behaviour
         prch1 = Prefs.GetInt("prch1");
         prch2 = Prefs.GetInt("prch2");
         prch3 = Prefs.GetInt("prch3");
-        for (int n = 1; n <= MissionCount; n++)
-            MissionFlag(n) = Prefs.GetInt(MissionKeys[n - 1]);
+        foreach (var (key, done) in Missions)
+            done(this) = Prefs.GetInt(key);
         mission_int = Prefs.GetInt("mission");
         money = Prefs.GetInt("money");
         gem = Prefs.GetInt("gem");
@@ -120,8 +142,8 @@ public sealed class Save : Behaviour
         Prefs.SetInt("ind2", ind2);
         Prefs.SetInt("ind3", ind3);
         Prefs.SetInt("ind4", ind4);
-        for (int n = 1; n <= MissionCount; n++)
-            Prefs.SetInt(MissionKeys[n - 1], MissionFlag(n));
+        foreach (var (key, done) in Missions)
+            Prefs.SetInt(key, done(this));
         Prefs.SetInt("mission", mission_int);
 
         moneyShown.Show(money_text, money, NumberDisplay.Grouped);
@@ -133,7 +155,7 @@ public sealed class Save : Behaviour
         Prefs.Save();
     }
 
-    /// <summary>Moves the progress marker to <see cref="mission_int"/>/15 of its way along the bar.</summary>
+    /// <summary>Moves the progress marker to <see cref="mission_int"/>/<see cref="MissionCount"/> of its way along the bar.</summary>
     public void slid()
     {
         if (!mission_image.IsAlive())
@@ -239,8 +261,8 @@ public sealed class Save : Behaviour
         ind4 = 0;
         money = 0;
         gem = 0;
-        for (int n = 1; n <= MissionCount; n++)
-            MissionFlag(n) = 0;
+        foreach (var (_, done) in Missions)
+            done(this) = 0;
         reset_all = false;
     }
 
@@ -264,26 +286,11 @@ public sealed class Save : Behaviour
             display.GetComponent<Animator>()?.SetTrigger("play");
     }
 
-    ref int MissionFlag(int n)
+    /// <summary>The completion flag of mission <paramref name="n"/>, numbered from 1.</summary>
+    public ref int MissionFlag(int n)
     {
-        switch (n)
-        {
-            case 1: return ref mis1;
-            case 2: return ref mis2;
-            case 3: return ref mis3;
-            case 4: return ref mis4;
-            case 5: return ref mis5;
-            case 6: return ref mis6;
-            case 7: return ref mis7;
-            case 8: return ref mis8;
-            case 9: return ref mis9;
-            case 10: return ref mis10;
-            case 11: return ref mis11;
-            case 12: return ref mis12;
-            case 13: return ref mis13;
-            case 14: return ref mis14;
-            case 15: return ref mis15;
-            default: throw new ArgumentOutOfRangeException(nameof(n), n, "missions are numbered 1 to 15");
-        }
+        if (n < 1 || n > Missions.Length)
+            throw new ArgumentOutOfRangeException(nameof(n), n, $"missions are numbered 1 to {Missions.Length}");
+        return ref Missions[n - 1].Done(this);
     }
 }

@@ -47,7 +47,7 @@ public sealed class ColCalculate : Behaviour
         if (collision.contactCount == 0 || !spark.IsAlive())
             return;
         pos = collision.GetContact(0).point;
-        Log.Info($"spark at {pos}");
+        Log.Debug($"spark at {pos}");
         sparkclone = SceneObject.Instantiate(spark, pos, Quaternion.Identity);
         if (!sparkclone.ActiveSelf)
             sparkclone.SetActive(true);

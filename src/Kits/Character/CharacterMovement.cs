@@ -183,28 +183,19 @@ public sealed class CharacterMovement : Behaviour
     /// </summary>
     bool ProbeGround(Vector3 feet, float reachBelow, out float height, out Vector3 normal)
     {
-        height = float.NegativeInfinity;
-        normal = Vector3.UnitY;
         float start = stepHeight + SkinWidth / 2;
         float length = start + reachBelow;
         float minNormalY = MathF.Cos(slopeLimit * Mathx.Deg2Rad) - 1e-4f;
         float ring = radius * 0.75f;
+        var ground = new GroundProbe();
         for (int i = 0; i <= RingRays; i++)
         {
             Vector3 offset = i == 0 ? Vector3.Zero : RingDirection(i) * ring;
-            Vector3 origin = feet + offset + new Vector3(0, start, 0);
-            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, length, groundMask) || Transform.IsOwn(hit.collider))
-                continue;
-            if (hit.normal.Y < minNormalY)
-                continue;
-            float atCentre = hit.point.Y + (hit.normal.X * offset.X + hit.normal.Z * offset.Z) / hit.normal.Y;
-            if (atCentre > height)
-            {
-                height = atCentre;
-                normal = hit.normal;
-            }
+            if (GroundProbe.Walkable(Transform, feet + offset + new Vector3(0, start, 0), length, groundMask, minNormalY, out RaycastHit hit))
+                ground.Offer(hit.point.Y + (hit.normal.X * offset.X + hit.normal.Z * offset.Z) / hit.normal.Y, hit.normal);
         }
-        return height > float.NegativeInfinity && height <= feet.Y + start;
+        (height, normal) = (ground.Height, ground.Normal);
+        return ground.Found && height <= feet.Y + start;
     }
 
     const int RingRays = 6;

@@ -8,10 +8,12 @@ namespace CityRoam.Kits;
 /// and <see cref="LegRight"/>, turning about their joints) in step with how fast the figure moves over the
 /// ground, and lets them hang when it stands still. Off the ground (a <see cref="CharacterMovement"/> above it says
 /// so) it takes a jump pose while rising, knees up and arms raised, and a fall pose on the way down, arms out.
+/// While an animator above plays a state tagged <see cref="PoseTag"/> (an exercise, a trick) the limbs are its.
 /// </summary>
 public sealed class StrideCycle : Behaviour
 {
     public const string ArmLeft = "ArmL", ArmRight = "ArmR", LegLeft = "LegL", LegRight = "LegR";
+    public const string PoseTag = "Pose";
 
     /// <summary>Metres covered in one full stride (two steps).</summary>
     public float strideLength = 1.5f;
@@ -21,6 +23,7 @@ public sealed class StrideCycle : Behaviour
 
     Transform? armLeft, armRight, legLeft, legRight;
     CharacterMovement? movement;
+    Animator? animator;
     Vector3 lastPosition;
     float phase, amount, air, falling;
 
@@ -34,7 +37,19 @@ public sealed class StrideCycle : Behaviour
         legLeft = Transform.Find(LegLeft);
         legRight = Transform.Find(LegRight);
         movement = GetComponentInParent<CharacterMovement>();
+        animator = GetComponentInParent<Animator>();
         lastPosition = Transform.Position;
+    }
+
+    // Under an animator the limbs hang straight between frames: a pose it starts takes them as they rest, not mid-step.
+    protected override void Update()
+    {
+        if (!animator.IsAlive())
+            return;
+        Swing(armLeft, 0, 0);
+        Swing(armRight, 0, 0);
+        Swing(legLeft, 0, 0);
+        Swing(legRight, 0, 0);
     }
 
     protected override void LateUpdate()
@@ -44,7 +59,7 @@ public sealed class StrideCycle : Behaviour
         lastPosition = position;
         float distance = new Vector2(moved.X, moved.Z).Length();
         float dt = Time.deltaTime;
-        if (dt <= 0)
+        if (dt <= 0 || animator.IsAlive() && animator.GetCurrentAnimatorStateInfo(0).IsTag(PoseTag))
             return;
         phase = Mathx.Repeat(phase + distance / strideLength * MathF.Tau, MathF.Tau);
         float target = Mathx.Clamp01(distance / dt / 1.2f);

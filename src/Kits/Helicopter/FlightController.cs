@@ -47,7 +47,7 @@ public sealed class FlightController : Behaviour
     public float flareHeight = 5f;
     public float touchdownSpeed = 0.8f;
     /// <summary>What the skids stand on: every layer but ignore-raycast and the vehicles' own (the helicopter's included).</summary>
-    public int groundMask = ~((1 << 2) | (1 << VehicleLayers.Vehicle) | (1 << VehicleLayers.Pedestrian));
+    public int groundMask = VehicleLayers.GroundMask;
 
     const float Gravity = 9.81f;
     const float LandedHeight = 0.12f;

@@ -57,6 +57,8 @@ public sealed class HorseController : Behaviour
     public float stepHeight = 0.45f;
     /// <summary>Water deeper than this over the ground is swum (m); the hooves then hang this far below the surface.</summary>
     public float swimDepth = 1.5f;
+    /// <summary>Handlers called as the horse takes off on a jump, whichever control asked for it.</summary>
+    public ButtonClick onJump = new();
     /// <summary>Layers the horse stands on and bumps into.</summary>
     public int groundMask = Physics.DefaultRaycastLayers;
 
@@ -282,6 +284,7 @@ public sealed class HorseController : Behaviour
             takeOffTime = now;
             IsGrounded = false;
             animator?.SetTrigger(JumpParameter);
+            onJump.Invoke(this);
         }
         else if (IsGrounded)
             vertical = Footing.RideSpeed(horizontal, normal, groundHeight, feet.Y);
@@ -319,23 +322,16 @@ public sealed class HorseController : Behaviour
     /// <summary>The highest ground under the hooves within <paramref name="reachBelow"/> of them, no higher than a step.</summary>
     bool ProbeGround(Vector3 feet, float reachBelow, out float height, out Vector3 normal)
     {
-        height = float.NegativeInfinity;
-        normal = Vector3.UnitY;
         Quaternion rotation = Transform.Rotation;
+        var ground = new GroundProbe();
         foreach (Vector3 hoof in Hooves)
         {
             Vector3 origin = feet + Vector3.Transform(hoof, rotation) + new Vector3(0, RayStart, 0);
-            if (!Physics.Raycast(origin, -Vector3.UnitY, out RaycastHit hit, RayStart + reachBelow, groundMask) || Transform.IsOwn(hit.collider))
-                continue;
-            if (hit.normal.Y < 0.6f || hit.point.Y > feet.Y + stepHeight)
-                continue;
-            if (hit.point.Y > height)
-            {
-                height = hit.point.Y;
-                normal = hit.normal;
-            }
+            if (GroundProbe.Walkable(Transform, origin, RayStart + reachBelow, groundMask, 0.6f, out RaycastHit hit) && hit.point.Y <= feet.Y + stepHeight)
+                ground.Offer(hit.point.Y, hit.normal);
         }
-        return height > float.NegativeInfinity;
+        (height, normal) = (ground.Height, ground.Normal);
+        return ground.Found;
     }
 
     /// <summary>Something too high to step onto stands within <paramref name="distance"/> ahead of the chest or behind the rump.</summary>

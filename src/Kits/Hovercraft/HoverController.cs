@@ -41,7 +41,7 @@ public sealed class HoverController : Behaviour
     /// <summary>The thrusters' rays see ground this much deeper than the hover height (m).</summary>
     public float reach = 2f;
     /// <summary>What the cushion rides on: every layer but ignore-raycast and the vehicles' own.</summary>
-    public int groundMask = ~((1 << 2) | (1 << VehicleLayers.Vehicle) | (1 << VehicleLayers.Pedestrian));
+    public int groundMask = VehicleLayers.GroundMask;
 
     const float Gravity = 9.81f;
     const float RayLift = 0.5f;

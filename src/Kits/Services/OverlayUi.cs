@@ -37,13 +37,17 @@ internal static class OverlayUi
         return element;
     }
 
-    /// <summary>A full-size coloured layer that catches the pointer, so nothing of the game beneath it is clicked.</summary>
+    /// <summary>
+    /// A full-size coloured layer that catches the pointer, so nothing of the game beneath it is clicked; while it
+    /// is up the game leaves the cursor free for the screen on it.
+    /// </summary>
     public static SceneObject Cover(Transform parent, string name, Color color)
     {
         var cover = new SceneObject(name);
         cover.Transform.SetParent(parent, keepWorldPose: false);
         cover.AddComponent<RectTransform>().Stretch();
         cover.AddComponent<Image>(i => i.color = color);
+        cover.AddComponent<PointerPanel>();
         return cover;
     }
 

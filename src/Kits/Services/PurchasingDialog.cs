@@ -30,6 +30,7 @@ sealed class PurchasingDialog
         SceneObject shade = Element("Shade", root, Vector2.Zero, Vector2.Zero);
         shade.GetComponent<RectTransform>()!.Stretch();
         shade.AddComponent<Image>(i => i.color = Shade);
+        shade.AddComponent<PointerPanel>();
 
         SceneObject card = Element("Card", root, Vector2.Zero, new Vector2(540, 320));
         card.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Card, 18));

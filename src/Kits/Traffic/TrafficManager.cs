@@ -46,7 +46,7 @@ public sealed partial class TrafficManager : Behaviour
     /// <summary>What the traffic's look-ahead rays see.</summary>
     public int lookMask = ~(1 << 2);
     /// <summary>What hides things from the viewpoint: the static world, not vehicles or people.</summary>
-    public int occluderMask = ~((1 << 2) | (1 << VehicleLayers.Vehicle) | (1 << VehicleLayers.Pedestrian));
+    public int occluderMask = VehicleLayers.GroundMask;
 
     readonly List<TrafficCar> cars = new();
     readonly List<Pedestrian> pedestrians = new();

@@ -18,7 +18,7 @@ public sealed class BikeController : VehicleController
     public float frontBrakeInput;
     public float rearBrakeInput;
 
-    public int groundMask = ~((1 << 2) | (1 << VehicleLayers.Vehicle) | (1 << VehicleLayers.Pedestrian));
+    public int groundMask = VehicleLayers.GroundMask;
 
     /// <summary>Front and rear wheel models, spun and (the front) turned to match.</summary>
     public Transform?[] wheelModels = new Transform?[2];

@@ -23,7 +23,7 @@ public sealed partial class CarController : VehicleController
     public float brakeInput;
 
     /// <summary>What the wheels stand on: every layer but ignore-raycast and the vehicles' and pedestrians' own.</summary>
-    public int groundMask = ~((1 << 2) | (1 << VehicleLayers.Vehicle) | (1 << VehicleLayers.Pedestrian));
+    public int groundMask = VehicleLayers.GroundMask;
 
     /// <summary>Wheel models turned and spun to match the wheels: front left, front right, rear left, rear right.</summary>
     public Transform?[] wheelModels = new Transform?[4];

@@ -1,3 +1,5 @@
+using CityRoam.Engine;
+
 namespace CityRoam.Kits;
 
 /// <summary>
@@ -8,4 +10,11 @@ public static class VehicleLayers
 {
     public const int Vehicle = 8;
     public const int Pedestrian = 9;
+
+    /// <summary>
+    /// The world without what moves in it: every layer but the ray-ignored one, the vehicles' and the pedestrians'.
+    /// What the wheels, the hovercraft and the helicopter take for the ground, and what hides things from the traffic's
+    /// viewpoint.
+    /// </summary>
+    public const int GroundMask = ~(Physics.IgnoreRaycastLayer | (1 << Vehicle) | (1 << Pedestrian));
 }

@@ -2,17 +2,27 @@ using CityRoam.Engine;
 
 namespace CityRoam.Game.Tests.Missions;
 
-/// <summary>What all fifteen missions share: their own names, their reward and the one-mission-at-a-time rule.</summary>
+/// <summary>What all the missions share: their own names, their reward and the one-mission-at-a-time rule.</summary>
 public class MissionFrameTests : MissionTestBase
 {
-    public static TheoryData<Type> Members() =>
-    [
-        typeof(Mission01), typeof(Mission02), typeof(Mission03), typeof(Mission04), typeof(Mission05),
-        typeof(Mission06), typeof(Mission07), typeof(Mission08), typeof(Mission09), typeof(Mission10),
-        typeof(Mission11), typeof(Mission12), typeof(Mission13), typeof(Mission14), typeof(Mission15),
-    ];
+    static readonly Type[] Missions =
+        [.. typeof(Save).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(MissionBase)) && !t.IsAbstract).OrderBy(MissionRig.NumberOf)];
 
-    int[] DoneFlags() => Enumerable.Range(1, 15).Select(n => (int)typeof(Save).GetField($"mis{n}")!.GetValue(save)!).ToArray();
+    public static TheoryData<Type> Members() => [.. Missions];
+
+    int[] DoneFlags() => Enumerable.Range(1, Save.MissionCount).Select(n => (int)typeof(Save).GetField($"mis{n}")!.GetValue(save)!).ToArray();
+
+    [Fact]
+    public void TheMissions_AreNumberedOneByOne_EachWithAFlagInTheSave()
+    {
+        Assert.Equal(Enumerable.Range(1, Save.MissionCount), Missions.Select(MissionRig.NumberOf));
+        for (int n = 1; n <= Save.MissionCount; n++)
+        {
+            save.MissionFlag(n) = 1;
+            Assert.Equal(Enumerable.Range(1, Save.MissionCount).Select(m => m <= n ? 1 : 0), DoneFlags());
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => save.MissionFlag(Save.MissionCount + 1));
+    }
 
     [Theory]
     [MemberData(nameof(Members))]
@@ -29,7 +39,7 @@ public class MissionFrameTests : MissionTestBase
 
         Assert.Equal(money + 1000 * rig.Number, save.money);
         Assert.Equal(gem + rig.Number, save.gem);
-        Assert.Equal(Enumerable.Range(1, 15).Select(n => n == rig.Number ? 1 : 0), DoneFlags());
+        Assert.Equal(Enumerable.Range(1, Save.MissionCount).Select(n => n == rig.Number ? 1 : 0), DoneFlags());
         Assert.Equal(1, save.mission_int);
         Assert.False(rig.Marker.ActiveSelf);
         Assert.False(rig.Sign.ActiveSelf);

@@ -8,7 +8,7 @@ public sealed class SaveTests : IDisposable
 {
     static readonly string[] ShopFlags = ["ind1", "ind2", "ind3", "ind4"];
     static readonly string[] PurchaseFlags = ["prch1", "prch2", "prch3"];
-    static readonly string[] MissionFlags = Enumerable.Range(1, 15).Select(n => $"mis{n}").ToArray();
+    static readonly string[] MissionFlags = Enumerable.Range(1, Save.MissionCount).Select(n => $"mis{n}").ToArray();
 
     /// <summary>Every stored value: its preference key and the field that holds it.</summary>
     static readonly (string Key, string Field)[] Stored =

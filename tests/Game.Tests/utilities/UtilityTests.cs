@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Kits;
 
 namespace CityRoam.Game.Tests.Utilities;
 

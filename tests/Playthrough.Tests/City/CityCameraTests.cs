@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Layout;
 using CityRoam.Engine;
 using CityRoam.Kits;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -42,6 +43,17 @@ public class CityFrameTests
     }
 
     [Fact]
+    public void F9_AsksForAScreenshotOfTheCity()
+    {
+        var run = new CityRun();
+        Backend.Seam.DrawsFrames = true;
+        run.host.Tap(Key.F9);
+        run.host.Step();
+        Assert.True(Backend.Seam.TakeScreenshotRequest(out string path), "F9 asked for no screenshot");
+        Assert.StartsWith("screenshot", Path.GetFileName(path));
+    }
+
+    [Fact]
     public void MapAndCallToggle_OpenTheirPanels_AndCloseThemAgain()
     {
         var run = new CityRun(() => Prefs.SetInt(GameControlManager.ControlModeKey, GameControlManager.MouseAndKeyboard));
@@ -58,17 +70,29 @@ public class CityFrameTests
     }
 
     [Fact]
-    public void F3_SwitchesTheFrameTimeOnAndOff()
+    public void F3_SwitchesTheFrameTimeOnAndOff_ShowingItWithADecimalPointInAnyLocale()
     {
-        var run = new CityRun();
-        FrameTimeLabel label = SceneObject.Find("Canvas")!.GetComponent<FrameTimeLabel>()!;
-        Assert.False(label.enabled);
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var run = new CityRun();
+            FrameTimeDisplay display = SceneObject.Find("Canvas")!.GetComponent<FrameTimeDisplay>()!;
+            Assert.False(display.enabled);
 
-        run.host.Tap(Key.F3);
-        run.host.Step();
-        Assert.True(label.enabled);
-        run.host.Tap(Key.F3);
-        run.host.Step();
-        Assert.False(label.enabled);
+            run.host.Tap(Key.F3);
+            run.host.FrameTime = 1f / 60f;
+            run.host.Step(60);
+            Assert.True(display.enabled);
+            Assert.Equal("16.7 ms (60 fps)", display.Text);
+            Assert.Contains(Gui.Commands, c => c.kind == GuiCommandKind.Label && c.text == display.Text);
+            run.host.Tap(Key.F3);
+            run.host.Step();
+            Assert.False(display.enabled);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 }

@@ -65,7 +65,7 @@ public sealed class CityResumeTests : IDisposable
         });
         run.EmptyRoads();
         Vector3 shop = SceneObject.Find("MotorbikeShop")!.Transform.Position;
-        run.Teleport(shop with { Y = Content.City.CityGrid.StreetHeight + 0.3f }, 0);
+        run.Teleport(shop with { Y = Content.City.Layout.CityGrid.StreetHeight + 0.3f }, 0);
         run.host.Step(3);
         run.AdvertReady();
         run.Play("click-button Canvas/BuyMotorbikeShop");
@@ -91,5 +91,20 @@ public sealed class CityResumeTests : IDisposable
         float turned = Mathx.Repeat(SceneObject.FindWithTag(Tags.Player)!.Transform.EulerAngles.Y - facing + 180f, 360f) - 180f;
         Assert.InRange(turned, -2f, 2f);
         Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void ADistrictView_StartsAtItsOwnSpot_EvenWithAPositionStored()
+    {
+        var run = new CityRun();
+        run.Teleport(run.Feet + new Vector3(0, 0, 30), 0);
+        run.Play("tap Escape\nwait 2 frames\ntap Escape");
+        Assert.True(File.Exists(Path.Combine(DataDirectory.Path, SaveSystem.FileName)), "pausing stored no position");
+
+        Engine.Scenes.Load("CityView/Ranch");
+        run.host.Step(3);
+
+        Vector3 feet = SceneObject.FindWithTag(Tags.Player)!.Transform.Position;
+        Assert.InRange(Vector2.Distance(new(feet.X, feet.Z), new(275f, 503f)), 0, 0.5f);
     }
 }

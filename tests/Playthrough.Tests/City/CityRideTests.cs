@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Layout;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -29,7 +29,7 @@ public class CityRideTests
 
         run.Teleport(heli.Transform.Position + heli.Transform.Right * 2.6f + new Vector3(0, 0.2f, 0), 0);
         Assert.True(run.host.StepUntil(() => Shown("HeliGetIn"), 60), "standing by the bought helicopter offers no way in");
-        run.Play("click-button Canvas/HeliGetIn");
+        run.Play("tap Tab\nwait 2 frames\nclick-button Canvas/HeliGetIn");
         Assert.True(boarding.bul);
         Assert.False(player.ActiveSelf);
 
@@ -71,7 +71,7 @@ public class CityRideTests
         Assert.True(run.Save.money >= 12000);
 
         run.host.StepSeconds(3f);
-        run.Play("click-button Canvas/Sit");
+        run.Play("tap F");
         Assert.True(run.host.StepUntil(() => !horse.Seated, 240), "the mount button did not take the rider down at the finish");
         run.host.StepSeconds(2.5f);
         Assert.True(run.Player.ActiveSelf && Shown("OnFootPanel"));
@@ -137,8 +137,10 @@ public class CityRideTests
         Assert.False(Shown("HeliGetIn"));
     }
 
-    [Fact]
-    public void Horse_AtTheRanchGate_IsMountedRiddenAndDismounted()
+    [Theory]
+    [InlineData("tap F", "tap F")]
+    [InlineData("tap Tab\nwait 2 frames\nclick-button Canvas/Sit", "click-button Canvas/Sit")]
+    public void Horse_AtTheRanchGate_IsMountedRiddenAndDismounted_ByFAsByItsButton(string mount, string dismount)
     {
         var run = new CityRun();
         run.EmptyRoads();
@@ -148,7 +150,7 @@ public class CityRideTests
         run.Teleport(gate + horse.Transform.Right * 1.6f, 0);
         Assert.True(run.host.StepUntil(() => Shown("Sit"), 60), "standing by the horse shows no mount button");
 
-        run.Play("click-button Canvas/Sit");
+        run.Play(mount);
         Assert.True(run.host.StepUntil(() => horse.Seated, 120), "the mount button did not seat the rider");
         run.host.StepSeconds(1.5f);
         Assert.True(Shown("HorsePanel"));
@@ -161,7 +163,7 @@ public class CityRideTests
 
         // Once the horse has stood for a moment the button takes the rider down again.
         run.host.StepSeconds(3f);
-        run.Play("click-button Canvas/Sit");
+        run.Play(dismount);
         Assert.True(run.host.StepUntil(() => !horse.Seated, 240), "the mount button did not take the rider down");
         run.host.StepSeconds(2.5f);
         Assert.True(player.ActiveSelf);

@@ -50,9 +50,17 @@ public sealed class CityRun
         host.Step();
     }
 
-    /// <summary>Clicks the middle of <paramref name="button"/> within the next frame, as a player would (a script's click-button).</summary>
+    /// <summary>
+    /// Clicks the middle of <paramref name="button"/> within the next frame, as a player would (a script's click-button),
+    /// letting the cursor go with Tab first if the camera holds it.
+    /// </summary>
     public void Click(Button button)
     {
+        if (Cursor.lockState == CursorLockMode.Locked)
+        {
+            host.Tap(Key.Tab);
+            host.Step();
+        }
         Say("click-button " + PathOf(button.SceneObject));
         host.Step();
         NoScriptErrors();

@@ -14,7 +14,7 @@ public class CityServiceTests
         var run = new CityRun(() => Prefs.SetInt("money", 2500));
         Assert.True(run.host.StepUntil(() => run.host.CapturedLog.Any(l => l.Text.StartsWith("Rewarded ad loaded", StringComparison.Ordinal)), 300));
 
-        run.Play("click-button Canvas/OnFootPanel/WatchAdvert");
+        run.Play("tap Tab\nwait 2 frames\nclick-button Canvas/OnFootPanel/WatchAdvert");
         Assert.Equal(0f, Time.timeScale);
         Assert.True(run.host.StepUntil(() => run.Save.money != 2500, 600), "watching the advert to its end paid nothing");
         run.host.Step();
@@ -54,7 +54,7 @@ public class CityServiceTests
     static void EnterDangerZone(CityRun run)
     {
         Vector3 zone = SceneObject.Find("DangerZone")!.Transform.Position;
-        run.Teleport(zone with { Y = CityRoam.Content.City.CityGrid.StreetHeight + 0.3f }, 0);
+        run.Teleport(zone with { Y = CityRoam.Content.City.Layout.CityGrid.StreetHeight + 0.3f }, 0);
     }
 
     [Fact]

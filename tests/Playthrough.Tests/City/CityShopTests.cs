@@ -1,5 +1,5 @@
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Layout;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;
@@ -9,7 +9,7 @@ namespace CityRoam.Playthrough.Tests.City;
 /// <summary>Vehicles bought in the city, called with the call panel and driven, played with scripted clicks and keys.</summary>
 public class CityShopTests
 {
-    const string CallMotorbike = "click-button Canvas/OnFootPanel/CallToggle\nwait 2 frames\nclick-button Canvas/CallPanel/CallMotorbike";
+    const string CallMotorbike = "tap Tab\nwait 2 frames\nclick-button Canvas/OnFootPanel/CallToggle\nwait 2 frames\nclick-button Canvas/CallPanel/CallMotorbike";
 
     /// <summary>The middle of the avenue between two crossings; facing north-west, the space ahead and to the right runs up the road.</summary>
     static readonly Vector3 Avenue = CityLayout.Missions.Intersection(3, 1) + new Vector3(0, 0.1f, CityLayout.Missions.Pitch / 2);
@@ -93,7 +93,7 @@ public class CityShopTests
         Assert.True(CallButton("CallSportsCar").interactable);
 
         run.Teleport(Avenue, AlongTheAvenue);
-        run.Play("click-button Canvas/OnFootPanel/CallToggle\nwait 2 frames\nclick-button Canvas/CallPanel/CallSportsCar");
+        run.Play("tap Tab\nwait 2 frames\nclick-button Canvas/OnFootPanel/CallToggle\nwait 2 frames\nclick-button Canvas/CallPanel/CallSportsCar");
         SceneObject car = LiveCopy("Prch1");
         Assert.InRange(Vector3.Distance(car.Transform.Position, run.Feet), 1f, 7f);
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using CityRoam.Content.City;
+using CityRoam.Content.City.Layout;
 using CityRoam.Engine;
 using CityRoam.Game;
 using CityRoam.Kits;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CityRoam.Engine;
+using CityRoam.Tests.Shared;
 using CityRoam.Game;
 using CityRoam.Kits;
 
@@ -8,13 +9,19 @@ namespace CityRoam.Playthrough.Tests.City;
 /// <summary>
 /// A player in the City who acts through the input queue alone, as a person would, so that a recording of the run
 /// replays it: steps frames with uneven frame times, clicks buttons, walks to places and round corners, jumps and
-/// steps aside when held up.
+/// steps aside when held up. Outside the City it plays whatever scene the host has open.
 /// </summary>
-public sealed class InputPlayer(CityRun run)
+public sealed class InputPlayer(TestHost host)
 {
+    readonly CityRun? run;
+
+    public InputPlayer(CityRun run) : this(run.host) => this.run = run;
+
+    Vector3 Feet => SceneObject.FindWithTag(Tags.Player)!.Transform.Position;
+
     public int Frames { get; private set; }
 
-    public List<LogLine> Log => run.host.CapturedLog;
+    public List<LogLine> Log => host.CapturedLog;
 
     /// <summary>Runs after every frame the player steps.</summary>
     public Action? afterFrame;
@@ -25,8 +32,8 @@ public sealed class InputPlayer(CityRun run)
     public void Step()
     {
         Frames++;
-        run.host.FrameTime = FrameTime(Frames);
-        run.host.Step();
+        host.FrameTime = FrameTime(Frames);
+        host.Step();
         afterFrame?.Invoke();
     }
 
@@ -53,9 +60,9 @@ public sealed class InputPlayer(CityRun run)
     /// <summary>Holds <paramref name="key"/> until <paramref name="done"/> or <paramref name="seconds"/> pass.</summary>
     public bool Hold(Key key, Func<bool> done, float seconds)
     {
-        run.host.Press(key);
+        host.Press(key);
         bool met = Until(done, seconds);
-        run.host.Release(key);
+        host.Release(key);
         Step();
         return met;
     }
@@ -64,7 +71,7 @@ public sealed class InputPlayer(CityRun run)
     public bool WalkVia(Vector3[] corners, Vector3 target, Func<bool> arrived, float seconds)
     {
         foreach (Vector3 corner in corners)
-            if (!WalkTo(corner, () => Vector3.Distance(run.Feet with { Y = 0 }, corner with { Y = 0 }) < 1.5f, seconds))
+            if (!WalkTo(corner, () => Vector3.Distance(Feet with { Y = 0 }, corner with { Y = 0 }) < 1.5f, seconds))
                 return false;
         return WalkTo(target, arrived, seconds);
     }
@@ -72,7 +79,7 @@ public sealed class InputPlayer(CityRun run)
     public bool WalkTo(Vector3 target, Func<bool> arrived, float seconds)
     {
         // Held up by something in the way, the player jumps and steps aside for a moment, one side then the other.
-        Vector3 last = run.Feet;
+        Vector3 last = Feet;
         int sinceCheck = 0, aside = 0, side = 1;
         bool met = Until(() =>
         {
@@ -80,14 +87,14 @@ public sealed class InputPlayer(CityRun run)
                 return true;
             if (++sinceCheck == 60)
             {
-                if (Vector3.Distance(last, run.Feet) < 1f)
+                if (Vector3.Distance(last, Feet) < 1f)
                 {
                     VirtualInput.SetButtonDown("Jump");
                     VirtualInput.SetButtonUp("Jump");
                     aside = 40;
                     side = -side;
                 }
-                (last, sinceCheck) = (run.Feet, 0);
+                (last, sinceCheck) = (Feet, 0);
             }
             Steer(target, aside-- > 0 ? side : 0);
             return false;
@@ -102,7 +109,7 @@ public sealed class InputPlayer(CityRun run)
     void Steer(Vector3 target, int aside)
     {
         Transform camera = SceneObject.FindWithTag(Camera.MainCameraTag)!.Transform;
-        Vector3 to = (target - run.Feet) with { Y = 0 };
+        Vector3 to = (target - Feet) with { Y = 0 };
         Vector3 forward = camera.Forward with { Y = 0 };
         if (to.LengthSquared() < 1e-4f || forward.LengthSquared() < 1e-6f)
             return;
@@ -121,10 +128,10 @@ public sealed class InputPlayer(CityRun run)
     /// </summary>
     public void AvenueWalk()
     {
-        var mission = run.Mission<Mission04>("AvenueWalk");
-        run.host.Press(Key.W);
+        var mission = run!.Mission<Mission04>("AvenueWalk");
+        host.Press(Key.W);
         Assert.True(Until(() => mission.InfoPanel!.ActiveSelf, 10), "walking up the avenue found no briefing");
-        run.host.Release(Key.W);
+        host.Release(Key.W);
         Step();
         Click(CityRun.ButtonOf(mission.InfoPanel!));
 
@@ -134,7 +141,7 @@ public sealed class InputPlayer(CityRun run)
         {
             int before = Point.point;
             Vector3[] via = n == 3 ? [AvenueCorner] : [];
-            Assert.True(WalkVia(via, route[n].Transform.Position, () => Point.point == before + 1, 60), $"checkpoint {n + 1} at {route[n].Transform.Position} was not reached on foot (stuck at {run.Feet})");
+            Assert.True(WalkVia(via, route[n].Transform.Position, () => Point.point == before + 1, 60), $"checkpoint {n + 1} at {route[n].Transform.Position} was not reached on foot (stuck at {Feet})");
         }
         Transform finish = mission.CheckpointController.Transform.Find("Finish")!;
         Assert.True(WalkTo(finish.Position, () => mission.RewardPanel!.ActiveSelf, 60), "the finish was not reached on foot");

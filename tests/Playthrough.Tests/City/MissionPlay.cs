@@ -65,7 +65,7 @@ sealed class MissionPlay(CityRun run, string zone, Going going)
         Assert.True(run.host.StepUntil(() => Mission.InfoPanel!.ActiveSelf, 30), $"coming into {zone} brought up no briefing");
     }
 
-    /// <summary>Walks up beside the horse, presses the mount button and waits until seated.</summary>
+    /// <summary>Walks up beside the horse, presses F (the key the mount button names) and waits until seated.</summary>
     public void Mount()
     {
         SceneObject horse = SceneObject.FindWithTag(Tags.Horse)!;
@@ -73,7 +73,7 @@ sealed class MissionPlay(CityRun run, string zone, Going going)
         run.Teleport(beside, CityRun.Heading(beside, horse.Transform.Position));
         SceneObject sit = horse.Transform.Find("MountZone")!.SceneObject.GetComponent<Horse_sit>()!.sit!;
         Assert.True(run.host.StepUntil(() => sit.ActiveSelf, 30), "standing by the horse showed no mount button");
-        run.Click(sit.GetComponent<Button>()!);
+        run.host.Tap(Key.F);
         HorseMount mount = horse.GetComponent<HorseMount>()!;
         Assert.True(run.host.StepUntil(() => mount.Seated && run.Player.Transform.Root == horse.Transform, 240), "the mount button did not seat the player");
         run.host.StepSeconds(1.5f);

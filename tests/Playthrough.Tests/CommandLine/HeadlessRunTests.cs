@@ -154,6 +154,19 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void PausingInTheCity_LeavesTheGamesOwnTracingOutOfTheLog()
+    {
+        string script = Path.Combine(dir, "pauses.script");
+        File.WriteAllText(script, string.Concat(Enumerable.Range(0, 4).Select(i => $"at {1 + i}s tap Escape\nat {1.5 + i}s tap Escape\n")));
+        var (code, errors) = Run("--headless", "--scene", "City", "--frames", "400", "--script", script, "--data-dir", dir);
+
+        Assert.Equal(0, code);
+        string log = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.DoesNotContain("success leaderboard", log + errors);
+        Assert.DoesNotContain(" debug ", log + errors);
+    }
+
+    [Fact]
     public void QuitButton_EndsTheRunAfterItsFrame_WithExitCode0()
     {
         string script = Path.Combine(dir, "quit.script");

@@ -85,6 +85,51 @@ public sealed class TravelTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>Notes what the interface shows in the first frame its scene is drawn.</summary>
+    sealed class FirstDraw : Behaviour
+    {
+        public string scene = "";
+        public HashSet<string>? shown;
+
+        protected override void OnGUI()
+        {
+            if (shown is null && Engine.Scenes.ActiveSceneName == scene)
+                shown = Shown();
+        }
+    }
+
+    static HashSet<string> Shown() =>
+        Engine.Scenes.ActiveScene!.RootObjects().SelectMany(Descendants)
+            .Where(o => o.GetComponent<Graphic>() is { isActiveAndEnabled: true }).Select(o => PathOf(o.Transform)).ToHashSet();
+
+    static IEnumerable<SceneObject> Descendants(SceneObject o) => o.Transform.Children.Select(c => c.SceneObject).SelectMany(Descendants).Prepend(o);
+
+    static string PathOf(Transform t) => t.Parent is null ? t.SceneObject.Name : PathOf(t.Parent) + "/" + t.SceneObject.Name;
+
+    [Theory]
+    [InlineData("ToCity", "City")]
+    [InlineData("ToHome", "Home")]
+    [InlineData("ToGym", "Gym")]
+    [InlineData("ToHorse", "Horse")]
+    public void AScene_ComingInThroughItsLoadingScreen_NeverDrawsThePanelsItHidesAtStart(string transit, string destination)
+    {
+        host = new TestHost();
+        ContentRegistry.RegisterAll();
+        FirstDraw probe = null!;
+        host.Build(() =>
+        {
+            var o = new SceneObject("Probe");
+            SceneObject.KeepAcrossLoads(o);
+            probe = o.AddComponent<FirstDraw>(p => p.scene = destination);
+        });
+        Engine.Scenes.Load(transit);
+        Assert.True(host.StepUntil(() => probe.shown is not null, 600), $"{destination} was never drawn");
+        host.Step(3);
+
+        string[] flashed = probe.shown!.Except(Shown()).ToArray();
+        Assert.True(flashed.Length == 0, $"drawn for a frame, then hidden: {string.Join(", ", flashed)}");
+    }
+
     [Theory]
     [InlineData("City")]
     [InlineData("Home")]

@@ -46,10 +46,25 @@ public sealed class RegisteredScenesTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void TheReadme_NamesEveryRegisteredScene()
+    {
+        string folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, "CityRoam.slnx")))
+            folder = Path.GetDirectoryName(folder) ?? throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+        string readme = File.ReadAllText(Path.Combine(folder, "README.md"));
+
+        ContentRegistry.RegisterAll();
+        string[] missing = [.. Engine.Scenes.RegisteredNames.Where(name => !readme.Contains($"`{name}`", StringComparison.Ordinal))];
+        Assert.True(missing.Length == 0, "not in the README: " + string.Join(", ", missing));
+    }
+
     // References a scene may leave empty: the ones a component finds for itself when it runs, the checkpoint
-    // count, which only the missions that count their checkpoints show, and the helicopter's panel it never reads.
+    // count, which only the missions that count their checkpoints show, the helicopter's panel it never reads, and the
+    // mission count and notices of the game state, which a place that only keeps the wallet does not show.
     static readonly HashSet<string> Optional =
     [
+        "Save.no_reward_panel", "Save.mission_text", "Save.mission_image",
         "LookAtTargetController.Target", "DeliveryMission.Box", "MissionBase.CheckpointPanel", "MissionBase.CheckpointText",
         "Heli.HeliPanel",
     ];

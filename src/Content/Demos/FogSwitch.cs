@@ -1,0 +1,9 @@
+using CityRoam.Engine;
+
+namespace CityRoam.Content.Demos;
+
+/// <summary>A button's target that turns the scene's fog on and off.</summary>
+public sealed class FogSwitch : Behaviour
+{
+    public void ToggleFog() => RenderSettings.fog = !RenderSettings.fog;
+}

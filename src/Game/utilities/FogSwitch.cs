@@ -1,9 +1,0 @@
-using CityRoam.Engine;
-
-namespace CityRoam.Game;
-
-/// <summary>A button's target that turns the scene's fog on and off.</summary>
-public sealed class FogSwitch : Behaviour
-{
-    public void ToggleFog() => RenderSettings.fog = !RenderSettings.fog;
-}
