@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.Ordinal)
     ["traffic"] = TrafficBench.Run,
     ["city"] = CityBench.Run,
     ["probe"] = ProbeBench.Run,
+    ["city-load"] = CityLoadBench.Run,
 };
 
 // "city-traffic K": the City with K times its traffic.

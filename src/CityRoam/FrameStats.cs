@@ -12,7 +12,12 @@ public sealed class FrameStats
 
     // Frames that load or build a scene are long by nature; pacing is judged on the others.
     const double SlowFrameMs = 33.3;
-    const int SettleFrames = 120;
+    const double SettleMs = 3000;
+    double secondsDriving;
+    double msSinceChange;
+    // The frames just after a load (its building frame and the one that starts it), where a hitch shows.
+    const int AfterLoadFrames = 60;
+    double afterLoadMaxMs;
     int changesSeen = -1, framesSinceChange, steadyFrames, slowFrames;
     double steadyMaxMs;
 
@@ -31,15 +36,31 @@ public sealed class FrameStats
         long allocatedNow = GC.GetAllocatedBytesForCurrentThread();
         long took = allocatedNow - allocatedBefore;
         allocatedBefore = allocatedNow;
-        if (Loading())
+        if (PlayerDriving())
+            secondsDriving += frameMs / 1000;
+        bool loading = Loading();
+        msSinceChange = framesSinceChange == 0 ? 0 : msSinceChange + frameMs;
+        if (loading)
             return;
-        // The first two seconds of a scene still start things and fill caches; what counts is what goes on after.
-        if (framesSinceChange >= SettleFrames)
+        // The first seconds of a scene still start things and fill caches; what counts is what goes on after.
+        if (msSinceChange >= SettleMs)
             allocated.Add(took);
+        if (framesSinceChange < AfterLoadFrames)
+            afterLoadMaxMs = Math.Max(afterLoadMaxMs, frameMs);
         steadyFrames++;
         steadyMaxMs = Math.Max(steadyMaxMs, frameMs);
         if (frameMs > SlowFrameMs)
             slowFrames++;
+    }
+
+    /// <summary>The player sits at the controls of a vehicle.</summary>
+    static bool PlayerDriving()
+    {
+        var vehicles = CityRoam.Kits.Vehicle.Active;
+        for (int i = 0; i < vehicles.Count; i++)
+            if (vehicles[i].status == CityRoam.Kits.VehicleStatus.Player)
+                return true;
+        return false;
     }
 
     /// <summary>This frame or the one before changed the scenes (the second runs the new scene's starts), or one is being built over the frames.</summary>
@@ -65,6 +86,7 @@ public sealed class FrameStats
                 ["frames"] = steadyFrames,
                 ["maxMs"] = Math.Round(steadyMaxMs, 4),
                 ["over33Ms"] = slowFrames,
+                ["afterLoadMaxMs"] = Math.Round(afterLoadMaxMs, 4),
             },
             ["gc"] = new Dictionary<string, double>
             {
@@ -81,6 +103,7 @@ public sealed class FrameStats
                 ["perFrameMean"] = allocated.Count == 0 ? 0 : Math.Round(allocated.Average(), 1),
                 ["framesAllocating"] = allocated.Count(b => b > 0),
             },
+            ["secondsDriving"] = Math.Round(secondsDriving, 2),
             ["liveVehicles"] = liveVehicles,
             ["livePedestrians"] = livePedestrians,
             ["peakMemoryMb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
