@@ -17,7 +17,7 @@ public sealed class FrameStats
     double msSinceChange;
     // The frames just after a load (its building frame and the one that starts it), where a hitch shows.
     const int AfterLoadFrames = 60;
-    double afterLoadMaxMs;
+    double afterLoadMaxMs, startsFrameMaxMs;
     int changesSeen = -1, framesSinceChange, steadyFrames, slowFrames;
     double steadyMaxMs;
 
@@ -40,6 +40,9 @@ public sealed class FrameStats
             secondsDriving += frameMs / 1000;
         bool loading = Loading();
         msSinceChange = framesSinceChange == 0 ? 0 : msSinceChange + frameMs;
+        // The frame after a scene opened runs its starts: the first the player sees of it once loaded.
+        if (framesSinceChange == 1 && !Scenes.WorkingInBackground)
+            startsFrameMaxMs = Math.Max(startsFrameMaxMs, frameMs);
         if (loading)
             return;
         // The first seconds of a scene still start things and fill caches; what counts is what goes on after.
@@ -87,6 +90,7 @@ public sealed class FrameStats
                 ["maxMs"] = Math.Round(steadyMaxMs, 4),
                 ["over33Ms"] = slowFrames,
                 ["afterLoadMaxMs"] = Math.Round(afterLoadMaxMs, 4),
+                ["startsFrameMaxMs"] = Math.Round(startsFrameMaxMs, 4),
             },
             ["gc"] = new Dictionary<string, double>
             {
