@@ -12,13 +12,15 @@ static class CityLoadBench
 {
     public static void Run()
     {
-        HeadlessHost host = BenchHost.Start();
-        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
-        ContentRegistry.RegisterAll();
+        long begin = Stopwatch.GetTimestamp();
+        HeadlessHost host = BenchHost.City();
         for (int round = 1; round <= 3; round++)
         {
-            long begin = Stopwatch.GetTimestamp();
-            Scenes.Load(Content.City.CityScene.Name);
+            if (round > 1)
+            {
+                begin = Stopwatch.GetTimestamp();
+                Scenes.Load(Content.City.CityScene.Name);
+            }
             host.Step();
             Measure.Print($"city-load-{round}", Stopwatch.GetElapsedTime(begin).TotalMilliseconds, "ms");
             Scenes.Load(Content.Menu.MainMenuScene.Name);

@@ -13,10 +13,7 @@ static class CityTrafficBench
 {
     public static void Run(int factor)
     {
-        HeadlessHost host = BenchHost.Start();
-        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
-        ContentRegistry.RegisterAll();
-        Scenes.Load(Content.City.CityScene.Name);
+        HeadlessHost host = BenchHost.City();
         host.Step();
         TrafficManager traffic = TrafficManager.Instance ?? throw new InvalidOperationException("the City has no traffic");
         traffic.maxVehicles *= factor;

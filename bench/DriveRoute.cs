@@ -13,11 +13,8 @@ static class DriveRoute
 {
     public static void Run(string script)
     {
-        HeadlessHost host = BenchHost.Start();
-        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
-        Prefs.SetInt("save_int", 1);
-        ContentRegistry.RegisterAll();
-        Scenes.Load(Content.City.CityScene.Name);
+        // A returning player: the intro has been seen.
+        HeadlessHost host = BenchHost.City(() => Prefs.SetInt("save_int", 1));
         host.Step(2);
         if (Environment.GetEnvironmentVariable("ROUTE_DEBUG") is not null)
         {
