@@ -28,7 +28,7 @@ public static class PhysicsBench
             float x = Transform.Position.X;
             if (x > Columns * Pitch - 10 && Speed > 0 || x < 10 && Speed < 0)
                 Speed = -Speed;
-            Vector3 v = body.velocity;
+            Vector3 v = body.Velocity;
             body.AddForce(new Vector3(Speed - v.X, 0, -v.Z) * (body.mass * 2));
         }
     }

@@ -54,6 +54,7 @@ public static class CityScene
         CityWorld.Build(b, plan, player.Swimmer);
         CityTravel.Build(b, player.Root, player.Orbit, CityWorld.DoorSpots(b), resume: start is null);
         FrameRefs frame = CityFrame.Build(b, hud, player.Controls, player.Root.Transform);
+        b.Object("OnFootScreen").AddComponent<OnFootPanels>(p => (p.driver, p.onFoot, p.closed) = (player.Driver, frame.OnFoot, [frame.CallPanel]));
         AudioControl music = CityMusic.Build(b, player.Orbit, player.Driver);
         SceneObject success = MissionPlacement.SuccessSound(b);
         PointerLock pointer = CityFrame.Window(b, player.Orbit);

@@ -15,7 +15,7 @@ static class PlayerAnimations
     const string ArmLeft = Model + "/" + Figures.ArmLeft, ArmRight = Model + "/" + Figures.ArmRight;
     const string Torso = Model + "/" + Figures.Torso;
 
-    static AnimatorController? onFoot;
+    [ProcessWide] static AnimatorController? onFoot;
 
     public static AnimatorController OnFoot()
     {

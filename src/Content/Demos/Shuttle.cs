@@ -13,7 +13,7 @@ public sealed class Shuttle : Behaviour
         Rigidbody? body = GetComponent<Rigidbody>();
         if (body is null)
             return;
-        Vector3 at = body.position;
+        Vector3 at = body.Position;
         if (at.X > to)
             Transform.Position = at with { X = from };
         else

@@ -9,7 +9,7 @@ namespace CityRoam.Content.Models;
 /// </summary>
 static class ModelKit
 {
-    static readonly Dictionary<string, Mesh> Meshes = new();
+    [ProcessWide] static readonly Dictionary<string, Mesh> Meshes = new();
 
     /// <summary>The mesh known by <paramref name="key"/>, built by <paramref name="build"/> the first time.</summary>
     public static Mesh Shared(string key, Action<MeshBuilder> build)

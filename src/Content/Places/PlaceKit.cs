@@ -231,8 +231,9 @@ static class PlaceKit
             m.Box(new Vector3(0, 0.22f, 0.045f), new Vector3(1.7f, 0.3f, 0.02f), Color.FromBytes(240, 240, 236));
             m.Box(new Vector3(0.55f, 0.22f, 0.06f), new Vector3(0.3f, 0.12f, 0.02f), Color.FromBytes(32, 110, 200));
         });
-        SceneObject trigger = b.Object("Doorway", door.Transform, new Vector3(0, 1.2f, 0.55f));
-        trigger.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, new Vector3(1.5f, 2.4f, 0.7f)));
+        // Inside the frame and a step before it: the player walks into the door to leave, never past it.
+        SceneObject trigger = b.Object("Doorway", door.Transform, new Vector3(0, 1.2f, 0.35f));
+        trigger.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, new Vector3(1.5f, 2.4f, 0.5f)));
         trigger.AddComponent<DoorwaySave>(d => (d.player, d.level) = (place.Root, arrival));
         trigger.AddComponent<LoadCity>(l => (l.player, l.effect) = (place.Root, burst));
     }
@@ -266,5 +267,6 @@ static class PlaceKit
         s.loop = true;
         s.playOnAwake = true;
         s.volume = volume;
+        s.music = true;
     });
 }

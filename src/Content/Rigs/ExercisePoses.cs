@@ -21,7 +21,7 @@ static class ExercisePoses
     /// <summary>The barbell held in the hands, a child of the figure the press raises and lowers.</summary>
     public const string HeldBarbell = Model + "/BarbellHeld";
 
-    static AnimatorController? controller;
+    [ProcessWide] static AnimatorController? controller;
 
     public static AnimatorController Gym()
     {

@@ -12,7 +12,7 @@ static class RiderPoses
     const string LegLeft = Model + "/" + Figures.LegLeft, LegRight = Model + "/" + Figures.LegRight;
     const string ArmLeft = Model + "/" + Figures.ArmLeft, ArmRight = Model + "/" + Figures.ArmRight;
 
-    static AnimatorController? saddle, upright, swimming;
+    [ProcessWide] static AnimatorController? saddle, upright, swimming;
 
     /// <summary>Seated astride: hips down on the saddle, legs round the horse's sides, hands forward on the reins.</summary>
     public static AnimatorController Saddle()

@@ -38,6 +38,7 @@ internal static class Animators
         }
     }
 
+    [Global]
     internal static void Reset()
     {
         enabled.Clear();

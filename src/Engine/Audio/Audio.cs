@@ -76,6 +76,11 @@ public static class Audio
         }
     }
 
+    /// <summary>While set (under the pause screen) effects are silent and music is held low, at <see cref="DuckedMusic"/>.</summary>
+    public static bool ducked;
+
+    public const float DuckedMusic = 0.3f;
+
     static float? master, musicLevel, effectsLevel;
 
     /// <summary>The player's loudness of everything (0 to 1), beneath the game's own <see cref="AudioListener.volume"/>.</summary>
@@ -101,11 +106,12 @@ public static class Audio
 
     static float Level(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
 
+    [Global]
     internal static void Reset()
     {
         master = musicLevel = effectsLevel = null;
+        ducked = false;
         playing.Clear();
         device = new SilentAudioDevice();
-        AudioListener.ResetAll();
     }
 }

@@ -22,7 +22,8 @@ public sealed class AudioListener : Behaviour
 
     protected override void OnDisable() => enabledListeners.Remove(this);
 
-    internal static void ResetAll()
+    [Global]
+    internal static void Reset()
     {
         enabledListeners.Clear();
         globalVolume = 1f;

@@ -6,8 +6,9 @@ namespace CityRoam.Engine;
 /// <summary>
 /// Records what is played: a device that passes every call on to the device it wraps and mixes the same sources,
 /// at the same levels, pans and pitches, into a 16-bit stereo WAV file at <see cref="SampleRate"/>, in step with the
-/// real time the frame loop hands the audio. Machines without a sound card can so be heard, and tests can measure
-/// what a player would hear. The file is whole once the recorder is disposed.
+/// real time the frame loop hands the audio. Levels move along the devices' <see cref="Fade"/> ramps, sample by
+/// sample, and the mix passes the <see cref="Limiter"/>. Machines without a sound card can so be heard, and tests can
+/// measure what a player would hear. The file is whole once the recorder is disposed.
 /// </summary>
 public sealed class AudioRecorder : IAudioDevice, IDisposable
 {
@@ -19,15 +20,20 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
     {
         public AudioClip clip = null!;
         public double position;
-        public float pitch = 1, volume, pan;
-        public bool playing, loop;
+        /// <summary><see cref="level"/> is the loudness heard now, on its way to <see cref="volume"/> at <see cref="rise"/> a sample.</summary>
+        public float pitch = 1, volume, pan, level, rise;
+        public bool playing, loop, stopping;
     }
+
+    static readonly float FadeStep = 1f / (Fade.Seconds * SampleRate);
 
     readonly IAudioDevice inner;
     readonly FileStream file;
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly Stack<Voice> spare = new();
     readonly float[] mix = new float[Chunk * 2];
+    readonly Limiter limiter = new(SampleRate);
+    readonly List<AudioSource> faded = new();
     readonly byte[] bytes = new byte[Chunk * 4];
     double seconds;
     long frames;
@@ -48,6 +54,9 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
     /// <summary>The loudest sample so far, 0 to 1 (1 is full scale; louder is clipped).</summary>
     public float Peak => peak;
 
+    /// <summary>Voices heard now, fading out ones included.</summary>
+    public int Voices => voices.Count;
+
     public void Play(AudioSource source)
     {
         inner.Play(source);
@@ -56,9 +65,11 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
         if (!voices.TryGetValue(source, out Voice? voice))
         {
             voice = spare.Count > 0 ? spare.Pop() : new Voice();
-            voice.volume = voice.pan = 0;
+            voice.volume = voice.pan = voice.level = 0;
             voices[source] = voice;
         }
+        voice.rise = source.loop ? FadeStep : 1f / (Fade.StartSeconds * SampleRate);
+        voice.stopping = false;
         voice.clip = clip;
         voice.position = source.time * clip.SampleRate;
         voice.pitch = Math.Max(0.01f, source.pitch);
@@ -73,17 +84,28 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
             voice.playing = false;
     }
 
+    /// <summary>A voice still heard fades out before it goes.</summary>
     public void Stop(AudioSource source)
     {
         inner.Stop(source);
-        if (voices.Remove(source, out Voice? voice))
-            spare.Push(voice);
+        if (!voices.TryGetValue(source, out Voice? voice))
+            return;
+        if (voice.playing && voice.level > 0)
+            (voice.stopping, voice.volume) = (true, 0);
+        else
+            Drop(source, voice);
+    }
+
+    void Drop(AudioSource source, Voice voice)
+    {
+        voices.Remove(source);
+        spare.Push(voice);
     }
 
     public void SetVolume(AudioSource source, float volume)
     {
         inner.SetVolume(source, volume);
-        if (voices.TryGetValue(source, out Voice? voice))
+        if (voices.TryGetValue(source, out Voice? voice) && !voice.stopping)
             voice.volume = Math.Clamp(volume, 0, 1);
     }
 
@@ -119,10 +141,17 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
     {
         Array.Clear(mix, 0, n * 2);
         foreach (Voice v in voices.Values)
-            if (v.playing && v.volume > 0)
+            if (v.playing && (v.volume > 0 || v.level > 0))
                 MixVoice(v, n);
             else if (v.playing)
                 Skip(v, n);
+        faded.Clear();
+        foreach (var (source, v) in voices)
+            if (v.stopping && (v.level <= 0 || !v.playing))
+                faded.Add(source);
+        foreach (AudioSource source in faded)
+            Drop(source, voices[source]);
+        limiter.Process(mix.AsSpan(0, n * 2));
         for (int i = 0; i < n * 2; i++)
         {
             float s = Math.Clamp(mix[i], -1f, 1f);
@@ -148,15 +177,16 @@ public sealed class AudioRecorder : IAudioDevice, IDisposable
         int length = samples.Length;
         double step = v.pitch * v.clip.SampleRate / (double)SampleRate;
         // Panning leans the sound over without making it louder in the middle.
-        float left = v.volume * Math.Min(1, 1 - v.pan), right = v.volume * Math.Min(1, 1 + v.pan);
+        float left = Math.Min(1, 1 - v.pan), right = Math.Min(1, 1 + v.pan);
         for (int i = 0; i < n; i++)
         {
+            v.level = Fade.Toward(v.level, v.volume, v.level < v.volume ? v.rise : FadeStep);
             int at = (int)v.position;
             float frac = (float)(v.position - at);
             int next = at + 1 < length ? at + 1 : v.loop ? 0 : at;
             float s = (samples[at] + (samples[next] - samples[at]) * frac) / 32768f;
-            mix[i * 2] += s * left;
-            mix[i * 2 + 1] += s * right;
+            mix[i * 2] += s * v.level * left;
+            mix[i * 2 + 1] += s * v.level * right;
             if (!Advance(v, step, length))
                 return;
         }

@@ -136,7 +136,9 @@ public sealed class AudioSource : Behaviour
             if (distance > 1e-4f)
                 pan = Math.Clamp(listener.Transform.InverseTransformDirection(offset / distance).X, -1, 1) * blend;
         }
-        float heard = Math.Clamp(volume, 0, 1) * (1 - blend + blend * attenuation) * AudioListener.volume * Audio.masterVolume * (music ? Audio.musicVolume : Audio.effectsVolume);
+        float duck = !Audio.ducked ? 1 : music ? Audio.DuckedMusic : 0;
+        float heard = Math.Clamp(volume, 0, 1) * (1 - blend + blend * attenuation) * AudioListener.volume * Audio.masterVolume * duck
+            * (music ? Audio.musicVolume : Audio.effectsVolume);
         return (heard, pan);
     }
 }

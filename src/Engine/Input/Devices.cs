@@ -47,6 +47,7 @@ public static class HeadTracking
         Recentered?.Invoke();
     }
 
+    [Global]
     internal static void Reset()
     {
         RecenterCount = 0;
@@ -63,6 +64,7 @@ public static class Cursor
 
     public static CursorLockMode lockState { get; set; }
 
+    [Global]
     internal static void Reset()
     {
         visible = true;

@@ -125,6 +125,7 @@ public static class Gamepad
             }
     }
 
+    [Global]
     internal static void Reset()
     {
         zone = null;

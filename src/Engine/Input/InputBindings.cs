@@ -231,6 +231,7 @@ public static class InputBindings
         return s.ToString();
     }
 
+    [Global]
     internal static void Reset()
     {
         for (int i = 0; i < Actions.Count; i++)

@@ -83,7 +83,8 @@ public sealed class Canvas : Behaviour
         into.Sort(BottomToTop);
     }
 
-    internal static void ResetAll()
+    [Global]
+    internal static void Reset()
     {
         enabledCanvases.Clear();
         drawRoots.Clear();

@@ -166,6 +166,7 @@ public static class EventSystem
         }
     }
 
+    [Global]
     internal static void Reset()
     {
         canvases.Clear();

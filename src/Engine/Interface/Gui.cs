@@ -91,6 +91,7 @@ public static class Gui
         }
     }
 
+    [Global]
     internal static void Reset()
     {
         commands.Clear();

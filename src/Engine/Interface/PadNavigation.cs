@@ -159,6 +159,7 @@ public static class PadNavigation
         return best;
     }
 
+    [Global]
     internal static void Reset()
     {
         roots.Clear();

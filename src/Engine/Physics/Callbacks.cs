@@ -7,7 +7,7 @@ internal static class Callbacks
 {
     internal enum TriggerPhase { Enter, Stay, Exit }
 
-    static readonly Dictionary<Type, bool> HearsContacts = new();
+    [ProcessWide] static readonly Dictionary<Type, bool> HearsContacts = new();
 
     /// <summary>To the collider's own object and, when another, to its body's object.</summary>
     public static void Trigger(SceneObject self, SceneObject? body, Collider other, TriggerPhase phase)

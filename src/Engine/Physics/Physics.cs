@@ -8,11 +8,11 @@ namespace CityRoam.Engine;
 /// </summary>
 public static partial class Physics
 {
-    /// <summary>The mask of layer 2, "Ignore Raycast".</summary>
-    public const int IgnoreRaycastLayer = 1 << 2;
+    /// <summary>The "Ignore Raycast" layer: triggers and helpers that the default queries pass through.</summary>
+    public const int IgnoreRaycastLayer = 2;
 
     /// <summary>Every layer but "Ignore Raycast": what queries look at unless told otherwise.</summary>
-    public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     public const int AllLayers = ~0;
 
@@ -74,6 +74,7 @@ public static partial class Physics
     internal static void Step(float dt) => Current.Step(dt);
 
     /// <summary>A fresh world with the default settings.</summary>
+    [Global]
     internal static void Reset()
     {
         Current.Dispose();

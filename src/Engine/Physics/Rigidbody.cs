@@ -8,7 +8,7 @@ namespace CityRoam.Engine;
 /// Makes its object a simulated body, together with the colliders on it and on its children that have no body of
 /// their own. Between steps the transform is the truth: moving the transform teleports the body. A dynamic body
 /// teleported through its transform comes to rest there unless its velocity (or angular velocity) was set since the
-/// last step; through <see cref="position"/> and <see cref="rotation"/> it keeps moving. A kinematic body moved
+/// last step; through <see cref="Position"/> and <see cref="Rotation"/> it keeps moving. A kinematic body moved
 /// through its own transform jumps, one carried by a moving parent or driven by
 /// <see cref="MovePosition"/> and <see cref="MoveRotation"/> travels there during the step, pushing what is in its way.
 /// Destroying the component leaves the object where it stands, its colliders static.
@@ -71,7 +71,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>Linear velocity of the centre of mass, in metres per second.</summary>
-    public Vector3 velocity
+    public Vector3 Velocity
     {
         get => body is { } b ? b.Velocity.ToNumerics() : velocityWanted;
         set
@@ -84,7 +84,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>In radians per second about the world axes.</summary>
-    public Vector3 angularVelocity
+    public Vector3 AngularVelocity
     {
         get => body is { } b ? b.AngularVelocity.ToNumerics() : angularVelocityWanted;
         set
@@ -156,7 +156,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    public Vector3 worldCenterOfMass => Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
+    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(centerOfMass, Transform.Rotation);
 
     public void ResetCenterOfMass()
     {
@@ -170,7 +170,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 FixedCentre => massCentre;
 
     /// <summary>The object's position; setting it teleports the body, which keeps its velocity.</summary>
-    public Vector3 position
+    public Vector3 Position
     {
         get => Transform.Position;
         set
@@ -181,7 +181,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>The object's rotation; setting it turns the body at once, which keeps its velocity.</summary>
-    public Quaternion rotation
+    public Quaternion Rotation
     {
         get => Transform.Rotation;
         set
@@ -236,12 +236,12 @@ public sealed class Rigidbody : Behaviour
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(position - worldCenterOfMass, force), mode);
+        AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
     }
 
     /// <summary>The velocity of the body at a world point, rotation included.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
+        Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 
     /// <summary>
     /// Brings the body to <paramref name="target"/> during the next step. A kinematic body travels there and pushes

@@ -95,7 +95,8 @@ public sealed class Camera : Behaviour
 
     protected override void OnDisable() => enabledCameras.Remove(this);
 
-    internal static void ResetAll()
+    [Global]
+    internal static void Reset()
     {
         enabledCameras.Clear();
         byDepth.Clear();

@@ -15,5 +15,6 @@ public sealed class Light : Behaviour
 
     protected override void OnDisable() => enabledLights.Remove(this);
 
-    internal static void ResetAll() => enabledLights.Clear();
+    [Global]
+    internal static void Reset() => enabledLights.Clear();
 }

@@ -24,6 +24,7 @@ public static class RenderSettings
     /// <summary>Light from the sky on every surface, added to the sun's.</summary>
     public static Color ambientLight { get; set; } = DefaultAmbient;
 
+    [Global]
     internal static void Reset()
     {
         skyColor = DefaultSky;

@@ -82,6 +82,7 @@ public static class Screen
         currentResolution = display;
     }
 
+    [Global]
     internal static void Reset()
     {
         size = WindowedSize;

@@ -13,13 +13,15 @@ internal static class Visibility
     const int MaskedCameras = 64;
     static readonly List<MeshRenderer> renderers = new(1024);
     static readonly List<MeshRenderer> statics = new(1024);
-    static Frustum[] frusta = new Frustum[4];
-    static int[] masks = new int[4];
-    static Vector3[] eyes = new Vector3[4];
-    static float[][] reaches = new float[4][];
-    static int cameraCount;
-    // Frames seen by the pass; a static renderer's answer holds for the frame it was worked out in.
-    static int frame = 1;
+    // Working storage, one entry per camera, grown as cameras come and kept.
+    [ProcessWide] static Frustum[] frusta = new Frustum[4];
+    [ProcessWide] static int[] masks = new int[4];
+    [ProcessWide] static Vector3[] eyes = new Vector3[4];
+    [ProcessWide] static float[][] reaches = new float[4][];
+    [Global] static int cameraCount;
+    // Frames seen by the pass; a static renderer's answer holds for the frame it was worked out in. Only counts up,
+    // so an answer from an earlier world never passes for this frame's.
+    [ProcessWide] static int frame = 1;
 
     /// <summary>Every enabled moving renderer on an active object, in no particular order.</summary>
     internal static IReadOnlyList<MeshRenderer> Renderers => renderers;
@@ -28,12 +30,14 @@ internal static class Visibility
     internal static IReadOnlyList<MeshRenderer> Statics => statics;
 
     /// <summary>Goes up whenever a static renderer comes or goes.</summary>
+    [field: ProcessWide]
     internal static int StaticsVersion { get; private set; }
 
     /// <summary>
     /// Goes up whenever something about a static renderer other than its pose may have changed: its mesh or
     /// material (swapped, or changed within), or an object's layer.
     /// </summary>
+    [field: ProcessWide]
     internal static int StaticChanges { get; private set; }
 
     internal static void StaticChanged() => StaticChanges++;
@@ -144,7 +148,8 @@ internal static class Visibility
         r.SetVisibility(any, seen);
     }
 
-    /// <summary>A new world: no renderers, cameras or lights, and the screen and scene look at their defaults.</summary>
+    /// <summary>A new world: no renderers.</summary>
+    [Global]
     internal static void Reset()
     {
         foreach (MeshRenderer r in renderers)
@@ -157,10 +162,5 @@ internal static class Visibility
         renderers.Clear();
         statics.Clear();
         StaticsVersion++;
-        cameraCount = 0;
-        Camera.ResetAll();
-        Light.ResetAll();
-        RenderSettings.Reset();
-        Screen.Reset();
     }
 }

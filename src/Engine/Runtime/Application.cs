@@ -32,7 +32,7 @@ public static class Application
     /// Raised once when the run ends, whatever ends it (a quit, the window closing, a signal, the frame count), before
     /// the preferences are flushed: the place to write what must outlive the run.
     /// </summary>
-    [field: Global] public static event Action? quitting;
+    [field: Global] public static event Action? Quitting;
 
     /// <summary>True once the game has asked to quit; the host ends its loop after the frame.</summary>
     public static bool QuitRequested => quitRequested;
@@ -52,13 +52,13 @@ public static class Application
         quitRequested = true;
     }
 
-    /// <summary>The host's loop has ended: <see cref="quitting"/> is raised, the first time only.</summary>
+    /// <summary>The host's loop has ended: <see cref="Quitting"/> is raised, the first time only.</summary>
     public static void EndRun()
     {
         if (ended)
             return;
         ended = true;
-        Action? handlers = quitting;
+        Action? handlers = Quitting;
         if (handlers is null)
             return;
         foreach (Action handler in handlers.GetInvocationList().Cast<Action>())

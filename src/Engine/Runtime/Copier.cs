@@ -12,8 +12,8 @@ namespace CityRoam.Engine;
 /// </summary>
 internal static class Copier
 {
-    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-    static readonly Dictionary<Type, CopyPlan> PlanCache = new();
+    [ProcessWide] static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    [ProcessWide] static readonly Dictionary<Type, CopyPlan> PlanCache = new();
 
     /// <summary>
     /// What a component's copy needs beyond the member-wise clone, per type: the fields that start at their default,

@@ -16,16 +16,21 @@ public static class FrameLoop
     /// <summary>Physics steps taken in the last frame (0 to 5).</summary>
     public static int StepsLastFrame { get; private set; }
 
-    /// <summary>Milliseconds of the last frame spent in physics (the world step and its callbacks) and in the rest of the logic.</summary>
+    /// <summary>
+    /// Milliseconds of the last frame spent in physics (the world step and its callbacks) and in the rest of the
+    /// frame's own work, visibility, the immediate-mode interface and sound included; drawing counts in neither.
+    /// </summary>
     public static double PhysicsMs { get; private set; }
 
     public static double LogicMs { get; private set; }
 
+    [Global]
     internal static void Reset()
     {
         physicsOwed = 0;
         InFrame = false;
         StepsLastFrame = 0;
+        PhysicsMs = LogicMs = 0;
     }
 
     /// <summary>Runs one frame of <paramref name="frameSeconds"/> of real time; <paramref name="draw"/> draws it (null headless).</summary>
@@ -88,7 +93,6 @@ public static class FrameLoop
 
             // 9. Destructions.
             World.ApplyDestructions();
-            LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs;
 
             // 10. Visibility, the immediate-mode interface's commands (drawn last, over everything), drawing by
             // camera depth, then sound levels for the frame. A scene change asked for here waits for the next
@@ -96,8 +100,12 @@ public static class FrameLoop
             Visibility.Update();
             Gui.BeginFrame();
             World.RunGui();
+            long drawBegin = System.Diagnostics.Stopwatch.GetTimestamp();
             draw?.Invoke();
+            long drawTicks = System.Diagnostics.Stopwatch.GetTimestamp() - drawBegin;
             Audio.Update();
+            LogicMs = System.Diagnostics.Stopwatch.GetElapsedTime(begin).TotalMilliseconds - PhysicsMs
+                - drawTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         }
         finally
         {

@@ -6,30 +6,13 @@ namespace CityRoam.Engine;
 /// </summary>
 public abstract class GameHost
 {
-    /// <summary>Starts a fresh world: no objects, no open scenes, clock at zero. Registered scenes stay registered.</summary>
     readonly Action draw;
 
+    /// <summary>Starts a fresh world: no objects, no open scenes, clock at zero. Registered scenes stay registered.</summary>
     protected GameHost()
     {
         draw = Draw;
-        World.Reset();
-        Scenes.Reset();
-        Time.Reset();
-        FrameLoop.Reset();
-        Input.Reset();
-        MainThread.Clear();
         Globals.ResetAll();
-        ResetSubsystems();
-    }
-
-    /// <summary>Resets the subsystems that keep state of their own (physics world, interface, audio).</summary>
-    static void ResetSubsystems()
-    {
-        Physics.Reset();
-        InterfaceEvents.Reset();
-        Audio.Reset();
-        Animators.Reset();
-        Visibility.Reset();
     }
 
     /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>

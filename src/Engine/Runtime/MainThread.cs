@@ -8,7 +8,7 @@ namespace CityRoam.Engine;
 /// </summary>
 public static class MainThread
 {
-    static readonly ConcurrentQueue<Action> Queue = new();
+    [Global] static readonly ConcurrentQueue<Action> Queue = new();
 
     public static void Post(Action callback) => Queue.Enqueue(callback);
 
@@ -27,6 +27,4 @@ public static class MainThread
             }
         }
     }
-
-    internal static void Clear() => Queue.Clear();
 }

@@ -135,12 +135,12 @@ public sealed class SceneObject
     }
 
     /// <summary>The first active object with this name, in the open scenes and among kept objects.</summary>
-    public static SceneObject? Find(string name) => World.FindActive(o => o.Name == name);
+    public static SceneObject? Find(string name) => World.FindActive(name, static (o, n) => o.Name == n);
 
     /// <summary>The first active object with this tag.</summary>
-    public static SceneObject? FindWithTag(string tag) => World.FindActive(o => o.Tag == tag);
+    public static SceneObject? FindWithTag(string tag) => World.FindActive(tag, static (o, t) => o.Tag == t);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => World.FindAllActive(o => o.Tag == tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => World.FindAllActive(tag, static (o, t) => o.Tag == t);
 
     /// <summary>Copies <paramref name="template"/> with its children and components; see <see cref="Copier"/>.</summary>
     public static SceneObject Instantiate(SceneObject template) =>

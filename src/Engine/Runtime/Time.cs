@@ -43,6 +43,7 @@ public static class Time
 
     public static bool inFixedStep { get; internal set; }
 
+    [Global]
     internal static void Reset()
     {
         frameDelta = frameUnscaledDelta = 0;

@@ -234,6 +234,7 @@ public static partial class Scenes
         World.ApplyDestructions();
     }
 
+    [Global]
     internal static void Reset()
     {
         open.Clear();
@@ -241,6 +242,7 @@ public static partial class Scenes
         ResetBackground();
         loadedTemplates.Clear();
         kept = new Scene("KeptAcrossLoads");
+        ChangesApplied = 0;
         active = null;
         building = null;
     }

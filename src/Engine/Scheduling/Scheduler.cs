@@ -13,7 +13,6 @@ internal sealed class Scheduler
     const double Epsilon = 1e-6;
     readonly PriorityQueue<ScheduledItem, (double Due, long Order)> queue = new();
     long nextOrder;
-    static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
 
     public int Count => queue.Count;
 
@@ -40,7 +39,7 @@ internal sealed class Scheduler
     {
         if (owner.dead)
             return;
-        MethodInfo? method = Resolve(owner.GetType(), methodName);
+        MethodInfo? method = MethodLookup.Find(owner.GetType(), methodName);
         if (method is null)
         {
             Log.Error($"{owner}: no parameterless method named {methodName} to call");
@@ -125,18 +124,4 @@ internal sealed class Scheduler
     static void Track(Behaviour owner, ScheduledItem item) => (owner.scheduled ??= new List<ScheduledItem>(2)).Add(item);
 
     static void Prune(Behaviour owner) => owner.scheduled?.RemoveAll(static i => i.cancelled);
-
-    static MethodInfo? Resolve(Type type, string name)
-    {
-        lock (Methods)
-        {
-            if (!Methods.TryGetValue((type, name), out MethodInfo? method))
-            {
-                for (Type? t = type; t is not null && method is null; t = t.BaseType)
-                    method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                Methods[(type, name)] = method;
-            }
-            return method;
-        }
-    }
 }

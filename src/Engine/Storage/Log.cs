@@ -16,8 +16,8 @@ public static class Log
     static List<LogLine>? captured;
     // The last lines written, oldest first from `next`, for a crash report.
     const int RecentCount = 200;
-    static readonly string?[] recent = new string?[RecentCount];
-    static int next;
+    [ProcessWide] static readonly string?[] recent = new string?[RecentCount];
+    [ProcessWide] static int next;
 
     /// <summary>When false, nothing goes to standard error (tests keep their output quiet).</summary>
     public static bool ToStandardError { get; set; } = true;

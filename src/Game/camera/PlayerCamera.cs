@@ -103,7 +103,7 @@ public abstract class PlayerCamera : Behaviour
         if (!body.IsAlive())
             return;
 
-        float speed = body.velocity.Length();
+        float speed = body.Velocity.Length();
         xSmooth = Mathx.SmoothDamp(xSmooth, x + CameraMotion(2f, 1f) * speed, ref xVelocity, smoothTime, dt);
         ySmooth = Mathx.SmoothDamp(ySmooth, y + CameraMotion(2f, 0.5f) * speed, ref yVelocity, smoothTime, dt);
         zSmooth = Mathx.SmoothDamp(zSmooth, CameraMotion(1f, 0.5f) * speed, ref zVelocity, smoothTime, dt);

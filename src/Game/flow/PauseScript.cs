@@ -4,7 +4,8 @@ using CityRoam.Kits;
 namespace CityRoam.Game;
 
 /// <summary>
-/// The pause screen. The back key (escape) or its button freezes and silences the game, swaps the gameplay camera for
+/// The pause screen. The back key (escape) or its button freezes the game and hushes it (the music carries on low
+/// under the screen, everything else falls silent), swaps the gameplay camera for
 /// the pause camera at the same place and shows the screen; continue undoes it, the menu and new-game buttons
 /// leave through a transit scene, and two more open the games platform's leaderboard and achievements. <see cref="pause"/> mirrors the state for the advert manager, which must not resume
 /// a paused game when an advert closes.
@@ -49,7 +50,7 @@ public class PauseScript : Behaviour
     {
         MainCamera?.SetActive(false);
         Time.timeScale = 0;
-        AudioListener.volume = 0;
+        Audio.ducked = true;
         Pause_canvas?.SetActive(true);
         Main_panel1?.SetActive(false);
         Main_panel2?.SetActive(false);
@@ -69,6 +70,7 @@ public class PauseScript : Behaviour
     {
         Time.timeScale = 1;
         AudioListener.volume = 1;
+        Audio.ducked = false;
         Pause_canvas?.SetActive(false);
         Main_panel2?.SetActive(true);
         pauseEnabled = false;
@@ -95,6 +97,7 @@ public class PauseScript : Behaviour
             Ad.ad.AdGoogle();
         Time.timeScale = 1;
         AudioListener.volume = 1;
+        Audio.ducked = false;
         Scenes.Load(transit);
         pause = false;
     }

@@ -47,8 +47,8 @@ public sealed class CargoHolder : Behaviour
             box.LocalRotation = loading[i].Rotation;
             if (box.SceneObject.GetComponent<Rigidbody>() is { } body)
             {
-                body.velocity = Vector3.Zero;
-                body.angularVelocity = Vector3.Zero;
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
             }
         }
     }

@@ -288,13 +288,16 @@ public class Ad : Behaviour
         AudioListener.volume = 0;
     }
 
-    /// <summary>A full-screen advert has gone; the pause screen, if it is up, keeps the game stopped.</summary>
+    /// <summary>
+    /// A full-screen advert has gone: the sound comes back (under the pause screen as the pause hushes it) and the
+    /// clock runs again unless the pause screen is up.
+    /// </summary>
     internal static void ResumeUnlessPaused()
     {
+        AudioListener.volume = 1;
         if (PauseScript.pause)
             return;
         Time.timeScale = 1;
-        AudioListener.volume = 1;
     }
 
     /// <summary>Loads the banner unless adverts are removed.</summary>

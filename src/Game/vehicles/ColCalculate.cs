@@ -32,7 +32,7 @@ public sealed class ColCalculate : Behaviour
     protected override void FixedUpdate()
     {
         if (rig.IsAlive())
-            impactSpeed = rig.velocity.Length();
+            impactSpeed = rig.Velocity.Length();
     }
 
     bool DrivenByPlayer => driving.IsAlive() && driving.status == VehicleStatus.Player;

@@ -90,8 +90,8 @@ public sealed class JetCar : Behaviour
         Vector3 at = new(vec.X, Root.Position.Y, vec.Z);
         if (body.IsAlive())
         {
-            body.position = at;
-            body.velocity = body.velocity with { X = 0, Z = 0 };
+            body.Position = at;
+            body.Velocity = body.Velocity with { X = 0, Z = 0 };
         }
         else
             Root.Position = at;

@@ -104,7 +104,7 @@ public sealed class MyController : Behaviour
     void SetVelocity(Vector3 velocity)
     {
         if (body.IsAlive())
-            body.velocity = velocity;
+            body.Velocity = velocity;
     }
 
     void SetConstraints(RigidbodyConstraints constraints)

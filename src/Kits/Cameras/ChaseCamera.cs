@@ -7,9 +7,10 @@ namespace CityRoam.Kits;
 /// Follows a driven car or motorbike from behind and above, on the scene camera's object: it trails the
 /// vehicle's heading, looks further ahead and sits a little further back the faster the vehicle goes, and stays
 /// on the vehicle's side of walls, other vehicles and walkers with its near clip clear of them, rising over what
-/// would press it against the vehicle. The mouse or the right stick turns it round the vehicle, and it swings back
-/// behind once let go; holding the look-back key looks out of the rear window. Enabled, it eases in from wherever the
-/// camera was.
+/// would press it against the vehicle. It never comes in over the vehicle's own body (a truck's bed, the load on it):
+/// its view rays start where they leave the body, and it keeps back from the body's tail and above its roof however
+/// long and tall the vehicle. The mouse or the right stick turns it round the vehicle, and it swings back behind once
+/// let go; holding the look-back key looks out of the rear window. Enabled, it eases in from wherever the camera was.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -41,6 +42,9 @@ public sealed class ChaseCamera : Behaviour
     public Key lookBackKey = Key.C;
     public const string LookBackButton = "LookBack";
 
+    /// <summary>At rest the camera keeps at least this far behind the body's tail and above its roof (m).</summary>
+    public const float ClearOfBody = 3.5f, OverRoof = 0.8f;
+
     [Global] static readonly List<ChaseCamera> following = new();
 
     float shake, shakeLeft;
@@ -50,6 +54,8 @@ public sealed class ChaseCamera : Behaviour
     bool lookingBack;
     Vector3 positionVelocity;
     Vector3 lookAhead, lookAheadVelocity;
+    // The box round the followed vehicle's solid colliders, in its own frame.
+    Vector3 bodyMin, bodyMax;
 
     /// <summary>
     /// Shakes every chase camera following <paramref name="target"/>: a knock of <paramref name="strength"/> (0 to 1)
@@ -80,7 +86,52 @@ public sealed class ChaseCamera : Behaviour
         positionVelocity = lookAheadVelocity = Vector3.Zero;
         lookAhead = Vector3.Zero;
         if (target.IsAlive())
+        {
             heading = target.EulerAngles.Y;
+            MeasureBody();
+        }
+    }
+
+    /// <summary>The body's box: every solid box collider under the vehicle, in the vehicle's frame.</summary>
+    void MeasureBody()
+    {
+        bodyMin = bodyMax = Vector3.Zero;
+        bool any = false;
+        foreach (BoxCollider box in target!.SceneObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.isTrigger)
+                continue;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                Vector3 half = box.size / 2;
+                Vector3 local = box.center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                Vector3 p = target.InverseTransformPoint(box.Transform.TransformPoint(local));
+                (bodyMin, bodyMax) = any ? (Vector3.Min(bodyMin, p), Vector3.Max(bodyMax, p)) : (p, p);
+                any = true;
+            }
+        }
+    }
+
+    /// <summary>How far a ray from <paramref name="from"/> (inside or over the body) runs before it leaves the body's box.</summary>
+    float OutOfBody(Vector3 from, Vector3 direction)
+    {
+        Vector3 o = target!.InverseTransformPoint(from), d = target.InverseTransformDirection(direction);
+        float near = float.NegativeInfinity, far = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z, da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? bodyMin.X : axis == 1 ? bodyMin.Y : bodyMin.Z, hi = axis == 0 ? bodyMax.X : axis == 1 ? bodyMax.Y : bodyMax.Z;
+            if (MathF.Abs(da) < 1e-6f)
+            {
+                if (oa < lo || oa > hi)
+                    return 0;
+                continue;
+            }
+            float t1 = (lo - oa) / da, t2 = (hi - oa) / da;
+            near = MathF.Max(near, MathF.Min(t1, t2));
+            far = MathF.Min(far, MathF.Max(t1, t2));
+        }
+        return near <= far && far > 0 ? far : 0;
     }
 
     protected override void LateUpdate()
@@ -88,7 +139,7 @@ public sealed class ChaseCamera : Behaviour
         if (!target.IsAlive())
             return;
         float dt = Time.deltaTime;
-        Vector3 velocity = target.SceneObject.GetComponentInParent<Rigidbody>() is { } body ? body.velocity : Vector3.Zero;
+        Vector3 velocity = target.SceneObject.GetComponentInParent<Rigidbody>() is { } body ? body.Velocity : Vector3.Zero;
         Vector3 flat = new(velocity.X, 0, velocity.Z);
         float speed = flat.Length();
 
@@ -108,7 +159,8 @@ public sealed class ChaseCamera : Behaviour
             ahead = Vector3.Zero;
         lookAhead = Mathx.SmoothDamp(lookAhead, ahead, ref lookAheadVelocity, 0.4f, dt);
 
-        Vector3 wanted = origin + back * ((distance + speed * distancePerSpeed) * OrbitCamera.DistanceScale) + new Vector3(0, height, 0);
+        float behind = MathF.Max((distance + speed * distancePerSpeed) * OrbitCamera.DistanceScale, -bodyMin.Z + ClearOfBody);
+        Vector3 wanted = origin + back * behind + new Vector3(0, MathF.Max(height, bodyMax.Y + OverRoof), 0);
         Vector3 position = snap ? wanted : Mathx.SmoothDamp(Transform.Position, wanted, ref positionVelocity, positionSmoothTime, dt);
         if (snap)
             positionVelocity = Vector3.Zero;
@@ -152,23 +204,35 @@ public sealed class ChaseCamera : Behaviour
         if (lineOfSightMask == 0 || length < 1e-3f)
             return position;
         Vector3 direction = toCamera / length;
-        float reach = CameraRays.Reach(focus, direction, length, lineOfSightMask, own, wallMargin);
+        float reach = ReachPastBody(focus, direction, length, own);
         if (reach >= length)
             return position;
         Vector3 flat = new(direction.X, 0, direction.Z);
         float flatLength = flat.Length();
-        if (reach < Math.Min(closestView, length) && flatLength > 1e-3f)
+        // Nearer than this the camera would hang over the body: it rises instead.
+        float closest = MathF.Max(closestView, OutOfBody(focus, direction) + wallMargin + 1f);
+        if (reach < Math.Min(closest, length) && flatLength > 1e-3f)
         {
             flat /= flatLength;
             float from = MathF.Atan2(direction.Y, flatLength);
             for (float a = from + 0.2f; a < 1.4f; a += 0.2f)
             {
                 Vector3 raised = flat * MathF.Cos(a) + Vector3.UnitY * MathF.Sin(a);
-                float up = CameraRays.Reach(focus, raised, length, lineOfSightMask, own, wallMargin);
-                if (up >= Math.Min(closestView, length))
+                float up = ReachPastBody(focus, raised, length, own);
+                if (up >= Math.Min(MathF.Max(closestView, OutOfBody(focus, raised) + wallMargin + 1f), length))
                     return focus + raised * up;
             }
         }
         return focus + direction * Math.Max(0.3f, reach);
+    }
+
+    /// <summary>
+    /// How far the camera may go along the ray: the stretch inside the body's box is its own (the load on a bed, a
+    /// passenger), and only what lies beyond it pulls the camera in.
+    /// </summary>
+    float ReachPastBody(Vector3 focus, Vector3 direction, float length, Transform own)
+    {
+        float skip = MathF.Min(OutOfBody(focus, direction), length);
+        return skip + CameraRays.Reach(focus + direction * skip, direction, length - skip, lineOfSightMask, own, wallMargin);
     }
 }

@@ -160,7 +160,7 @@ public sealed class OrbitCamera : Behaviour
     {
         if (idleLook < followDelay || target!.SceneObject.GetComponent<Rigidbody>() is not { } body)
             return;
-        Vector3 v = body.velocity;
+        Vector3 v = body.Velocity;
         float speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
         if (speed < followSpeed)
             return;

@@ -51,7 +51,7 @@ public sealed class CharacterMovement : Behaviour
     /// <summary>The normal of the ground stood on (up in the air).</summary>
     public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
     /// <summary>The body's velocity after the last physics step.</summary>
-    public Vector3 Velocity => body.IsAlive() ? body.velocity : Vector3.Zero;
+    public Vector3 Velocity => body.IsAlive() ? body.Velocity : Vector3.Zero;
 
     const float CoyoteTime = 0.12f;
     const float JumpBufferTime = 0.15f;
@@ -110,7 +110,7 @@ public sealed class CharacterMovement : Behaviour
             return;
         float now = Time.time;
         Vector3 feet = Transform.Position;
-        Vector3 velocity = body.velocity;
+        Vector3 velocity = body.Velocity;
 
         bool takingOff = now - takeOffTime < TakeOffTime;
         bool ground = ProbeGround(feet, IsGrounded ? stepHeight : SkinWidth * 3, out float groundHeight, out Vector3 normal);
@@ -154,7 +154,7 @@ public sealed class CharacterMovement : Behaviour
         }
 
         body.useGravity = !IsGrounded;
-        body.velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
+        body.Velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
     }
 
     protected override void Update()

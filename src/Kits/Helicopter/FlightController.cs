@@ -47,7 +47,7 @@ public sealed class FlightController : Behaviour
     public float flareHeight = 5f;
     public float touchdownSpeed = 0.8f;
     /// <summary>What the skids stand on: every layer but ignore-raycast and the vehicles' own (the helicopter's included).</summary>
-    public int groundMask = VehicleLayers.GroundMask;
+    public int groundMask = VehicleLayers.Scenery;
 
     const float Gravity = 9.81f;
     const float LandedHeight = 0.12f;
@@ -124,7 +124,7 @@ public sealed class FlightController : Behaviour
             return;
         RotorSpeed = Mathx.MoveTowards(RotorSpeed, 1f, dt / spoolTime);
         Transform t = Transform;
-        Vector3 position = t.Position, up = t.Up, velocity = body.velocity;
+        Vector3 position = t.Position, up = t.Up, velocity = body.Velocity;
         Altitude = MeasureAltitude(position, up);
         bool nearGround = Altitude <= LandedHeight;
         IsLanded = nearGround && MathF.Abs(velocity.Y) < 1f && up.Y > 0.8f;
@@ -197,7 +197,7 @@ public sealed class FlightController : Behaviour
         Vector3 correction = sin > 1e-6f ? axis / sin * (2 * MathF.Asin(MathF.Min(sin, 1f)) * 4f) : Vector3.Zero;
         float turn = pedal * yawRate * RotorSpeed * Mathx.Deg2Rad;
         Vector3 wantedSpin = correction + Vector3.UnitY * turn;
-        Vector3 spin = body!.angularVelocity;
+        Vector3 spin = body!.AngularVelocity;
         body.AddTorque((wantedSpin - spin) * MathF.Min(1f, 12f * dt), ForceMode.VelocityChange);
     }
 

@@ -245,7 +245,7 @@ public sealed class HorseController : Behaviour
             return;
         float now = Time.time;
         Vector3 feet = Transform.Position;
-        Vector3 velocity = body.velocity;
+        Vector3 velocity = body.Velocity;
 
         bool inWater = waterNoted;
         float floatHeight = inWater ? waterSurface - swimDepth : float.NegativeInfinity;
@@ -297,8 +297,8 @@ public sealed class HorseController : Behaviour
         IsStandingStill = IsGrounded && MathF.Abs(speed) < 0.1f && MathF.Abs(yawRate) < 1f
             && forwardInput == 0 && turnInput == 0;
         body.useGravity = !IsGrounded && !IsSwimming;
-        body.rotation = heading;
-        body.velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
+        body.Rotation = heading;
+        body.Velocity = new Vector3(horizontal.X, vertical, horizontal.Z);
     }
 
     HorseGait MoveGait()

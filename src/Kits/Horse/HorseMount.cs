@@ -59,7 +59,7 @@ public sealed class HorseMount : Behaviour
         if (rider!.GetComponent<Rigidbody>() is { } body)
         {
             body.isKinematic = riding;
-            body.velocity = Vector3.Zero;
+            body.Velocity = Vector3.Zero;
         }
         if (rider.GetComponent<CapsuleCollider>() is { } capsule)
             capsule.isTrigger = riding;

@@ -41,7 +41,7 @@ public sealed class HoverController : Behaviour
     /// <summary>The thrusters' rays see ground this much deeper than the hover height (m).</summary>
     public float reach = 2f;
     /// <summary>What the cushion rides on: every layer but ignore-raycast and the vehicles' own.</summary>
-    public int groundMask = VehicleLayers.GroundMask;
+    public int groundMask = VehicleLayers.Scenery;
 
     const float Gravity = 9.81f;
     const float RayLift = 0.5f;
@@ -73,12 +73,12 @@ public sealed class HoverController : Behaviour
             return;
         Transform t = Transform;
         Vector3 up = t.Up, forward = t.Forward, right = t.Right;
-        Vector3 velocity = body.velocity, angular = body.angularVelocity;
+        Vector3 velocity = body.Velocity, angular = body.AngularVelocity;
         // Claimed anew each step, so that a transform moved between steps (a parked craft held in place sideways)
         // carries the cushion's motion instead of bringing the craft to rest.
-        body.velocity = velocity;
-        body.angularVelocity = angular;
-        Vector3 centre = body.worldCenterOfMass;
+        body.Velocity = velocity;
+        body.AngularVelocity = angular;
+        Vector3 centre = body.WorldCenterOfMass;
         float mass = body.mass;
         ForwardSpeed = Vector3.Dot(velocity, forward);
         if (!controlEnabled)

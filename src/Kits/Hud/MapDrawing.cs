@@ -9,6 +9,12 @@ namespace CityRoam.Kits;
 /// </summary>
 public readonly record struct MapView(Vector3 Centre, float MetresPerPixel, float UpHeading, bool Round);
 
+/// <summary>What lies off the roads at a point of the world, as the maps colour it: the sea, parks, the districts.</summary>
+public interface IMapGround
+{
+    Color At(float x, float z);
+}
+
 /// <summary>
 /// Draws a map into a texture: ground, roads, the markers on the maps and the player's arrow. Everything is drawn
 /// into the texture's own pixels, so a map costs no allocation however often it is drawn.
@@ -21,11 +27,14 @@ public static class MapDrawing
     public static readonly Color Outline = Color.FromBytes(20, 24, 30);
 
     /// <summary>
-    /// Draws the map of <paramref name="view"/> into <paramref name="target"/> and marks it changed: <paramref name="roads"/>
-    /// (none: only ground), every marker of <see cref="MapMarker.Shown"/> (kept on the rim when it lies beyond), and the
-    /// player at <paramref name="player"/> facing <paramref name="playerHeading"/> degrees.
+    /// Draws the map of <paramref name="view"/> into <paramref name="target"/> and marks it changed: <paramref name="ground"/>
+    /// (none: one plain colour) under <paramref name="roads"/> (none: only ground), every marker of
+    /// <see cref="MapMarker.Shown"/> (kept on the rim when it lies beyond), and over them all the player at
+    /// <paramref name="player"/> facing <paramref name="playerHeading"/> degrees, unless the map draws its own arrow
+    /// above its pins (<paramref name="arrow"/> false).
     /// </summary>
-    public static void Draw(Texture target, RoadMask? roads, in MapView view, Vector3 player, float playerHeading)
+    public static void Draw(Texture target, RoadMask? roads, in MapView view, Vector3 player, float playerHeading, IMapGround? ground = null,
+        bool arrow = true)
     {
         int w = target.width, h = target.height;
         float cx = w / 2f, cy = h / 2f, radius = MathF.Min(cx, cy);
@@ -51,11 +60,12 @@ public static class MapDrawing
                 // Screen right/up turned by the heading into world x/z.
                 float wx = view.Centre.X + (px * cos + py * sin) * scale;
                 float wz = view.Centre.Z + (-px * sin + py * cos) * scale;
-                bool onRoad = roads is not null && roads.IsRoad(wx, wz);
-                pixels[i] = onRoad ? rr : gr;
-                pixels[i + 1] = onRoad ? rg : gg;
-                pixels[i + 2] = onRoad ? rb : gb;
-                pixels[i + 3] = onRoad ? ra : ga;
+                if (roads is not null && roads.IsRoad(wx, wz))
+                    (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (rr, rg, rb, ra);
+                else if (ground is not null)
+                    Pack(ground.At(wx, wz), out pixels[i], out pixels[i + 1], out pixels[i + 2], out pixels[i + 3]);
+                else
+                    (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (gr, gg, gb, ga);
             }
         }
 
@@ -74,11 +84,25 @@ public static class MapDrawing
             DrawMarker(target, at, marker.kind, marker.color);
         }
 
-        Vector2 me = ToPicture(player, view, w, h);
-        float turn = (playerHeading - view.UpHeading) * Mathx.Deg2Rad;
-        DrawArrow(target, me, turn, 9f, Outline);
-        DrawArrow(target, me, turn, 7f, Arrow);
+        if (arrow)
+            PlayerArrow(target, ToPicture(player, view, w, h), (playerHeading - view.UpHeading) * Mathx.Deg2Rad, 9f);
         target.Apply();
+    }
+
+    /// <summary>The player's arrow, white on a dark outline, <paramref name="size"/> pixels from its middle to its back corners.</summary>
+    public static void PlayerArrow(Texture target, Vector2 at, float turn, float size)
+    {
+        DrawArrow(target, at, turn, size, Outline);
+        DrawArrow(target, at, turn, size * 0.72f, Arrow);
+    }
+
+    /// <summary>A picture of one marker of <paramref name="kind"/>, for a legend.</summary>
+    public static Texture Icon(MapMarkerKind kind, Color color, int size = 20)
+    {
+        var icon = new Texture($"map icon {kind}", size, size);
+        DrawMarker(icon, new Vector2(size / 2f, size / 2f), kind, color);
+        icon.Apply();
+        return icon;
     }
 
     /// <summary>Where a world point falls in a picture of <paramref name="width"/> × <paramref name="height"/> (pixels, rows from the top).</summary>

@@ -20,6 +20,8 @@ public sealed class Minimap : Behaviour
     public Transform? player;
     /// <summary>The roads; the traffic manager's network when none is set.</summary>
     public RoadNetwork? network;
+    /// <summary>The sea, parks and districts under the roads; plain ground when none is set.</summary>
+    public IMapGround? ground;
     /// <summary>Metres from the centre to the rim.</summary>
     public float range = 120f;
     /// <summary>Pixels of the map's picture on a side.</summary>
@@ -68,7 +70,7 @@ public sealed class Minimap : Behaviour
         Vector3 forward = player.Forward;
         float heading = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
         var view = new MapView(player.Position, range / (resolution / 2f), headingUp ? heading : 0f, Round: true);
-        MapDrawing.Draw(picture, roads, view, player.Position, heading);
+        MapDrawing.Draw(picture, roads, view, player.Position, heading, ground);
         if (northLabel.IsAlive() && image.IsAlive() && image.rectTransform is { } frame)
         {
             float north = -view.UpHeading * Mathx.Deg2Rad, rim = frame.sizeDelta.X / 2 + 2;

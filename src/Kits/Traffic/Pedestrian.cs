@@ -122,7 +122,7 @@ public sealed class Pedestrian : Behaviour
             case State.Fallen:
                 timer -= dt;
                 // Up once it has come to rest, or anyway a little later (rolling on a slope, say).
-                if (timer <= 0 && (body is null || body.velocity.Length() < 0.5f || timer < -3f))
+                if (timer <= 0 && (body is null || body.Velocity.Length() < 0.5f || timer < -3f))
                     GetUp();
                 break;
             case State.GettingUp:
@@ -145,8 +145,8 @@ public sealed class Pedestrian : Behaviour
         Rigidbody? hitter = other.attachedRigidbody;
         if (hitter is null || hitter.isKinematic || hitter.SceneObject.Layer != VehicleLayers.Vehicle)
             return;
-        if (hitter.velocity.Length() >= toppleSpeed)
-            Topple(hitter.velocity);
+        if (hitter.Velocity.Length() >= toppleSpeed)
+            Topple(hitter.Velocity);
     }
 
     /// <summary>Knocks the walker over, thrown along <paramref name="push"/> (the hitting car's velocity).</summary>
@@ -161,8 +161,8 @@ public sealed class Pedestrian : Behaviour
         body.useGravity = true;
         Vector3 flat = new(push.X, 0, push.Z);
         Vector3 axis = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat)) : Transform.Right;
-        body.velocity = flat * 0.6f + new Vector3(0, 1.5f + 0.1f * flat.Length(), 0);
-        body.angularVelocity = axis * 5f;
+        body.Velocity = flat * 0.6f + new Vector3(0, 1.5f + 0.1f * flat.Length(), 0);
+        body.AngularVelocity = axis * 5f;
     }
 
     void GetUp()
@@ -185,8 +185,8 @@ public sealed class Pedestrian : Behaviour
         {
             body.isKinematic = true;
             body.useGravity = false;
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
         if (capsule is not null)
             capsule.isTrigger = true;

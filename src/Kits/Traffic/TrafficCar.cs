@@ -37,6 +37,7 @@ public sealed partial class TrafficCar : Behaviour
     float halfLength = 2.2f;
     float wheelbase = 2.6f;
     float rearAxle = -1.3f;
+    readonly Collider[] atBumper = new Collider[4];
 
     /// <summary>The lane the car drives on; null once it left the traffic.</summary>
     public Lane? CurrentLane => lane;
@@ -304,12 +305,23 @@ public sealed partial class TrafficCar : Behaviour
             bool blocking = other is not null ? !ReferenceEquals(other, body) : m.network!.IsOnRoad(hit.point, 0.5f);
             if (blocking)
             {
-                float otherSpeed = other is null ? 0 : Vector3.Dot(other.velocity, t.Forward);
+                float otherSpeed = other is null ? 0 : Vector3.Dot(other.Velocity, t.Forward);
                 Consider(hit.distance + 0.1f, v - otherSpeed, ref gap, ref closing);
                 if (MathF.Abs(otherSpeed) < StuckSpeed)
                     NoteStoppedAhead(hit.distance + 0.1f);
             }
         }
+
+        // Right at the bumper, nearer than the sweep starts: a body there (the player stepping out in front) stops the
+        // car, or it would push them down the street before it. Vehicles that close are the leader's and the passing's.
+        Vector3 nose = t.Position + t.Forward * (halfLength + LookRadius * 0.5f) + t.Up * LookHeight;
+        int touching = Physics.OverlapSphereNonAlloc(nose, LookRadius + 0.1f, atBumper, m.lookMask & ~(1 << VehicleLayers.Vehicle));
+        for (int i = 0; i < touching; i++)
+            if (atBumper[i].attachedRigidbody is { } other && !ReferenceEquals(other, body))
+            {
+                Consider(0, v, ref gap, ref closing);
+                break;
+            }
 
         // Pedestrians in the path (they walk on triggers, which rays pass through).
         float walkerGap = m.PedestrianAhead(t.Position, t.Forward, halfLength, reach);

@@ -94,8 +94,8 @@ public sealed partial class TrafficManager
         car.Begin(this, best, bestS);
         if (car.SceneObject.GetComponent<Rigidbody>() is { } body)
         {
-            body.velocity = best.DirectionAt(bestS) * MathF.Min(best.speedLimit, 8f);
-            body.angularVelocity = Vector3.Zero;
+            body.Velocity = best.DirectionAt(bestS) * MathF.Min(best.speedLimit, 8f);
+            body.AngularVelocity = Vector3.Zero;
         }
         cars.Add(car);
         population++;

@@ -23,7 +23,7 @@ public sealed partial class TrafficManager
             Rigidbody? body = v.Body;
             if (body is null)
                 continue;
-            Vector3 velocity = body.velocity;
+            Vector3 velocity = body.Velocity;
             velocity.Y = 0;
             float speed = velocity.Length();
             if (speed < 2f)
@@ -63,7 +63,7 @@ public sealed partial class TrafficManager
             Rigidbody? body = v.Body;
             if (body is null || d > 35f)
                 continue;
-            Vector3 velocity = body.velocity;
+            Vector3 velocity = body.Velocity;
             if (velocity.Length() > 1f && Vector3.Dot(velocity, rel) > 0)
                 return false;
         }

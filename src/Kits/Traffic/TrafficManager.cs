@@ -44,9 +44,9 @@ public sealed partial class TrafficManager : Behaviour
     public List<SceneObject> carTemplates = new();
     public List<SceneObject> pedestrianTemplates = new();
     /// <summary>What the traffic's look-ahead rays see.</summary>
-    public int lookMask = ~(1 << 2);
+    public int lookMask = Physics.DefaultRaycastLayers;
     /// <summary>What hides things from the viewpoint: the static world, not vehicles or people.</summary>
-    public int occluderMask = VehicleLayers.GroundMask;
+    public int occluderMask = VehicleLayers.Scenery;
 
     readonly List<TrafficCar> cars = new();
     readonly List<Pedestrian> pedestrians = new();

@@ -18,7 +18,7 @@ public sealed class BikeController : VehicleController
     public float frontBrakeInput;
     public float rearBrakeInput;
 
-    public int groundMask = VehicleLayers.GroundMask;
+    public int groundMask = VehicleLayers.Scenery;
 
     /// <summary>Front and rear wheel models, spun and (the front) turned to match.</summary>
     public Transform?[] wheelModels = new Transform?[2];
@@ -61,15 +61,15 @@ public sealed class BikeController : VehicleController
         BikeSettings s = settings;
         Transform t = Transform;
         Vector3 up = t.Up, forward = t.Forward;
-        Vector3 velocity = body.velocity;
+        Vector3 velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
 
         Pedals(out float drive, out float frontBrake, out float rearBrake);
         float target = Math.Clamp(steerInput, -1f, 1f) * MaxSteerAngle(ForwardSpeed);
         steer = Mathx.MoveTowards(steer, target, s.steerRate * dt);
 
-        Vector3 centre = body.worldCenterOfMass;
-        Vector3 angular = body.angularVelocity;
+        Vector3 centre = body.WorldCenterOfMass;
+        Vector3 angular = body.AngularVelocity;
         float tanPeakSlip = MathF.Tan(s.peakSlipAngle * Mathx.Deg2Rad);
         float rayLength = s.suspensionTravel + s.wheelRadius;
         // Lean is measured against the world's vertical, in the plane across the bike.
@@ -187,7 +187,7 @@ public sealed class BikeController : VehicleController
         body.AddTorque(flatForward * acceleration, ForceMode.Acceleration);
         // In the air the bike is kept from tumbling.
         if (GroundedWheels == 0)
-            body.angularVelocity = Vector3.Lerp(angular, Vector3.Zero, 2f * dt);
+            body.AngularVelocity = Vector3.Lerp(angular, Vector3.Zero, 2f * dt);
     }
 
     protected override void LateUpdate()

@@ -8,23 +8,34 @@ public sealed partial class CarController
 {
     /// <summary>How long the player's car must stay stuck before R sets it back on the road (s).</summary>
     public const float StuckSeconds = 2f;
-    // Slower than this the car is not getting anywhere; tipped further than this from upright it is hung up.
-    const float StuckSpeed = 0.5f;
+    // Within this of where it got stuck the car is not getting anywhere, however it rocks on what holds it (m);
+    // tipped further than this from upright it is hung up.
+    const float StuckReach = 1f;
     const float HungUpCos = 0.94f;
     const float LaneSearchDistance = 40f;
 
     float stuckTime;
+    Vector3 stuckAt;
 
     /// <summary>
-    /// The player has been pressing the pedal without the car getting anywhere, or the car has hung tilted and still,
-    /// for <see cref="StuckSeconds"/>.
+    /// The player pressed the pedal, or the car hung tilted, and since then it has got nowhere for
+    /// <see cref="StuckSeconds"/>. Letting go of the pedal does not end it: a player finds the car will not move,
+    /// lets go, and then reaches for R.
     /// </summary>
     public bool IsStuck => stuckTime >= StuckSeconds;
 
-    void TrackStuck(Vector3 velocity, Vector3 up, float dt)
+    void TrackStuck(Vector3 position, Vector3 up, float dt)
     {
-        bool trying = vehicle?.status == VehicleStatus.Player && (MathF.Abs(throttleInput) > 0.2f || up.Y < HungUpCos);
-        stuckTime = trying && velocity.Length() < StuckSpeed ? stuckTime + dt : 0;
+        bool player = vehicle?.status == VehicleStatus.Player;
+        bool trying = player && (MathF.Abs(throttleInput) > 0.2f || up.Y < HungUpCos);
+        if (!player || Vector3.Distance(position, stuckAt) > StuckReach || stuckTime == 0 && !trying)
+        {
+            stuckAt = position;
+            stuckTime = 0;
+            if (!trying)
+                return;
+        }
+        stuckTime += dt;
     }
 
     /// <summary>

@@ -19,8 +19,8 @@ public sealed partial class CarController
         if (gearbox.Gear < 0 && ForwardSpeed < -s.maxReverseSpeed && driveTorque < 0)
             driveTorque = 0;
         int drivenCount = s.drive == DriveAxle.All ? 4 : 2;
-        Vector3 centre = body.worldCenterOfMass;
-        Vector3 angular = body.angularVelocity;
+        Vector3 centre = body.WorldCenterOfMass;
+        Vector3 angular = body.AngularVelocity;
         float tanPeakSlip = MathF.Tan(s.peakSlipAngle * Mathx.Deg2Rad);
         for (int i = 0; i < 4; i++)
         {

@@ -23,7 +23,7 @@ public sealed partial class CarController : VehicleController
     public float brakeInput;
 
     /// <summary>What the wheels stand on: every layer but ignore-raycast and the vehicles' and pedestrians' own.</summary>
-    public int groundMask = VehicleLayers.GroundMask;
+    public int groundMask = VehicleLayers.Scenery;
 
     /// <summary>Wheel models turned and spun to match the wheels: front left, front right, rear left, rear right.</summary>
     public Transform?[] wheelModels = new Transform?[4];
@@ -62,7 +62,7 @@ public sealed partial class CarController : VehicleController
     /// The car lies on its side or roof and has come to rest enough to be put back on its wheels, or it has been
     /// stuck (<see cref="IsStuck"/>) long enough to be set back on the road.
     /// </summary>
-    public bool CanFlipBack => body is not null && (Transform.Up.Y < 0.5f && body.velocity.Length() < 4f || IsStuck);
+    public bool CanFlipBack => body is not null && (Transform.Up.Y < 0.5f && body.Velocity.Length() < 4f || IsStuck);
 
     /// <summary>Steering lock at <paramref name="speed"/> m/s: wide at walking pace, narrow at speed.</summary>
     public float MaxSteerAngle(float speed) =>
@@ -113,8 +113,8 @@ public sealed partial class CarController : VehicleController
 
     void StopMotion()
     {
-        body!.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
+        body!.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
         StopWheels();
     }
 
@@ -148,15 +148,37 @@ public sealed partial class CarController : VehicleController
     {
         Transform t = Transform;
         Vector3 up = t.Up, forward = t.Forward;
-        Vector3 velocity = body.velocity;
+        Vector3 velocity = body.Velocity;
         ForwardSpeed = Vector3.Dot(velocity, forward);
-        TrackStuck(velocity, up, dt);
+        TrackStuck(t.Position, up, dt);
 
         Pedals(out float throttle, out float brake, out bool handbrake, out bool engineRunning);
         Steer(dt);
         Suspension(t, up, dt);
         Wheels(body, up, forward, velocity, throttle, brake, handbrake, engineRunning, dt);
         Air(body, up, velocity);
+        KeepUpright(body, up);
+    }
+
+    // Tipped past this a car nobody drives starts leaning back; the spring and its damping (per second) are strong
+    // enough that a knock rocks it, never rolls it.
+    const float UprightFrom = 0.26f, UprightSpring = 30f, UprightDamping = 5f;
+
+    /// <summary>
+    /// A parked or traffic car struck hard enough to tip leans back onto its wheels, so the traffic never leaves the
+    /// street's cars on their sides. The player's own car is left to roll: R puts it back.
+    /// </summary>
+    void KeepUpright(Rigidbody body, Vector3 up)
+    {
+        if (vehicle?.status == VehicleStatus.Player)
+            return;
+        float tilt = MathF.Acos(Math.Clamp(up.Y, -1f, 1f));
+        if (tilt < UprightFrom)
+            return;
+        Vector3 axis = Vector3.Cross(up, Vector3.UnitY);
+        axis = axis.LengthSquared() > 1e-6f ? Vector3.Normalize(axis) : Transform.Forward;
+        float spin = Vector3.Dot(body.AngularVelocity, axis);
+        body.AddTorque(axis * (UprightSpring * (tilt - UprightFrom) - UprightDamping * spin), ForceMode.Acceleration);
     }
 
     /// <summary>Air drag against the motion, and downforce while a wheel is down.</summary>

@@ -26,8 +26,8 @@ public sealed class ShipController : VehicleController
         ShipSettings s = settings;
         Transform t = Transform;
         Vector3 forward = t.Forward, right = t.Right;
-        Vector3 velocity = body.velocity, angular = body.angularVelocity;
-        Vector3 centre = body.worldCenterOfMass;
+        Vector3 velocity = body.Velocity, angular = body.AngularVelocity;
+        Vector3 centre = body.WorldCenterOfMass;
         ForwardSpeed = Vector3.Dot(velocity, forward);
 
         bool manned = vehicle is null || vehicle.status is VehicleStatus.Player or VehicleStatus.TrafficAI;

@@ -63,7 +63,7 @@ public static class VehicleFactory
         parts.sitPoint = Child(root, "SitPoint", settings.seatPoint).Transform;
         var trigger = Child(root, "HandleTrigger", settings.handlePoint);
         trigger.Tag = ShipComponents.HandleTriggerTag;
-        trigger.Layer = 2;
+        trigger.Layer = Physics.IgnoreRaycastLayer;
         trigger.AddComponent<BoxCollider>(c =>
         {
             c.isTrigger = true;
@@ -130,7 +130,7 @@ public static class VehicleFactory
         // On ignore-raycast, so the wheel rays and the traffic's look-ahead never see it.
         var trigger = Child(root, "HandleTrigger", local);
         trigger.Tag = CarComponents.HandleTriggerTag;
-        trigger.Layer = 2;
+        trigger.Layer = Physics.IgnoreRaycastLayer;
         float side = local.X < 0 ? -1 : 1;
         float inner = halfWidth - 0.1f, outer = halfWidth + HandleReach;
         trigger.AddComponent<BoxCollider>(c =>

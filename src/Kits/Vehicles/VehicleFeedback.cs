@@ -68,7 +68,7 @@ public sealed class VehicleFeedback : Behaviour
     protected override void FixedUpdate()
     {
         if (body.IsAlive())
-            speedBeforeStep = body.velocity.Length();
+            speedBeforeStep = body.Velocity.Length();
     }
 
     protected override void LateUpdate()
@@ -109,7 +109,7 @@ public sealed class VehicleFeedback : Behaviour
     float Slip()
     {
         // Standing still the slip angle means nothing.
-        if (!car.IsAlive() || !body.IsAlive() || body.velocity.Length() < 2f)
+        if (!car.IsAlive() || !body.IsAlive() || body.Velocity.Length() < 2f)
             return 0;
         float worst = 0;
         for (int i = 0; i < 4; i++)

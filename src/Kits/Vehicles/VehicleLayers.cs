@@ -12,9 +12,8 @@ public static class VehicleLayers
     public const int Pedestrian = 9;
 
     /// <summary>
-    /// The world without what moves in it: every layer but the ray-ignored one, the vehicles' and the pedestrians'.
-    /// What the wheels, the hovercraft and the helicopter take for the ground, and what hides things from the traffic's
-    /// viewpoint.
+    /// The scenery: every layer but the traffic's own and "Ignore Raycast". Wheels and rotor-wash rays stand on it,
+    /// and it hides what lies behind it from the traffic's eyes.
     /// </summary>
-    public const int GroundMask = ~(Physics.IgnoreRaycastLayer | (1 << Vehicle) | (1 << Pedestrian));
+    public const int Scenery = Physics.DefaultRaycastLayers & ~((1 << Vehicle) | (1 << Pedestrian));
 }

@@ -10,7 +10,7 @@ public class AnimationEventTests
     public class Receiver : Behaviour
     {
         public readonly List<string> heard = new();
-        public void goal() => heard.Add($"goal@{Time.frameCount}");
+        public void Goal() => heard.Add($"Goal@{Time.frameCount}");
         public void Step(int foot) => heard.Add($"step {foot}");
     }
 
@@ -44,7 +44,7 @@ public class AnimationEventTests
     [Fact]
     public void PlainAnimation_DisabledAndEnabledAgain_PlaysOnceStandsStillAndRestarts()
     {
-        var clip = new AnimationClip("finish", 1, loop: false).Event(1, nameof(Receiver.goal));
+        var clip = new AnimationClip("finish", 1, loop: false).Event(1, nameof(Receiver.Goal));
         Animation anim = null!;
         Receiver r = null!;
         host.Build(() =>
@@ -62,7 +62,7 @@ public class AnimationEventTests
         host.Step(59);
         Assert.Empty(r.heard);
         host.Step();
-        Assert.Equal(new[] { "goal@150" }, r.heard);
+        Assert.Equal(new[] { "Goal@150" }, r.heard);
         Assert.False(anim.isPlaying);
         host.Step(60);
         Assert.Single(r.heard);

@@ -72,6 +72,100 @@ public sealed class AudioRecorderTests : IDisposable
         Assert.Equal(0f, Level(left[(left.Length / 2 + 1000)..]));
     }
 
+    [Fact]
+    public void LoudSourcesTogether_PassTheLimiter_NoSampleReachesFullScale()
+    {
+        var recorder = new AudioRecorder(inner, wav);
+        Audio.Device = recorder;
+        AudioSource[] tones = [];
+        host.Build(() =>
+        {
+            new SceneObject("Ear").AddComponent<AudioListener>();
+            // A horn over loud music: in phase they sum to nearly twice full scale.
+            tones = [.. Enumerable.Range(0, 2).Select(n => new SceneObject($"Tone {n}").AddComponent<AudioSource>(s =>
+                (s.clip, s.loop) = (Synth.Tone("loud", 440f, 1f, 0.95f, Waveform.Square), true)))];
+        });
+        foreach (AudioSource tone in tones)
+            tone.Play();
+        host.StepSeconds(1f);
+        recorder.Dispose();
+
+        (float[] left, float[] right) = Read();
+        float[] all = [.. left, .. right];
+        Assert.Equal(0, all.Count(x => MathF.Abs(x) >= 32767f / 32768f));
+        Assert.InRange(all.Max(MathF.Abs), 0.8f, Limiter.Ceiling + 0.001f);
+        Assert.True(Level(left[4410..]) > 0.7f, "the limiter turned the mix down more than it had to");
+    }
+
+    public static TheoryData<string> Silencings => new() { "stopped", "destroyed", "global volume 0", "pause screen" };
+
+    /// <summary>
+    /// However a loud loop falls silent (a scene's objects going, an advert's global volume, the pause), it fades out
+    /// over a few tens of milliseconds: no sample jumps to silence by more than a step of the fade.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Silencings))]
+    public void ALoudLoop_Silenced_FadesOut_WithoutAJumpToSilence(string how)
+    {
+        var recorder = new AudioRecorder(inner, wav);
+        Audio.Device = recorder;
+        AudioSource source = null!;
+        host.Build(() =>
+        {
+            new SceneObject("Ear").AddComponent<AudioListener>();
+            source = new SceneObject("Tone").AddComponent<AudioSource>(s => (s.clip, s.loop) = (Synth.Tone("a", 440f, 1f, 0.9f), true));
+        });
+        source.Play();
+        host.StepSeconds(0.5f);
+        int silenced = (int)(recorder.Seconds * AudioRecorder.SampleRate);
+        switch (how)
+        {
+            case "stopped": source.Stop(); break;
+            case "destroyed": SceneObject.Destroy(source.SceneObject); break;
+            case "global volume 0": AudioListener.volume = 0; break;
+            default: Audio.ducked = true; break;
+        }
+        host.StepSeconds(0.5f);
+        recorder.Dispose();
+
+        (float[] left, _) = Read();
+        int quiet = left.Length;
+        while (quiet > 0 && left[quiet - 1] == 0)
+            quiet--;
+        float fade = (quiet - silenced) / (float)AudioRecorder.SampleRate;
+        Assert.InRange(fade, 0.02f, 0.1f);
+        Assert.True(MathF.Abs(left[quiet - 1]) < 0.002f, $"the last sound before silence is {left[quiet - 1]:0.0000}");
+        Assert.True(left[(quiet - 441)..quiet].Max(MathF.Abs) < 0.2f, "the last 10 ms before silence are not the tail of a fade");
+        Assert.Equal(0, recorder.Voices - (how is "stopped" or "destroyed" ? 0 : 1));
+    }
+
+    [Fact]
+    public void ALoop_Starting_FadesIn_AOneShot_KeepsItsAttack()
+    {
+        var recorder = new AudioRecorder(inner, wav);
+        Audio.Device = recorder;
+        AudioSource loop = null!, shot = null!;
+        host.Build(() =>
+        {
+            new SceneObject("Ear").AddComponent<AudioListener>();
+            loop = new SceneObject("Loop").AddComponent<AudioSource>(s => (s.clip, s.loop) = (Synth.Tone("a", 440f, 1f, 0.8f), true));
+            shot = new SceneObject("Shot").AddComponent<AudioSource>(s => (s.clip, s.volume) = (Synth.Tone("b", 440f, 0.2f, 0.8f), 1f));
+        });
+        loop.Play();
+        host.StepSeconds(0.5f);
+        loop.Stop();
+        host.StepSeconds(0.2f);
+        int start = (int)(recorder.Seconds * AudioRecorder.SampleRate);
+        shot.Play();
+        host.StepSeconds(0.3f);
+        recorder.Dispose();
+
+        (float[] left, _) = Read();
+        Assert.True(left[..88].Max(MathF.Abs) < 0.05f, "the loop starts at full level");
+        Assert.True(left[2646..4410].Max(MathF.Abs) > 0.7f, "the loop is not at full level after 60 ms");
+        Assert.True(left[(start + 441)..(start + 882)].Max(MathF.Abs) > 0.7f, "the one-shot lost its attack");
+    }
+
     (float[] Left, float[] Right) Read()
     {
         byte[] bytes = File.ReadAllBytes(wav);

@@ -144,6 +144,22 @@ public class AudioTests
     }
 
     [Fact]
+    public void Ducked_MusicIsHeldLow_EffectsFallSilent_AndBothComeBack()
+    {
+        Listener();
+        AudioSource music = Source(setup: a => (a.loop, a.music) = (true, true));
+        AudioSource effect = Source(setup: a => a.loop = true);
+        music.Play();
+        effect.Play();
+        Audio.ducked = true;
+        host.Step();
+        Assert.Equal((Audio.DuckedMusic, 0f), (device.volumes[music], device.volumes[effect]));
+        Audio.ducked = false;
+        host.Step();
+        Assert.Equal((1f, 1f), (device.volumes[music], device.volumes[effect]));
+    }
+
+    [Fact]
     public void Sound_ToTheListenersRight_PansRight()
     {
         Listener(yaw: 90); // facing +x: a source at +z lies to its left

@@ -48,6 +48,24 @@ public class SteadyStateTests
     }
 
     [Fact]
+    public void LookingForAMissingObject_ByNameAndByTag_AllocatesNothing()
+    {
+        host.Build(() =>
+        {
+            for (int i = 0; i < 50; i++)
+                new SceneObject("Crate " + i) { Tag = "Prop" };
+        });
+        host.Step();
+
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 100; i++)
+                _ = (SceneObject.Find("Player"), SceneObject.FindWithTag("Player"));
+        }));
+        Assert.NotNull(SceneObject.FindWithTag("Prop"));
+    }
+
+    [Fact]
     public void InputInterfaceAnimationAndSound_SteadyState_AllocateNothingPerFrame()
     {
         host.Build(() =>

@@ -50,8 +50,8 @@ public class BodyTests : PhysicsFixture
             ForceMode.Impulse => 50 * 1000f / mass,
             _ => 1000f,
         };
-        Near(expected, rb.velocity.X, expected * 0.01f);
-        Near(0, rb.velocity.Y, 1e-4f);
+        Near(expected, rb.Velocity.X, expected * 0.01f);
+        Near(0, rb.Velocity.Y, 1e-4f);
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class BodyTests : PhysicsFixture
         box.AddComponent<Pusher>(p => p.Torque = new Vector3(5, 7, 11));
         host.Step(50);
 
-        Vector3 spin = rb.angularVelocity;
+        Vector3 spin = rb.AngularVelocity;
         for (int axis = 0; axis < 3; axis++)
         {
             if (axis == freeAxis)
@@ -91,7 +91,7 @@ public class BodyTests : PhysicsFixture
 
         Near(3, box.Transform.Position.Y, 1e-4f);
         Near(1, box.Transform.Position.X, 0.1f);
-        Near(0, rb.velocity.Y, 1e-5f);
+        Near(0, rb.Velocity.Y, 1e-5f);
     }
 
     public enum Teleport { Transform, TransformThenVelocity, BodyPosition }
@@ -104,17 +104,17 @@ public class BodyTests : PhysicsFixture
     {
         SceneObject box = Box("box", Vector3.Zero, motion: Motion.Dynamic);
         Rigidbody rb = Floating(box);
-        rb.velocity = new Vector3(5, 0, 0);
-        rb.angularVelocity = new Vector3(0, 2, 0);
+        rb.Velocity = new Vector3(5, 0, 0);
+        rb.AngularVelocity = new Vector3(0, 2, 0);
         host.Step(5);
 
         var target = new Vector3(0, 0, 20);
         if (how == Teleport.BodyPosition)
-            rb.position = target;
+            rb.Position = target;
         else
             box.Transform.Position = target;
         if (how == Teleport.TransformThenVelocity)
-            rb.velocity = new Vector3(0, 0, -1);
+            rb.Velocity = new Vector3(0, 0, -1);
         host.Step();
 
         (Vector3 velocity, Vector3 spin) = how switch
@@ -123,8 +123,8 @@ public class BodyTests : PhysicsFixture
             Teleport.TransformThenVelocity => (new Vector3(0, 0, -1), Vector3.Zero),
             _ => (new Vector3(5, 0, 0), new Vector3(0, 2, 0)),
         };
-        Near(velocity, rb.velocity);
-        Near(spin, rb.angularVelocity);
+        Near(velocity, rb.Velocity);
+        Near(spin, rb.AngularVelocity);
         Near(target + velocity * Time.fixedDeltaTime, box.Transform.Position);
     }
 
@@ -150,7 +150,7 @@ public class BodyTests : PhysicsFixture
         rb = Settling();
         replay.Step(steps - 1);
         Assert.False(rb.IsSleeping());
-        rb.velocity = new Vector3(0, 4, 0);
+        rb.Velocity = new Vector3(0, 4, 0);
         replay.Step(5);
 
         Assert.True(rb.Transform.Position.Y > 0.7f, $"it rises: {rb.Transform.Position}");
@@ -224,7 +224,7 @@ public class BodyTests : PhysicsFixture
     {
         SceneObject carrier = Box("carrier", Vector3.Zero, new Vector3(2, 0.5f, 2), Motion.Dynamic);
         Rigidbody rb = Floating(carrier);
-        rb.velocity = new Vector3(5, 0, 0);
+        rb.Velocity = new Vector3(5, 0, 0);
         SceneObject rider = Box("rider", new Vector3(0, 1, 0), new Vector3(0.5f), Motion.Kinematic, parent: carrier.Transform);
         host.Step(50);
 
@@ -270,7 +270,7 @@ public class BodyTests : PhysicsFixture
         rb.isKinematic = true;
         host.Step(20);
         Near(fallen, box.Transform.Position.Y, 1e-5f);
-        Near(Vector3.Zero, rb.velocity);
+        Near(Vector3.Zero, rb.Velocity);
     }
 
     [Fact]
@@ -297,14 +297,14 @@ public class BodyTests : PhysicsFixture
         Rigidbody dragged = Box("dragged", new Vector3(10, 0, 0), motion: Motion.Dynamic).GetComponent<Rigidbody>()!;
         dragged.useGravity = false;
         dragged.drag = 1;
-        dragged.velocity = new Vector3(0, 0, 10);
+        dragged.Velocity = new Vector3(0, 0, 10);
         host.Step(51);
 
         // Gravity reaches a new body from its second step on.
-        Near(-2, falling.velocity.Y, 0.01f);
-        Near(Vector3.Zero, floating.velocity);
+        Near(-2, falling.Velocity.Y, 0.01f);
+        Near(Vector3.Zero, floating.Velocity);
         // Drag 1 takes about 1 - 1/e of the speed a second: here 1.02 s.
-        Near(10 * MathF.Exp(-1.02f), dragged.velocity.Z, 0.1f);
+        Near(10 * MathF.Exp(-1.02f), dragged.Velocity.Z, 0.1f);
     }
 
     [Fact]

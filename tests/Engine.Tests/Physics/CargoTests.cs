@@ -23,9 +23,9 @@ public class CargoTests : PhysicsFixture
             float yawRate = TurnRadius > 0 ? speed / TurnRadius : 0;
             heading += yawRate * dt;
             var wanted = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)) * speed;
-            Vector3 v = rb.velocity;
+            Vector3 v = rb.Velocity;
             rb.AddForce(new Vector3(wanted.X - v.X, 0, wanted.Z - v.Z) * (rb.mass / dt));
-            rb.AddTorque(new Vector3(0, yawRate - rb.angularVelocity.Y, 0), ForceMode.VelocityChange);
+            rb.AddTorque(new Vector3(0, yawRate - rb.AngularVelocity.Y, 0), ForceMode.VelocityChange);
         }
     }
 
@@ -79,7 +79,7 @@ public class CargoTests : PhysicsFixture
         host.Step(400);
 
         var truckBody = truck.GetComponent<Rigidbody>()!;
-        Near(15, truckBody.velocity.Length(), 0.1f);
+        Near(15, truckBody.Velocity.Length(), 0.1f);
         for (int i = 0; i < boxes.Count; i++)
         {
             Assert.True(OnTheBed(boxes[i]), $"{boxes[i].Name} stays on at 2 m/s²");

@@ -58,7 +58,7 @@ public class ContactTests : PhysicsFixture
         host.Step(60);
         Assert.Single(ear.Contacts);
 
-        box.GetComponent<Rigidbody>()!.velocity = new Vector3(0, 4, 0);
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 4, 0);
         host.Step(120);
         Assert.Equal(2, ear.Contacts.Count);
     }
@@ -70,7 +70,7 @@ public class ContactTests : PhysicsFixture
         SceneObject right = Ball("right", new Vector3(1, 0, 0));
         foreach (SceneObject o in new[] { left, right })
             o.GetComponent<Rigidbody>()!.useGravity = false;
-        left.GetComponent<Rigidbody>()!.velocity = new Vector3(3, 0, 0);
+        left.GetComponent<Rigidbody>()!.Velocity = new Vector3(3, 0, 0);
         Ear leftEar = Ear.On(left), rightEar = Ear.On(right);
         host.Step(40);
 
@@ -80,7 +80,7 @@ public class ContactTests : PhysicsFixture
         Near(new Vector3(-3, 0, 0), l.relativeVelocity, 0.1f);
         Near(-Vector3.UnitX, l.contacts[0].normal, 1e-3f);
         Near(Vector3.UnitX, r.contacts[0].normal, 1e-3f);
-        Assert.True(right.GetComponent<Rigidbody>()!.velocity.X > 1, "the struck ball moves off");
+        Assert.True(right.GetComponent<Rigidbody>()!.Velocity.X > 1, "the struck ball moves off");
     }
 
     [Fact]

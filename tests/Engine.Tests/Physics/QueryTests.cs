@@ -12,7 +12,7 @@ public class QueryTests : PhysicsFixture
     {
         Box("zone", new Vector3(3, 0, 0), trigger: true);
         Box("wall8", new Vector3(5, 0, 0), layer: 8);
-        Box("wall2", new Vector3(7, 0, 0), layer: 2);
+        Box("wall2", new Vector3(7, 0, 0), layer: IgnoreRaycastLayer);
         Box("wall0", new Vector3(9, 0, 0));
         host.Step();
     }

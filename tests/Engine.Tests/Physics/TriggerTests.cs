@@ -105,7 +105,7 @@ public class TriggerTests : PhysicsFixture
         SceneObject ball = Ball("ball", new Vector3(-2.77f, 0, 0), radius: 0.1f);
         var body = ball.GetComponent<Rigidbody>()!;
         body.useGravity = false;
-        body.velocity = new Vector3(40, 0, 0);
+        body.Velocity = new Vector3(40, 0, 0);
         Ear zoneEar = Ear.On(zone), ballEar = Ear.On(ball);
 
         var stepEnds = new List<float>();

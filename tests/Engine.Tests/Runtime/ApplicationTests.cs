@@ -41,9 +41,9 @@ public class ApplicationTests
     {
         World.RethrowExceptions = false;
         var heard = new List<string>();
-        Application.quitting += () => heard.Add("first");
-        Application.quitting += () => throw new IOException("disk full");
-        Application.quitting += () => heard.Add("last");
+        Application.Quitting += () => heard.Add("first");
+        Application.Quitting += () => throw new IOException("disk full");
+        Application.Quitting += () => heard.Add("last");
 
         Application.EndRun();
         Application.EndRun();

@@ -25,6 +25,32 @@ public class FrameOrderTests
         Assert.True(Recorder.Journal.IndexOf("b.Start") < Recorder.Journal.IndexOf("a.Update"));
     }
 
+    /// <summary>Busy for a while in the immediate-mode interface, the last of the frame's own work.</summary>
+    sealed class SlowGui : Behaviour
+    {
+        protected internal override void OnGUI() => Busy(20);
+    }
+
+    static void Busy(double ms)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ms * System.Diagnostics.Stopwatch.Frequency / 1000);
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until) { }
+    }
+
+    [Fact]
+    public void FrameStatistics_CountTheInterfacePassAsLogic_AndDrawingAsNeither()
+    {
+        host.Build(() => new SceneObject("slow").AddComponent<SlowGui>());
+        host.Step();
+        Assert.True(FrameLoop.LogicMs >= 20, $"logic {FrameLoop.LogicMs} ms");
+
+        SceneObject.Find("slow")!.SetActive(false);
+        // Past the first physics steps, which compile the world's step.
+        host.Step(5);
+        FrameLoop.RunFrame(1f / 60f, () => Busy(20));
+        Assert.True(FrameLoop.LogicMs + FrameLoop.PhysicsMs < 20, $"logic {FrameLoop.LogicMs} ms, physics {FrameLoop.PhysicsMs} ms");
+    }
+
     [Fact]
     public void Awake_FieldsSetByTheBuilder_AreInPlace()
     {

@@ -130,7 +130,7 @@ public sealed class PlayerCameraTests
     {
         Build(controlMode: mode);
         host.StepSeconds(1);
-        body.velocity = new Vector3(0, 0, 4);
+        body.Velocity = new Vector3(0, 0, 4);
 
         float yaw = cam.x;
         Input.QueueMouseMotion(new Vector2(100, 0));
@@ -183,7 +183,7 @@ public sealed class PlayerCameraTests
     public void TargetAt10MetresASecond_SwaysTheView_ThroughTheSmoothing()
     {
         Build();
-        body.velocity = new Vector3(10, 0, 0);
+        body.Velocity = new Vector3(10, 0, 0);
         host.StepSeconds(2);
         var yaw = new List<(float, float)>();
         var pitch = new List<(float, float)>();
@@ -196,7 +196,7 @@ public sealed class PlayerCameraTests
             pitch.Add((Time.time, Signed(euler.X)));
             roll.Add((Time.time, Signed(euler.Z)));
         }
-        Assert.Equal(10f, body.velocity.Length(), 2);
+        Assert.Equal(10f, body.Velocity.Length(), 2);
 
         foreach (var (name, samples, amplitude, period) in new[] { ("yaw", yaw, 5f, 1f), ("pitch", pitch, 2.5f, 0.5f), ("roll", roll, 2.5f, 1f) })
         {

@@ -20,7 +20,7 @@ public sealed class PropTests
         protected override void FixedUpdate()
         {
             Rigidbody body = GetComponent<Rigidbody>()!;
-            Vector3 at = body.position;
+            Vector3 at = body.Position;
             if (at.X < stopAt)
                 body.MovePosition(at + new Vector3(speed * Time.deltaTime, 0, 0));
         }

@@ -54,7 +54,8 @@ public class PauseScriptTests
         host.Tap(Key.Escape);
         host.Step();
         Assert.True(PauseScript.pause);
-        Assert.Equal((0f, 0f), (Time.timeScale, AudioListener.volume));
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(Audio.ducked);
         Assert.True(canvas.ActiveSelf);
         Assert.False(onFoot.ActiveSelf || second.ActiveSelf || mainCamera.ActiveSelf);
         Assert.True(pauseCamera.ActiveSelf);
@@ -64,7 +65,7 @@ public class PauseScriptTests
 
         host.Tap(Key.Escape);
         host.Step();
-        Assert.False(PauseScript.pause);
+        Assert.False(PauseScript.pause || Audio.ducked);
         Assert.Equal((1f, 1f), (Time.timeScale, AudioListener.volume));
         Assert.False(canvas.ActiveSelf || pauseCamera.ActiveSelf);
         Assert.True(mainCamera.ActiveSelf && second.ActiveSelf);
@@ -87,7 +88,7 @@ public class PauseScriptTests
 
         Assert.Equal(new[] { "City" }, ad.Interstitials);
         Assert.Equal((1f, 1f), (Time.timeScale, AudioListener.volume));
-        Assert.False(PauseScript.pause);
+        Assert.False(PauseScript.pause || Audio.ducked);
         Assert.Equal(transit, Scenes.ActiveSceneName);
     }
 

@@ -109,7 +109,7 @@ public class MissionPlaythroughTests
         Assert.True(mission.ind);
         Assert.Equal([0], Shown());
 
-        player.velocity = new Vector3(0, 0, 10);
+        player.Velocity = new Vector3(0, 0, 10);
         for (int passed = 1; passed <= 3; passed++)
         {
             int expected = passed;
@@ -118,7 +118,7 @@ public class MissionPlaythroughTests
         }
         Assert.False(arrow.ActiveSelf);
         Assert.True(host.StepUntil(() => rewardPanel.ActiveSelf, 120), "the finish zone did not show the reward panel");
-        player.velocity = Vector3.Zero;
+        player.Velocity = Vector3.Zero;
         host.Step();
         Assert.False(mission.ind);
         Assert.Equal(3, Point.point);

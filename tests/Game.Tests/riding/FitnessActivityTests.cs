@@ -23,7 +23,7 @@ public sealed class FitnessActivityTests
             player.AddComponent<Animator>();
             start = Bodies.Control("start");
             stop = Bodies.Control("stop");
-            station = Bodies.Volume("station", Station, size: 4f).AddComponent<T>(s =>
+            station = Bodies.Zone("station", Station, size: 4f).AddComponent<T>(s =>
             {
                 (s.button1, s.player) = (start, player);
                 if (s is FitnessStation withStop)

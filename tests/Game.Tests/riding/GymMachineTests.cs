@@ -30,7 +30,7 @@ public sealed class GymMachineTests
             stop = Bodies.Control("stop");
             jump = Bodies.Control("jump");
             gem = Bodies.Control("gem", active: false);
-            SceneObject volume = Bodies.Volume("machine", Vector3.Zero);
+            SceneObject volume = Bodies.Zone("machine", Vector3.Zero, size: 3f);
             machine = volume.AddComponent<T>(m => (m.player, m.stop_button, m.jump_button, m.gem_plus) = (player, stop, jump, gem));
             switch (machine)
             {

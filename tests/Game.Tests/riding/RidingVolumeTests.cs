@@ -22,7 +22,7 @@ public sealed class RidingVolumeTests
         host.Build(() =>
         {
             sit = Bodies.Control("sit");
-            Bodies.Volume("by the horse", Vector3.Zero).AddComponent<Horse_sit>(h => h.sit = sit);
+            Bodies.Zone("by the horse", Vector3.Zero, size: 3f).AddComponent<Horse_sit>(h => h.sit = sit);
             player = Bodies.Walker("player", "Player", Away);
             target = Bodies.Walker("player's trigger", "Target", Away + Vector3.UnitZ * 5);
         });
@@ -48,8 +48,8 @@ public sealed class RidingVolumeTests
             sitButton = new SceneObject("sit button");
             sitButton.AddComponent<Image>();
             sitButton.AddComponent<Button>();
-            Bodies.Volume("lock A", new Vector3(0, 1, 0), size: 4).AddComponent<Horse_button>(h => h.Horse_sit_button = sitButton);
-            Bodies.Volume("lock B", new Vector3(3, 1, 0), size: 4).AddComponent<Horse_button>(h => h.Horse_sit_button = sitButton);
+            Bodies.Zone("lock A", new Vector3(0, 1, 0), size: 4).AddComponent<Horse_button>(h => h.Horse_sit_button = sitButton);
+            Bodies.Zone("lock B", new Vector3(3, 1, 0), size: 4).AddComponent<Horse_button>(h => h.Horse_sit_button = sitButton);
             horse = Bodies.Walker("horse", "Horse", Away, layer: Horse_button.LockingLayer);
             other = Bodies.Walker("car", "Untagged", Away + Vector3.UnitZ * 5, layer: 19);
         });

@@ -106,8 +106,8 @@ public sealed class AdTests
         Assert.False(rig.Ad.is_loaded);
         AdvertRig.Settle(host);
 
-        float resumed = paused ? 0 : 1;
-        Assert.Equal((resumed, resumed), (Time.timeScale, AudioListener.volume));
+        // The sound comes back either way: under the pause screen the pause's own hush holds it low.
+        Assert.Equal((paused ? 0 : 1, 1f), (Time.timeScale, AudioListener.volume));
         Assert.True(rig.Ad.is_loaded);
         List<string> lines = AdvertRig.Lines(host, before);
         Assert.Equal(
@@ -209,7 +209,7 @@ public sealed class AdTests
         AdvertRig.CloseWhenPossible(host, screen);
 
         Assert.Equal(money + paid, rig.Save.money);
-        Assert.Equal((timeScale, timeScale), (Time.timeScale, AudioListener.volume));
+        Assert.Equal((timeScale, 1f), (Time.timeScale, AudioListener.volume));
         List<string> lines = AdvertRig.Lines(host, before);
         string state = ending == Skipped ? "Skipped" : "Completed";
         Assert.Contains($"OnOstraAdsShowComplete: [{state}]: {placement}", lines);

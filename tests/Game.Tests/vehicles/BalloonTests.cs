@@ -99,11 +99,11 @@ public class BalloonTests
         Aloft();
         balloon.D_Forward();
         int frames = 0;
-        while (body.velocity.Z < 2f - 1e-4f && frames++ < 2000)
+        while (body.Velocity.Z < 2f - 1e-4f && frames++ < 2000)
             host.Step();
         // 2 m/s is a drift of 0.5, 250 steps of 0.002.
         Assert.InRange(frames, 249, 251);
-        Assert.True(Math.Abs(body.velocity.X) < 1e-3f && Math.Abs(body.velocity.Y) < 1e-3f, $"drifting {body.velocity}");
+        Assert.True(Math.Abs(body.Velocity.X) < 1e-3f && Math.Abs(body.Velocity.Y) < 1e-3f, $"drifting {body.Velocity}");
     }
 
     [Fact]
@@ -112,13 +112,13 @@ public class BalloonTests
         Aloft();
         balloon.D_Left();
         host.StepSeconds(0.5f);
-        Assert.True(body.velocity.X < -0.2f, $"not drifting left: {body.velocity}");
+        Assert.True(body.Velocity.X < -0.2f, $"not drifting left: {body.Velocity}");
 
         balloon.D_Left_Break();
         host.Step();
         Vector3 stopped = balloon.Transform.Position;
         host.StepSeconds(1f);
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.True(Vector3.Distance(stopped, balloon.Transform.Position) < 1e-3f, "the drift carried on");
     }
 
@@ -131,12 +131,12 @@ public class BalloonTests
         float height = balloon.Transform.Position.Y;
         balloon.D_Up();
         host.StepSeconds(0.5f);
-        Assert.True(body.velocity.X < -0.4f && Math.Abs(balloon.Transform.Position.Y - height) < 1e-3f, "the up press took over");
+        Assert.True(body.Velocity.X < -0.4f && Math.Abs(balloon.Transform.Position.Y - height) < 1e-3f, "the up press took over");
 
         balloon.D_Up_Break();
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
         host.Step();
-        Assert.True(Vector3.Distance(new Vector3(-0.008f, 0, 0), body.velocity) < 1e-5f, $"left drift restarted at {body.velocity}");
+        Assert.True(Vector3.Distance(new Vector3(-0.008f, 0, 0), body.Velocity) < 1e-5f, $"left drift restarted at {body.Velocity}");
     }
 
     [Fact]
@@ -150,6 +150,6 @@ public class BalloonTests
             widest = MathF.Max(widest, Rotation.Angle(Quaternion.Identity, balloon.Transform.Rotation));
         }
         Assert.InRange(widest, 1f, 2f);
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
     }
 }

@@ -51,7 +51,7 @@ public class SparkTests
     {
         Build(layer, 0f);
         vehicle.status = status;
-        car.velocity = new Vector3(0, 0, speed);
+        car.Velocity = new Vector3(0, 0, speed);
         host.StepSeconds(2f);
 
         Assert.True(car.Transform.Position.Z < 3f, "the car went through the wall");
@@ -65,7 +65,7 @@ public class SparkTests
     public void ThreeContactsInOneStep_LeaveOnlyTheLastSpark_AtItsContactPoint()
     {
         Build(0, -0.8f, 0f, 0.8f);
-        car.velocity = new Vector3(0, 0, 8);
+        car.Velocity = new Vector3(0, 0, 8);
         host.StepSeconds(1f);
 
         Assert.Equal(3, SparkLines().Count());

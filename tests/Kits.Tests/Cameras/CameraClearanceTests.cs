@@ -43,7 +43,7 @@ public sealed class CameraClearanceTests
             for (float s = 0; s < along.Length(); s += 2.5f * Time.fixedDeltaTime)
             {
                 district.player.Transform.SetPositionAndRotation(corners[leg] + heading * s, Rotation.LookRotation(heading));
-                body.velocity = heading * 2.5f;
+                body.Velocity = heading * 2.5f;
                 if (frames % 90 == 45)
                     Input.QueueMouseMotion(new Vector2(frames % 180 == 45 ? 60 : -90, 0));
                 district.host.Step();
@@ -83,7 +83,7 @@ public sealed class CameraClearanceTests
         for (float x = -1.6f; x < 1.6f; x += 2.5f * Time.fixedDeltaTime)
         {
             district.player.Transform.Position = new Vector3(x, 0, 4f);
-            body.velocity = new Vector3(2.5f, 0, 0);
+            body.Velocity = new Vector3(2.5f, 0, 0);
             district.host.Step();
             Vector3 camera = district.cameraObject.Transform.Position;
             nearest = MathF.Min(nearest, Vector3.Distance(camera, district.player.Transform.Position + new Vector3(0, district.orbit.targetOffset.Y, 0)));

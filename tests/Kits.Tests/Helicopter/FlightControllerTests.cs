@@ -69,18 +69,18 @@ public class FlightControllerTests
         float height = Position.Y;
         host.Press(Key.W);
         host.StepSeconds(5f);
-        Assert.True(body.velocity.Z > 12f, $"only {body.velocity.Z:0.0} m/s forward");
+        Assert.True(body.Velocity.Z > 12f, $"only {body.Velocity.Z:0.0} m/s forward");
         Assert.True(heli.Transform.Forward.Y < -0.3f, "flying forward without its nose down");
         Assert.InRange(Position.Y, height - 1f, height + 1f);
         host.Release(Key.W);
         host.StepSeconds(8f);
-        Assert.True(body.velocity.Length() < 0.5f, $"still moving at {body.velocity}");
+        Assert.True(body.Velocity.Length() < 0.5f, $"still moving at {body.Velocity}");
         Assert.InRange(Position.Y, height - 1f, height + 1f);
         Assert.True(heli.Transform.Up.Y > 0.995f);
 
         host.Press(Key.D);
         host.StepSeconds(3f);
-        Assert.True(body.velocity.X > 5f, "the cyclic to the right did not move it right");
+        Assert.True(body.Velocity.X > 5f, "the cyclic to the right did not move it right");
         Assert.InRange(flight.Heading, 0f, 1f);
     }
 
@@ -109,7 +109,7 @@ public class FlightControllerTests
         Assert.True(highest - touch < 0.03f, $"bounced {highest - touch:0.000} m");
         Assert.InRange(Position.Y, padTop - 0.05f, padTop + 0.05f);
         Assert.True(new Vector2(Position.X, Position.Z).Length() < 0.5f, "landed off the pad's middle");
-        Assert.True(body.velocity.Length() < 0.05f && heli.Transform.Up.Y > 0.999f);
+        Assert.True(body.Velocity.Length() < 0.05f && heli.Transform.Up.Y > 0.999f);
 
         host.Release(Key.C);
         host.StepSeconds(2f);
@@ -150,6 +150,6 @@ public class FlightControllerTests
         flight.touchControls = touch;
         VirtualInput.SetAxis(CharacterInput.VerticalAxis, 1f);
         host.StepSeconds(3f);
-        Assert.Equal(moves, body.velocity.Z > 3f);
+        Assert.Equal(moves, body.Velocity.Z > 3f);
     }
 }

@@ -140,7 +140,7 @@ public class HoverControllerTests
         {
             host.Step();
             turned += Mathx.DeltaAngle(heading, heading = craft.Transform.EulerAngles.Y);
-            Vector3 v = body.velocity;
+            Vector3 v = body.Velocity;
             float slip = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(new Vector3(v.X, 0, v.Z)), craft.Transform.Forward), -1f, 1f));
             widest = MathF.Max(widest, slip * Mathx.Rad2Deg);
         }
@@ -150,7 +150,7 @@ public class HoverControllerTests
 
         host.Release(Key.D);
         host.Release(Key.W);
-        Assert.True(host.StepUntil(() => body.velocity.Length() < 0.1f, 2000), "it never came to rest");
+        Assert.True(host.StepUntil(() => body.Velocity.Length() < 0.1f, 2000), "it never came to rest");
         AssertBehind(chase);
     }
 

@@ -74,7 +74,7 @@ public class PedestrianTests
         SceneObject car = null!;
         host.Build(() => car = VehicleFactory.Car(CarSettings.Ordinary(), at - along * 6f - new Vector3(0, 0.15f, 0), Rotation.LookRotation(along)));
         car.GetComponent<Vehicle>()!.status = VehicleStatus.Player;
-        car.GetComponent<Rigidbody>()!.velocity = along * (30 / 3.6f);
+        car.GetComponent<Rigidbody>()!.Velocity = along * (30 / 3.6f);
         Assert.True(host.StepUntil(() => walker.Toppled, 100), "the walker was not knocked over");
         // The driver stops and gets out.
         car.GetComponent<Vehicle>()!.status = VehicleStatus.EmptyOff;
@@ -103,7 +103,7 @@ public class PedestrianTests
         bool stepped = false;
         for (int i = 0; i < 300; i++)
         {
-            body.velocity = -along * 3f;
+            body.Velocity = -along * 3f;
             host.Step();
             stepped |= walker.Current == Pedestrian.State.SteppingAside;
             Assert.False(walker.Toppled, "the walker was run over");

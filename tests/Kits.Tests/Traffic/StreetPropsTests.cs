@@ -32,11 +32,11 @@ public sealed class StreetPropsTests
             car.GetComponent<Vehicle>()!.status = VehicleStatus.TrafficAI;
         });
         host.StepSeconds(0.5f);
-        Assert.True(prop.Transform.Up.Y > 0.99f && prop.Transform.Position.Z == 20f || prop.GetComponent<Rigidbody>() is { } b && b.velocity.Length() < 0.01f,
+        Assert.True(prop.Transform.Up.Y > 0.99f && prop.Transform.Position.Z == 20f || prop.GetComponent<Rigidbody>() is { } b && b.Velocity.Length() < 0.01f,
             "the prop does not stand still on its own");
         var body = car.GetComponent<Rigidbody>()!;
         var drive = car.GetComponent<CarController>()!;
-        body.velocity = new Vector3(0, 0, speed);
+        body.Velocity = new Vector3(0, 0, speed);
         drive.throttleInput = 0.5f;
 
         bool knocked = false;

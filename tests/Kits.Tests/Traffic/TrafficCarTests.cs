@@ -98,7 +98,7 @@ public class TrafficCarTests
             passed += Time.fixedDeltaTime;
         }
         Assert.True(passed < 10f, $"not past the truck {passed} s after stopping");
-        Assert.True(Vector3.Distance(truckAt, truck.Transform.Position) < 0.1f && truckBody.velocity.Length() < 0.1f, "the truck was pushed");
+        Assert.True(Vector3.Distance(truckAt, truck.Transform.Position) < 0.1f && truckBody.Velocity.Length() < 0.1f, "the truck was pushed");
         Assert.True(host.StepUntil(() => !car.Passing, 400));
         host.StepSeconds(2f);
         lane.Project(car.Transform.Position, out float lateral);
@@ -150,6 +150,29 @@ public class TrafficCarTests
         Assert.True(car.Speed < 0.3f);
         float gap = Vector3.Distance(car.Transform.Position, at) - 2.15f - 0.35f;
         Assert.InRange(gap, 1f, 5f);
+    }
+
+    /// <summary>
+    /// The player steps out right at the bumper of a car at speed, nearer than its look-ahead starts: the car stops
+    /// instead of carrying the player down the street before it.
+    /// </summary>
+    [Fact]
+    public void TrafficCar_PlayerRightAtItsBumper_Stops_RatherThanCarryingThemAlong()
+    {
+        Build();
+        UntilRoomAhead(90f);
+        Transform t = car.Transform;
+        Vector3 at = t.Position + t.Forward * 2.6f;
+        host.Build(() =>
+        {
+            player.Transform.Position = at with { Y = 0 };
+            player.AddComponent<Rigidbody>(b => (b.mass, b.constraints) = (70f, RigidbodyConstraints.FreezeRotation));
+            player.AddComponent<CapsuleCollider>(c => (c.radius, c.height, c.center) = (0.3f, 1.8f, new Vector3(0, 0.9f, 0)));
+        });
+        Assert.True(host.StepUntil(() => car.Speed < 0.3f, 240), $"still going at {car.Speed} m/s after 4 s with the player at its bumper");
+        host.StepSeconds(1f);
+        float carried = Vector2.Distance(new(player.Transform.Position.X, player.Transform.Position.Z), new(at.X, at.Z));
+        Assert.True(carried < 12f, $"the player was carried {carried:0} m");
     }
 
     [Fact]

@@ -141,7 +141,7 @@ public class ShipTests
         float bottom = ship.Transform.Position.Y;
         Assert.InRange(settings.waterHeight - bottom, settings.draft - 0.15f, settings.draft + 0.15f);
         Assert.True(ship.Transform.Up.Y > 0.995f);
-        Assert.True(ship.GetComponent<Rigidbody>()!.velocity.Length() < 0.1f);
+        Assert.True(ship.GetComponent<Rigidbody>()!.Velocity.Length() < 0.1f);
     }
 
     [Fact]

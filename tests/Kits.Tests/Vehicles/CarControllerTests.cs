@@ -118,7 +118,7 @@ public class CarControllerTests
         for (int i = 0; i < 150; i++)
         {
             host.Step();
-            Vector3 v = car.GetComponent<Rigidbody>()!.velocity;
+            Vector3 v = car.GetComponent<Rigidbody>()!.Velocity;
             float slip = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(v), car.Transform.Forward), -1f, 1f)) * Mathx.Rad2Deg;
             worstSlip = MathF.Max(worstSlip, slip);
         }

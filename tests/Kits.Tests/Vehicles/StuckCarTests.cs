@@ -63,6 +63,25 @@ public sealed class StuckCarTests
         Assert.True(drive.ForwardSpeed > 3f, $"still stuck at {drive.ForwardSpeed} m/s");
     }
 
+    /// <summary>
+    /// As a player does it: the pedal held against the wall, let go when the car will not move, R a moment later.
+    /// Rocking where it is wedged does not count as getting anywhere.
+    /// </summary>
+    [Fact]
+    public void WedgedOnAKerb_PedalLetGo_RAMomentLater_StillFreesIt()
+    {
+        Wedge();
+        host.Press(Key.W);
+        host.StepSeconds(2.5f);
+        host.Release(Key.W);
+        host.StepSeconds(1.5f);
+        Assert.True(drive.IsStuck, "letting go of the pedal forgot that the car is stuck");
+        host.Tap(Key.R);
+        host.StepSeconds(1f);
+        Assert.InRange(MathF.Abs(car.Transform.Position.X), 1.5f, 3.5f);
+        Assert.Equal(4, drive.GroundedWheels);
+    }
+
     [Fact]
     public void DrivingFreely_NeverCountsAsStuck()
     {

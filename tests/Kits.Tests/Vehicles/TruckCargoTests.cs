@@ -75,7 +75,7 @@ public class TruckCargoTests
             host.Step();
             Assert.True(AllOnTheBed(), $"a box left the bed after {frames * Time.fixedDeltaTime:0.0} s");
             fastest = MathF.Max(fastest, controller.ForwardSpeed);
-            sideways = MathF.Max(sideways, MathF.Abs(controller.ForwardSpeed * body.angularVelocity.Y));
+            sideways = MathF.Max(sideways, MathF.Abs(controller.ForwardSpeed * body.AngularVelocity.Y));
             Assert.True(++frames < 6000, "the route took too long");
         }
         host.StepSeconds(2f);

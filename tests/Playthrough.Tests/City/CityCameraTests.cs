@@ -29,7 +29,7 @@ public sealed class CityCameraTests
             for (float s = 0; s < Vector3.Distance(from, to); s += 2.5f / 60f)
             {
                 run.Player.Transform.SetPositionAndRotation(Feet(run, from + heading * s), Rotation.LookRotation(heading));
-                body.velocity = heading * 2.5f;
+                body.Velocity = heading * 2.5f;
                 if (frames % 100 == 50)
                     Input.QueueMouseMotion(new Vector2(frames % 200 == 50 ? 70 : -100, frames % 300 == 50 ? 15 : -10));
                 run.host.Step();

@@ -44,7 +44,7 @@ public class CityMissionPlaythroughTests
     [Fact]
     public void APlainRoute_FromItsZoneThroughItsRings_ShowsTheWayAndTheCount_AndPaysIntoTheWalletAndTheStore()
     {
-        var play = new MissionPlay(run, "CornerShops", Going.OnFoot);
+        var play = new MissionPlay(run, "HarbourRow", Going.OnFoot);
         MissionBase mission = play.Mission;
         play.ComeToTheZone();
         play.PressStart();
@@ -53,7 +53,7 @@ public class CityMissionPlaythroughTests
         SceneObject arrow = mission.Arrow!;
         Assert.True(run.Save.ind_panel);
         Assert.False(mission.InfoPanel!.ActiveSelf || mission.Marker!.ActiveSelf);
-        Assert.Equal([true, false, false, false], route.Select(c => c.SceneObject.ActiveInHierarchy));
+        Assert.Equal([true, false, false], route.Select(c => c.SceneObject.ActiveInHierarchy));
         Assert.True(mission.CheckpointPanel!.ActiveInHierarchy);
         run.host.Step(30);
         Vector3 toFirst = Vector3.Normalize(route[0].Transform.Position - arrow.Transform.Position);
@@ -65,7 +65,7 @@ public class CityMissionPlaythroughTests
         Assert.True(pilot.Go(() => Point.point == 2, 60f));
         run.host.Step(30);
         Assert.Equal("2", mission.CheckpointText.GetComponent<Text>()!.text);
-        Assert.Equal([false, false, true, false], route.Select(c => c.SceneObject.ActiveInHierarchy));
+        Assert.Equal([false, false, true], route.Select(c => c.SceneObject.ActiveInHierarchy));
         Vector3 toThird = Vector3.Normalize(route[2].Transform.Position - arrow.Transform.Position);
         Assert.True(Vector3.Dot(arrow.Transform.Forward with { Y = 0 }, toThird with { Y = 0 }) > 0.9f, "the arrow does not point at the third ring");
 
@@ -161,7 +161,7 @@ public class CityMissionPlaythroughTests
         Assert.True(race.GetComponent<AudioSource>()!.enabled);
         Assert.True(walk.Go(() => race.Timepanel!.ActiveSelf, 15f), "the clock ran down without the time-out notice");
 
-        Assert.False(race.ind || run.Save.ind_panel || race.CheckpointController!.ActiveSelf || race.Arrow!.ActiveSelf);
+        Assert.False(race.ind || run.Save.ind_panel || race.CheckpointController!.ActiveSelf || LeadsAlong(race));
         Assert.True(race.Marker!.ActiveSelf && race.Sign!.ActiveSelf);
         Assert.Equal(0, Point.point);
         Assert.False(race.text.enabled);
@@ -224,7 +224,7 @@ public class CityMissionPlaythroughTests
         run.Say("axis Horizontal 0\naxis Vertical 0");
 
         Assert.True(fell, "a hard turn at speed kept every crate on the bed: " + string.Join(" ", stack.Transform.Children.Select(c => play.Truck.Transform.InverseTransformPoint(c.Position).ToString("0.0", null))) + $" truck {play.Truck.Transform.Position} {play.TruckController.ForwardSpeed} point {Point.point} ind {run.Save.ind_panel}");
-        Assert.False(run.Save.ind_panel || delivery.CheckpointController!.ActiveSelf || delivery.Arrow!.ActiveSelf);
+        Assert.False(run.Save.ind_panel || delivery.CheckpointController!.ActiveSelf || LeadsAlong(delivery));
         Assert.True(delivery.Marker!.ActiveSelf && delivery.Sign!.ActiveSelf);
         Assert.False(stack.ActiveSelf);
         Assert.True(delivery.BoxStart!.ActiveSelf);
@@ -233,4 +233,9 @@ public class CityMissionPlaythroughTests
         run.host.StepSeconds(2.1f);
         Assert.False(delivery.FallPanel!.ActiveSelf);
     }
+
+    /// <summary>Whether the arrow is up and leads along <paramref name="mission"/>'s route (a new player's arrow may lead on to a first job).</summary>
+    static bool LeadsAlong(MissionBase mission) =>
+        mission.Arrow!.ActiveSelf && mission.Arrow.GetComponent<LookAtTargetController>()!.Target is { } target
+        && target.IsChildOf(mission.CheckpointController!.Transform);
 }

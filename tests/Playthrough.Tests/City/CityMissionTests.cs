@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace CityRoam.Playthrough.Tests.City;
 
-/// <summary>The City's fifteen missions, each played from its zone to its reward by one scripted player.</summary>
+/// <summary>The City's missions, each played from its zone to its reward by one scripted player.</summary>
 public class CityMissionTests(ITestOutputHelper output)
 {
     readonly CityRun run = new();
@@ -13,7 +13,7 @@ public class CityMissionTests(ITestOutputHelper output)
     public static TheoryData<string, Going, int, int, string> Missions => new()
     {
         { "AvenueWalk", Going.OnFoot, 5000, 5, "mis4" },
-        { "CornerShops", Going.OnFoot, 8000, 6, "mis5" },
+        { "HarbourRow", Going.OnFoot, 8000, 6, "mis5" },
         { "GardenStroll", Going.OnFoot, 10000, 8, "mis6" },
         { "WestSide", Going.OnFoot, 14000, 10, "mis14" },
         { "GrandTour", Going.OnFoot, 18000, 14, "mis15" },
@@ -57,5 +57,15 @@ public class CityMissionTests(ITestOutputHelper output)
         Assert.Equal(0, Point.point);
         Assert.False(play.Mission.Marker!.ActiveSelf || play.Mission.Sign!.ActiveSelf);
         Assert.Empty(run.host.Errors);
+    }
+}
+
+public class CityMissionTableTests
+{
+    [Fact]
+    public void ThePlayedMissions_AreEveryMissionOfTheGame()
+    {
+        IEnumerable<string> played = CityMissionTests.Missions.Cast<object[]>().Select(row => (string)row[4]);
+        Assert.Equal(Enumerable.Range(1, Save.MissionCount).Select(n => $"mis{n}").Order(), played.Order());
     }
 }

@@ -47,9 +47,9 @@ public sealed class CityPropTests
         Assert.True(run.WalkUpTo(vehicle) && run.Hold(Key.F, () => run.Driver.State == DriverState.Driving, 4f), $"could not get into {vehicleName}");
         vehicle.Transform.SetPositionAndRotation(ground.point + new Vector3(0, lift, 0), Rotation.LookRotation(along));
         Rigidbody body = vehicle.GetComponent<Rigidbody>()!;
-        body.velocity = Vector3.Zero;
+        body.Velocity = Vector3.Zero;
         run.host.StepSeconds(0.5f);
-        body.velocity = along * speed;
+        body.Velocity = along * speed;
 
         bool knocked = false;
         float farthest = float.MinValue;

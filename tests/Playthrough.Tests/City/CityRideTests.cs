@@ -102,7 +102,7 @@ public class CityRideTests
         bool done = false;
         for (int f = 0; f < 120 * 60 && !done; f++)
         {
-            Vector3 p = heli.Transform.Position, v = body.velocity;
+            Vector3 p = heli.Transform.Position, v = body.Velocity;
             Vector3 away = (to - p) with { Y = 0 };
             float distance = away.Length(), speed = (v with { Y = 0 }).Length();
             float turn = MathF.Atan2(away.X, away.Z) * Mathx.Rad2Deg - flight.Heading;

@@ -45,7 +45,7 @@ public sealed class CityRun
     public void Teleport(Vector3 feet, float yaw)
     {
         Player.Transform.SetPositionAndRotation(feet, Rotation.Euler(0, yaw, 0));
-        Player.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         Orbit.SnapBehind();
         host.Step();
     }

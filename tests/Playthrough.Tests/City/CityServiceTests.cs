@@ -119,14 +119,14 @@ public class CityServiceTests
     }
 
     /// <summary>The colour the map's picture has where <paramref name="world"/> lies.</summary>
-    static Color PixelAt(MapScreen map, Vector3 world)
+    /// <summary>Where on the plan (its units, from the top-left corner, y down negative) the map puts <paramref name="world"/>.</summary>
+    static Vector2 OnPlan(MapScreen map, Vector3 world)
     {
-        Texture picture = map.Picture!;
-        int x = (int)((world.X - map.centre.X) / map.side * picture.width + picture.width / 2f);
-        int y = (int)(picture.height / 2f - (world.Z - map.centre.Z) / map.side * picture.height);
-        int i = (y * picture.width + x) * 4;
-        return Color.FromBytes(picture.Pixels[i], picture.Pixels[i + 1], picture.Pixels[i + 2], picture.Pixels[i + 3]);
+        Vector2 size = map.image!.rectTransform!.sizeDelta;
+        return new Vector2((world.X - map.centre.X) / map.side * size.X + size.X / 2, (world.Z - map.centre.Z) / map.side * size.Y - size.Y / 2);
     }
+
+    static Vector2 ArrowAt(MapScreen map) => map.arrow!.rectTransform!.anchoredPosition;
 
     [Fact]
     public void MapKey_OpensTheMapWithThePlayersArrowWhereThePlayerIs_AndClosesIt()
@@ -135,12 +135,12 @@ public class CityServiceTests
         run.Play("tap M\nwait 3 frames");
         MapScreen map = SceneObject.Find("MapPanel")!.Transform.Find("Plan")!.SceneObject.GetComponent<MapScreen>()!;
         Vector3 here = run.Feet;
-        Assert.Equal(MapDrawing.Arrow, PixelAt(map, here));
+        Assert.InRange(Vector2.Distance(OnPlan(map, here), ArrowAt(map)), 0, 1.5f);
+        Assert.Contains(map.arrow!.texture!.Pixels, b => b != 0);
 
         run.Teleport(here + new Vector3(200, 0, 100), 0);
         run.host.StepSeconds(0.5f);
-        Assert.Equal(MapDrawing.Arrow, PixelAt(map, run.Feet));
-        Assert.NotEqual(MapDrawing.Arrow, PixelAt(map, here));
+        Assert.InRange(Vector2.Distance(OnPlan(map, run.Feet), ArrowAt(map)), 0, 1.5f);
 
         run.Play("tap M");
         Assert.Null(SceneObject.Find("MapPanel"));

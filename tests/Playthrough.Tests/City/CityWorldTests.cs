@@ -59,9 +59,10 @@ public class CityWorldTests
             Assert.True(Vector3.Distance(run.Feet with { Y = 0 }, (d.Arrival + new Vector3(2, 0, 0)) with { Y = 0 }) < 0.6f, $"{d.Name}: pushed off the arrival point to {run.Feet}");
             Assert.InRange(run.Feet.Y, 19.6f, 19.7f);
 
-            // Walking back toward the door, the player reaches its trigger spot.
+            // Walking back into the door opens it.
             run.Teleport(d.Arrival, d.Yaw + 180);
-            Assert.True(run.Hold(Key.W, () => trigger.bounds.Contains(run.Feet + Vector3.UnitY), 3f), $"{d.Name}: the door cannot be walked into");
+            Doorway doorway = spot.GetComponent<Doorway>()!;
+            Assert.True(run.Hold(Key.W, () => doorway.IsInvoking(nameof(Doorway.load)), 3f), $"{d.Name}: the door cannot be walked into");
             Assert.True(run.host.StepUntil(() => Engine.Scenes.ActiveSceneName == d.Level, 120), $"{d.Name}: its door does not lead to {d.Level}");
         }
     }

@@ -196,7 +196,7 @@ public sealed class TravelTests : IDisposable
         string scene = Engine.Scenes.ActiveSceneName!;
         (Vector3 start, float yaw) = City.CityRun.Before(doorway);
         Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
-        Player.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!.GetComponent<OrbitCamera>()!.SnapBehind();
         host.Press(Key.W);
         bool left = host.StepUntil(() => Engine.Scenes.ActiveSceneName != scene, 600);

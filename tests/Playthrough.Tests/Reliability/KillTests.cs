@@ -103,9 +103,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
             Vector3 corner = InputPlayer.AvenueCorner;
             Vector3 crossing = corner with { Z = 242.5f }, forecourt = new(514.8f, corner.Y, 242.5f);
             SceneObject shop = SceneObject.Find("MotorbikeShop")!;
-            Button buy() => SceneObject.Find("Canvas")!.Transform.Find("BuyMotorbikeShop")!.SceneObject.GetComponent<Button>()!;
-            Assert.True(player.WalkVia([corner, crossing, forecourt], shop.Transform.Position, () => buy().isActiveAndEnabled, 90), $"the motorbike dealer was not reached on foot (stuck at {run.Feet})");
-            player.Click(buy());
+            Button Buy() => SceneObject.Find("Canvas")!.Transform.Find("BuyMotorbikeShop")!.SceneObject.GetComponent<Button>()!;
+            Assert.True(player.WalkVia([corner, crossing, forecourt], shop.Transform.Position, () => Buy().isActiveAndEnabled, 90), $"the motorbike dealer was not reached on foot (stuck at {run.Feet})");
+            player.Click(Buy());
             Assert.Equal((0, 1), (run.Save.money, run.Save.ind1));
             SitOutAdvert(player);
 
@@ -124,9 +124,9 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     /// <summary>Closes the full-screen advert a purchase brings up, once its close button shows.</summary>
     static void SitOutAdvert(InputPlayer player)
     {
-        Transform? close() => SceneObject.Find("Advert screen")?.Transform.Find("Close");
-        if (player.Until(() => close()?.SceneObject.ActiveSelf == true, 15))
-            player.Click(close()!.SceneObject.GetComponent<Button>()!);
+        Transform? Close() => SceneObject.Find("Advert screen")?.Transform.Find("Close");
+        if (player.Until(() => Close()?.SceneObject.ActiveSelf == true, 15))
+            player.Click(Close()!.SceneObject.GetComponent<Button>()!);
         Assert.True(player.Until(() => Time.timeScale == 1f, 1), "the game did not go on after the advert");
     }
 

@@ -10,14 +10,22 @@ namespace CityRoam.Content.City.Layout;
 /// </summary>
 public sealed record StreetDoor(string Name, string Level, Vector3 Door, float Yaw, Vector3 Arrival)
 {
-    /// <summary>The trigger spot before the door: as wide as the door, reaching a little onto the pavement.</summary>
-    public static readonly Vector3 SpotSize = new(1.8f, 2.2f, 1.0f);
+    /// <summary>
+    /// How far the trigger spot reaches either side of the threshold. Only a player who walks into the door meets it:
+    /// one passing along the front of the building, or standing where the place sets its travellers down, does not.
+    /// </summary>
+    public const float SpotDepth = 0.6f, SpotHeight = 2.2f;
+
+    /// <summary>The opening the trigger fills: a house's door, or the whole gap between a gate's posts.</summary>
+    public float Width { get; init; } = 1.6f;
+
+    public Vector3 SpotSize => new(Width, SpotHeight, SpotDepth);
 
     /// <summary>The unit vector the door faces.</summary>
     public Vector3 Out => new(MathF.Sin(Yaw * MathF.PI / 180), 0, MathF.Cos(Yaw * MathF.PI / 180));
 
-    /// <summary>The middle of the trigger spot, standing on the walking surface.</summary>
-    public Vector3 Spot => Door + Out * (SpotSize.Z / 2);
+    /// <summary>The middle of the trigger spot, on the threshold, standing on the walking surface.</summary>
+    public Vector3 Spot => Door;
 }
 
 /// <summary>
@@ -42,9 +50,12 @@ public static class CitySites
     [
         new("Home", "ToHome", new Vector3(336.33f, Walk, 174.45f), 180, new Vector3(336.33f, 20, 172.17f)),
         new("Gym", "ToGym", new Vector3(368.812f, Walk, 325.65f), 0, new Vector3(368.812f, 20, 327.94f)),
-        new("Horse", "ToHorse", new Vector3(281.41f, Walk, 492.3f), 0, new Vector3(281.41f, 20, 494.637f)),
-        new("Garden", "ToGarden", new Vector3(635.1f, Walk, 443.033f), 90, new Vector3(637.403f, 20, 443.033f)),
+        new("Horse", "ToHorse", new Vector3(281.41f, Walk, 492.3f), 0, new Vector3(281.41f, 20, 494.637f)) { Width = GateWidth },
+        new("Garden", "ToGarden", new Vector3(635.1f, Walk, 443.033f), 90, new Vector3(637.403f, 20, 443.033f)) { Width = GateWidth },
     ];
+
+    /// <summary>Between the gate posts of the ranch and the garden.</summary>
+    const float GateWidth = 3.4f;
 
     public static StreetDoor Doorway(string name) => Doorways.First(d => d.Name == name);
 

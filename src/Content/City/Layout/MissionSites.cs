@@ -74,8 +74,9 @@ sealed record MissionSite(string Name, Vector3 Zone, Vector3[] Route, Vector3 Fi
 }
 
 /// <summary>
-/// The city's mission sites on foot and on horseback and where the player starts. The first missions lie on the
-/// central avenue and round the park beside it, so a new player meets them within a few steps; the others spread
+/// The city's mission sites on foot and on horseback and where the player starts. A stroll lies a few steps from
+/// home's door, where a new game comes out into the city; the avenue walk and the runs round the park lie by the
+/// city's own start on the central avenue; the others spread
 /// over the blocks round them, the two rides by the ranch's gate. Every place is given on the missions' grid, so
 /// the sites move with the streets.
 /// </summary>
@@ -100,11 +101,17 @@ static class MissionSites
         [S(g, 3, 1, Side.West, 22), S(g, 3, 2, Side.West, -16), S(g, 3, 2, Side.West, 14), S(g, 3, 2, Side.North, -8)],
         S(g, 3, 2, Side.North, 12));
 
-    /// <summary>Round the block of shops west of the park's south-west corner.</summary>
-    public static MissionSite CornerShops(CityGrid g) => MissionSite.OnFoot(g, "CornerShops",
-        S(g, 1, 1, Side.East, -16),
-        [S(g, 1, 1, Side.East, 18), S(g, 1, 1, Side.North, 4), S(g, 1, 1, Side.North, -20), S(g, 1, 1, Side.West, 0)],
-        S(g, 1, 1, Side.West, -18));
+    /// <summary>The block home stands on, whose south sidewalk the home door opens onto.</summary>
+    public static readonly (int X, int Z) HomeBlock = (1, 0);
+
+    /// <summary>
+    /// A first stroll from the home door: a few steps east along Harbour Row to the zone, on to the corner and up the
+    /// side street. The mission a new player meets first; no clock, no traffic to cross.
+    /// </summary>
+    public static MissionSite HarbourRow(CityGrid g) => MissionSite.OnFoot(g, "HarbourRow",
+        S(g, HomeBlock.X, HomeBlock.Z, Side.South, 6),
+        [S(g, HomeBlock.X, HomeBlock.Z, Side.South, 24), S(g, HomeBlock.X, HomeBlock.Z, Side.East, -14), S(g, HomeBlock.X, HomeBlock.Z, Side.East, 10)],
+        S(g, HomeBlock.X, HomeBlock.Z, Side.East, 26));
 
     /// <summary>Round the garden's block, past its gate.</summary>
     public static MissionSite GardenStroll(CityGrid g) => MissionSite.OnFoot(g, "GardenStroll",
@@ -157,11 +164,14 @@ static class MissionSites
         [S(g, 1, 4, Side.South, 14), S(g, 2, 4, Side.South, -16), S(g, 2, 4, Side.South, 16), S(g, 2, 4, Side.East, -4)],
         S(g, 2, 4, Side.East, 18));
 
-    /// <summary>A straight sprint against the clock along the southern street, over two crossings.</summary>
+    /// <summary>
+    /// A straight sprint against the clock west along the southern street, over two crossings, ending past home's
+    /// door: it starts two blocks east, so the first zone a new player meets from home is the stroll.
+    /// </summary>
     public static MissionSite SouthSprint(CityGrid g) => MissionSite.OnFoot(g, "SouthSprint",
-        S(g, 1, 0, Side.South, -20),
-        [S(g, 1, 0, Side.South, 12), S(g, 2, 0, Side.South, -16), S(g, 2, 0, Side.South, 16), S(g, 3, 0, Side.South, -12)],
-        S(g, 3, 0, Side.South, 10));
+        S(g, 3, 0, Side.South, 10),
+        [S(g, 3, 0, Side.South, -12), S(g, 2, 0, Side.South, 16), S(g, 2, 0, Side.South, -16), S(g, 1, 0, Side.South, 12)],
+        S(g, 1, 0, Side.South, -20));
 
     /// <summary>Along the park's cross paths, twelve seconds from ring to ring.</summary>
     public static MissionSite ParkSprint(CityGrid g)
@@ -181,7 +191,7 @@ static class MissionSites
 
     public static IEnumerable<MissionSite> All(CityGrid g) =>
     [
-        AvenueWalk(g), CornerShops(g), GardenStroll(g), WestSide(g), GrandTour(g), TrailRide(g), RanchGallop(g),
+        AvenueWalk(g), HarbourRow(g), GardenStroll(g), WestSide(g), GrandTour(g), TrailRide(g), RanchGallop(g),
         ParkRun(g), DowntownDash(g), SouthSprint(g), ParkSprint(g), BackstreetRelay(g),
     ];
 

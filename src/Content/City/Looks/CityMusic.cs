@@ -69,6 +69,7 @@ static class CityMusic
             s.loop = true;
             s.playOnAwake = true;
             s.volume = 0.55f;
+            s.music = true;
         });
         track.SetActive(active);
         return track;

@@ -30,8 +30,8 @@ static class CityWorld
     }
 
     /// <summary>
-    /// The trigger spot before each place's door, where a doorway's components go: a trigger volume as wide as the
-    /// door on the pavement in front of it, turned the way the door faces.
+    /// The trigger spot in each place's door, where a doorway's components go: a thin trigger volume filling the
+    /// opening across its threshold, turned the way the door faces.
     /// </summary>
     public static IReadOnlyList<(StreetDoor Site, SceneObject Spot)> DoorSpots(SceneBuilder b)
     {
@@ -41,7 +41,7 @@ static class CityWorld
         {
             SceneObject spot = b.Object($"Doorway {d.Name}", doors.Transform);
             spot.Transform.SetPositionAndRotation(d.Spot, Rotation.Euler(0, d.Yaw, 0));
-            spot.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, StreetDoor.SpotSize, new Vector3(0, StreetDoor.SpotSize.Y / 2, 0)));
+            spot.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, d.SpotSize, new Vector3(0, StreetDoor.SpotHeight / 2, 0)));
             spots.Add((d, spot));
         }
         return spots;

@@ -47,7 +47,7 @@ static class VehicleBodies
     /// </summary>
     static void PropKnocker(SceneObject vehicle, float groundLocal, Vector3 size)
     {
-        var knocker = new SceneObject("PropKnocker") { Tag = "Vehicle", Layer = 2 };
+        var knocker = new SceneObject("PropKnocker") { Tag = "Vehicle", Layer = Physics.IgnoreRaycastLayer };
         knocker.Transform.SetParent(vehicle.Transform, keepWorldPose: false);
         knocker.AddComponent<BoxCollider>(c =>
         {

@@ -19,8 +19,8 @@ static class CityTravel
     {
         foreach (var (site, spot) in doors)
         {
-            // The spot lies half its depth out from the threshold; the glow stands in the doorway itself.
-            PlaceKit.Glow(spot, new Vector3(0, 1.2f, -StreetDoor.SpotSize.Z / 2 + 0.1f));
+            // The spot straddles the threshold; the glow stands just out of the doorway.
+            PlaceKit.Glow(spot, new Vector3(0, 1.2f, 0.1f));
             SceneObject burst = PlaceKit.Burst(spot);
             spot.AddComponent<DoorwaySave>(d => (d.player, d.level) = (player, site.Level));
             spot.AddComponent<LoadScene>(l => (l.player, l.level, l.effect) = (player, site.Level, burst));

@@ -56,8 +56,10 @@ static class MissionPlacement
         Place<Mission04>(c, new(MissionSites.AvenueWalk(g), "Avenue walk",
             "Follow the arrow up the avenue through the rings, then collect your pay at the finish.", 5000, 5, nameof(Mission04.GetReward4))
         { Counted = false });
-        Place<Mission05>(c, new(MissionSites.CornerShops(g), "Corner shops",
-            "Walk round the block of shops through all {0} rings and collect your pay at the finish.", 8000, 6, nameof(Mission05.GetReward5)));
+        Mission05 first = Place<Mission05>(c, new(MissionSites.HarbourRow(g), "Harbour Row",
+            "Your first job: stroll along Harbour Row and round the corner through {0} rings, then collect your pay at the finish.", 8000, 6,
+            nameof(Mission05.GetReward5)));
+        FirstJob(c, first);
         Place<Mission06>(c, new(MissionSites.GardenStroll(g), "Garden stroll",
             "A stroll round the garden's block: {0} rings, then the finish by the garden's side.", 10000, 8, nameof(Mission06.GetReward6)));
         Place<Mission14>(c, new(MissionSites.WestSide(g), "West side",
@@ -85,6 +87,19 @@ static class MissionPlacement
         TimeBarResets<Animsetbool1, Mission13>(c, Place<Mission13>(c, new(MissionSites.BackstreetRelay(g), "Backstreet relay",
             "Round the block of houses: twelve seconds to each of the {0} rings before the bar fills. Hold Shift!", 18000, 15,
             nameof(Mission13.GetReward13))));
+    }
+
+    /// <summary>Until a first mission is done, the arrow over the player and a line at the top of the screen lead to <paramref name="first"/>.</summary>
+    static void FirstJob(MissionContext c, MissionBase first)
+    {
+        SceneObject hint = Ui.Panel(c.Hud.Canvas.Transform, "FirstJobHint", new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(520, 40),
+            new Color(0.07f, 0.09f, 0.13f, 0.72f), 10);
+        Ui.Label(hint.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 34),
+            "First job: follow the arrow to the blue beacon", 19, TextAnchor.MiddleCenter, color: Ui.SoftText);
+        hint.SetActive(false);
+        // Under every panel that opens over it (the map, a briefing).
+        hint.Transform.SetAsFirstSibling();
+        c.Builder.Object("FirstJob").AddComponent<FirstMissionGuide>(f => (f.arrow, f.mission, f.hint) = (c.Player.Arrow, first, hint));
     }
 
     /// <summary>The character's running pace, m/s.</summary>

@@ -80,7 +80,7 @@ static class ServicePlacement
             c.layerCullDistances[CityLayers.Greenery] = CityLayers.FlightGreeneryReach;
         });
         SceneObject tune = b.Inactive("IntroMusic", camera.Transform);
-        tune.AddComponent<AudioSource>(a => (a.clip, a.loop, a.playOnAwake, a.volume) = (IntroTune.Value, true, true, 0.6f));
+        tune.AddComponent<AudioSource>(a => (a.clip, a.loop, a.playOnAwake, a.volume, a.music) = (IntroTune.Value, true, true, 0.6f, true));
         intro.AddComponent<Debut_camera>(d =>
         {
             (d.main_camera, d.debut_camera, d.main_canvas) = (player.Camera, camera, hud.Canvas.SceneObject);

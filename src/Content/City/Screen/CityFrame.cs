@@ -150,7 +150,7 @@ static class CityFrame
     static SceneObject Map(Transform canvas, Transform player)
     {
         // Nearly opaque: the key line and the buttons under it would read through a lighter dim.
-        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620), Dim with { a = 0.94f }, 18);
+        SceneObject map = Ui.Panel(canvas, "MapPanel", Middle, new Vector2(-140, -24), new Vector2(580, 620 + CityMap.LegendHeight + 10), Dim with { a = 0.94f }, 18);
         Ui.Label(map.Transform, "Title", TopLeft, new Vector2(24, -16), new Vector2(400, 48), "Map of the town", 30, style: FontStyle.Bold);
         const float Side = 520;
         SceneObject plan = Ui.Panel(map.Transform, "Plan", TopCentre, new Vector2(0, -80), new Vector2(Side, Side), Color.FromBytes(120, 170, 96), 8);
@@ -171,6 +171,8 @@ static class CityFrame
         PauseScript pause = frame.Pause;
         SceneObject pauseCamera = b.Object("PauseCamera");
         pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, 260f));
+        // The ear goes with the view: the music carries on, held low, under the pause screen.
+        pauseCamera.AddComponent<AudioListener>();
 
         SceneObject screen = Stretched(canvas, "PausePanel");
         screen.AddComponent<Image>(i => i.color = Dim);

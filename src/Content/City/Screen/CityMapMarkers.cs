@@ -12,9 +12,9 @@ namespace CityRoam.Content.City.Screen;
 /// </summary>
 static class CityMapMarkers
 {
-    static readonly Color MissionColor = Color.FromBytes(255, 104, 64);
-    static readonly Color ShopColor = Color.FromBytes(90, 200, 255);
-    static readonly Color PlaceColor = Color.FromBytes(200, 140, 255);
+    public static readonly Color MissionColor = Color.FromBytes(255, 104, 64);
+    public static readonly Color ShopColor = Color.FromBytes(90, 200, 255);
+    public static readonly Color PlaceColor = Color.FromBytes(200, 140, 255);
 
     public static void Build(SceneBuilder b)
     {

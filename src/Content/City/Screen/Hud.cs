@@ -40,7 +40,7 @@ static class Hud
     /// <summary>How far below the top edge a panel under the advert banner (40 px high, top centre) starts.</summary>
     public const float BannerClearance = 56;
 
-    static AnimatorController? pulse, timeBar;
+    [ProcessWide] static AnimatorController? pulse, timeBar;
 
     /// <summary>A display grows and settles once on the trigger "play".</summary>
     static AnimatorController Pulse()
@@ -145,6 +145,7 @@ static class Hud
         HudGauges.BuildSpeedometer(hud.Canvas.Transform, driver);
         Minimap minimap = HudGauges.BuildMinimap(hud.Canvas.Transform, player, roads);
         minimap.switchKey = Key.N;
+        minimap.ground = CityGround.Town;
         minimap.Transform.SetAsFirstSibling();
     }
 

@@ -276,7 +276,7 @@ public sealed partial class DriveVehicle
             movement.enabled = false;
         if (body.IsAlive())
         {
-            body.velocity = Vector3.Zero;
+            body.Velocity = Vector3.Zero;
             body.isKinematic = true;
         }
         disabledColliders.Clear();
@@ -297,7 +297,7 @@ public sealed partial class DriveVehicle
         if (body.IsAlive())
         {
             body.isKinematic = false;
-            body.velocity = Vector3.Zero;
+            body.Velocity = Vector3.Zero;
         }
         if (movement.IsAlive())
             movement.enabled = true;
