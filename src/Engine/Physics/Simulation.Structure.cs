@@ -266,6 +266,7 @@ internal sealed partial class Simulation
     void Register(Collider c)
     {
         c.registered = true;
+        c.simulation = this;
         c.index = colliders.Count;
         colliders.Add(c);
         Attach(c, FindOwner(c, createBody: true));
@@ -275,6 +276,7 @@ internal sealed partial class Simulation
     {
         Detach(c);
         c.registered = false;
+        c.simulation = null;
         int last = colliders.Count - 1;
         colliders[c.index] = colliders[last];
         colliders[c.index].index = c.index;
