@@ -42,7 +42,8 @@ public sealed class FrameStats
         if (PlayerDriving())
             secondsDriving += frameMs / 1000;
         bool loading = Loading();
-        msSinceChange = framesSinceChange == 0 ? 0 : msSinceChange + frameMs;
+        // Game time, so that a headless run (frames of 1/60 s however fast they run) settles as the window does.
+        msSinceChange = framesSinceChange == 0 ? 0 : msSinceChange + Time.unscaledDeltaTime * 1000;
         if (framesSinceChange == 1 && !Scenes.WorkingInBackground)
             startsFrameMaxMs = Math.Max(startsFrameMaxMs, frameMs);
         if (loading)
