@@ -82,6 +82,7 @@ public sealed partial class TrafficManager : Behaviour
     {
         if (!Prepare())
             return;
+        Index();
         foreach (var list in lanes)
             list.Clear();
         foreach (TrafficCar car in cars)
