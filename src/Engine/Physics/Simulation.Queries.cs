@@ -106,6 +106,8 @@ internal sealed partial class Simulation
             if (stopAtFirst)
                 break;
         }
+        // The simulation outlives the scenes: it keeps no shape of theirs once a query is done.
+        queryCandidates.Clear();
         return count;
     }
 }
