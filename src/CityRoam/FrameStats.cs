@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using CityRoam.Engine;
 
 namespace CityRoam;
@@ -6,14 +7,14 @@ namespace CityRoam;
 /// <summary>Frame timings of a run, written as JSON for --stats.</summary>
 public sealed class FrameStats
 {
-    readonly List<double> frame = new(4096), logic = new(4096), physics = new(4096), draw = new(4096);
+    readonly TimeHistogram frame = new(), logic = new(), physics = new(), draw = new();
 
     // Frames that load or build a scene are long by nature; pacing is judged on the others.
     const double SlowFrameMs = 33.3;
     int changesSeen = -1, framesSinceChange, steadyFrames, slowFrames;
     double steadyMaxMs;
 
-    public int Frames => frame.Count;
+    public int Frames => (int)Math.Min(int.MaxValue, frame.Count);
 
     public void Add(double frameMs, double logicMs, double physicsMs, double drawMs)
     {
@@ -38,34 +39,22 @@ public sealed class FrameStats
         return framesSinceChange < 2 || Scenes.WorkingInBackground;
     }
 
-    public void Write(string path, int liveVehicles, int livePedestrians)
-    {
-        var report = new Dictionary<string, object>
-        {
-            ["frames"] = Frames,
-            ["frameMs"] = Summary(frame),
-            ["logicMs"] = Summary(logic),
-            ["physicsMs"] = Summary(physics),
-            ["drawMs"] = Summary(draw),
-            ["outsideLoading"] = new Dictionary<string, double>
-            {
-                ["frames"] = steadyFrames,
-                ["maxMs"] = Math.Round(steadyMaxMs, 4),
-                ["over33Ms"] = slowFrames,
-            },
-            ["gc"] = new Dictionary<string, double>
-            {
-                ["gen0"] = GC.CollectionCount(0),
-                ["gen1"] = GC.CollectionCount(1),
-                ["gen2"] = GC.CollectionCount(2),
-                ["pauseMsTotal"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 3),
-            },
-            ["liveVehicles"] = liveVehicles,
-            ["livePedestrians"] = livePedestrians,
-            ["peakMemoryMb"] = Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
-        };
-        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
-    }
+    /// <summary>The figures of the run so far.</summary>
+    public StatsReport Report(int liveVehicles, int livePedestrians) => new(
+        Frames,
+        frame.Summary(),
+        logic.Summary(),
+        physics.Summary(),
+        draw.Summary(),
+        new SteadySummary(steadyFrames, Math.Round(steadyMaxMs, 4), slowFrames),
+        new GcSummary(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
+            Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 3)),
+        liveVehicles,
+        livePedestrians,
+        Math.Round(System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+
+    public void Write(string path, int liveVehicles, int livePedestrians) =>
+        File.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(Report(liveVehicles, livePedestrians), StatsJson.Default.StatsReport));
 
     /// <summary>Writes the statistics; a failure (a full disk, a folder gone) is one error line and the run ends as it would.</summary>
     public void TryWrite(string path, int liveVehicles, int livePedestrians)
@@ -79,19 +68,73 @@ public sealed class FrameStats
             Log.Error($"cannot write the statistics to {path}: {e.Message}");
         }
     }
+}
 
-    static Dictionary<string, double> Summary(List<double> values)
+/// <summary>The statistics file of --stats; a new figure is a new property here.</summary>
+public sealed record StatsReport(
+    int Frames,
+    TimeSummary FrameMs,
+    TimeSummary LogicMs,
+    TimeSummary PhysicsMs,
+    TimeSummary DrawMs,
+    SteadySummary OutsideLoading,
+    GcSummary Gc,
+    int LiveVehicles,
+    int LivePedestrians,
+    double PeakMemoryMb);
+
+public sealed record TimeSummary(double Median, double P99, double Max);
+
+/// <summary>
+/// Times counted in buckets of a microsecond up to a tenth of a second, the rarer longer ones kept as they are: a
+/// run of hours holds a fixed amount, and its median and 99th percentile are read out at once when it ends.
+/// </summary>
+sealed class TimeHistogram
+{
+    const double BucketMs = 0.001;
+    const int Buckets = 100_000;
+    readonly int[] counts = new int[Buckets];
+    readonly List<double> longer = [];
+    double max;
+
+    public long Count { get; private set; }
+
+    public void Add(double ms)
     {
-        if (values.Count == 0)
-            return new() { ["median"] = 0, ["p99"] = 0, ["max"] = 0 };
-        var sorted = values.OrderBy(v => v).ToArray();
-        return new()
-        {
-            ["median"] = Math.Round(Percentile(sorted, 0.5), 4),
-            ["p99"] = Math.Round(Percentile(sorted, 0.99), 4),
-            ["max"] = Math.Round(sorted[^1], 4),
-        };
+        Count++;
+        max = Math.Max(max, ms);
+        int bucket = (int)(Math.Max(0, ms) / BucketMs);
+        if (bucket < Buckets)
+            counts[bucket]++;
+        else
+            longer.Add(ms);
     }
 
-    static double Percentile(double[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    public TimeSummary Summary() => Count == 0
+        ? new TimeSummary(0, 0, 0)
+        : new TimeSummary(Math.Round(Percentile(0.5), 4), Math.Round(Percentile(0.99), 4), Math.Round(max, 4));
+
+    /// <summary>The smallest time that at least <paramref name="q"/> of the frames do not exceed (a bucket's upper edge).</summary>
+    double Percentile(double q)
+    {
+        long rank = Math.Clamp((long)Math.Ceiling(q * Count), 1, Count), seen = 0;
+        for (int i = 0; i < Buckets; i++)
+        {
+            seen += counts[i];
+            if (seen >= rank)
+                return Math.Min(max, (i + 1) * BucketMs);
+        }
+        longer.Sort();
+        return longer[(int)(rank - seen - 1)];
+    }
 }
+
+/// <summary>The frames that neither load nor build a scene, and how many of them were slow.</summary>
+public sealed record SteadySummary(int Frames, double MaxMs, [property: JsonPropertyName("over33Ms")] int Over33Ms);
+
+public sealed record GcSummary(int Gen0, int Gen1, int Gen2, double PauseMsTotal);
+
+// Written by the source generator: the trimmed shipped build has no reflection-based serialisation.
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(StatsReport))]
+internal sealed partial class StatsJson : JsonSerializerContext;

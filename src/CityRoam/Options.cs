@@ -79,6 +79,7 @@ public sealed record Options
             throw new OptionsException($"no script file \"{Excerpt.Of(o.Script)}\"");
         CheckOutputFile("--stats", o.Stats);
         CheckOutputFile("--record-audio", o.RecordAudio);
+        CheckOutputFile("--screenshot", o.Screenshot);
         return o;
     }
 
@@ -91,6 +92,9 @@ public sealed record Options
             throw new OptionsException($"{option} needs a file name, and \"{Excerpt.Of(path)}\" is a folder");
         if (!Directory.Exists(Path.GetDirectoryName(full)))
             throw new OptionsException($"{option} needs a file in a folder that exists, and the folder of \"{Excerpt.Of(path)}\" does not");
+        // A pipe or a device would hold the run's end (or its start) for as long as nobody reads it.
+        if (File.Exists(full) && !FileKind.IsRegular(full))
+            throw new OptionsException($"{option} needs a file, and \"{Excerpt.Of(path)}\" is not a regular file");
     }
 }
 

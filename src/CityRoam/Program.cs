@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CityRoam;
 using CityRoam.Content;
 using CityRoam.Devices;
@@ -59,6 +58,15 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     Console.Error.WriteLine($"CityRoam: cannot use the data directory: {e.Message}");
     return 2;
 }
+switch (DataDirectoryLock.TryTake(DataDirectory.Path, out string lockProblem))
+{
+    case DataDirectoryLock.Outcome.HeldByAnother:
+        Console.Error.WriteLine($"CityRoam: another game is running on the data directory {Excerpt.Of(DataDirectory.Path)}; close it first, or give this one its own with --data-dir");
+        return 2;
+    case DataDirectoryLock.Outcome.Unavailable:
+        Console.Error.WriteLine($"CityRoam: cannot lock the data directory ({lockProblem}); another game on it would not be noticed");
+        break;
+}
 Log.OpenFile(DataDirectory.Path);
 Prefs.Open(DataDirectory.Path);
 CityRoam.Kits.GamesServices.StorageDirectory = DataDirectory.Path;
@@ -80,24 +88,7 @@ finally
 
 static int RunHeadless(Options options, string scene, ScriptedInput? script, StopSignals signals)
 {
-    const float FrameTime = 1f / 60f;
-    var host = new HeadlessHost(FrameTime);
+    var presenter = new HeadlessPresenter();
     DeviceMemory.Report();
-    using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
-    using InputRecorder? recorder = Run.Begin(options, scene, script);
-    var stats = new FrameStats();
-    Scenes.Load(scene);
-    for (int frame = 0; !signals.Requested && !Application.QuitRequested && (options.Frames is not int n || frame < n); frame++)
-    {
-        long begin = Stopwatch.GetTimestamp();
-        // A recording replays with the time steps its frames had.
-        host.FrameTime = script?.FrameTime(frame + 1) ?? FrameTime;
-        host.Step();
-        double total = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
-        stats.Add(total, FrameLoop.LogicMs, FrameLoop.PhysicsMs, Math.Max(0, total - FrameLoop.LogicMs - FrameLoop.PhysicsMs));
-    }
-    Application.EndRun();
-    if (options.Stats is string path)
-        stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
-    return 0;
+    return RunLoop.Run(options, scene, script, signals, presenter);
 }

@@ -15,12 +15,16 @@ public static class Run
         int seed = options.Seed ?? 0;
         Rng.Seed(seed);
         GameSettings.ApplyStored();
+        // A replay simulates with the recorded run's settings, whatever this machine would default to.
+        if (script is not null)
+            GameSettings.ApplySimulated(script.settings);
         // The command line holds for this run over the stored setting, without changing it.
         if (options.Vsync is bool vsync)
             Screen.vSync = vsync;
         script?.Attach();
         InputRecorder? recorder = InputRecorder.Start(DataDirectory.Path, seed,
-            $"scene {scene}; replay it with --scene {scene} --script {InputRecorder.FileName}, from the data directory as it was when the run began");
+            $"scene {scene}; replay it with --scene {scene} --script {InputRecorder.FileName}, from the data directory as it was when the run began",
+            GameSettings.Simulated());
         if (recorder is not null)
             Log.Info($"recording the input into {recorder.FilePath} (seed {seed})");
         return recorder;

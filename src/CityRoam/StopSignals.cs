@@ -5,7 +5,7 @@ namespace CityRoam;
 /// <summary>
 /// Ctrl+C, SIGTERM (a system shutting down, a process manager) and SIGHUP (a closed terminal) all end the run the
 /// same way: the frame loop finishes its frame and stops, and the run closes as at the end of its frames, so the
-/// preferences, the position and the statistics are written.
+/// preferences, the position and the statistics are written. A second one ends the process at once.
 /// </summary>
 sealed class StopSignals : IDisposable
 {
@@ -24,9 +24,11 @@ sealed class StopSignals : IDisposable
 
     public bool Requested => requested;
 
+    // A second signal is the player insisting on a run that does not end (a write hanging on a stuck disk): the
+    // system's default ends the process at once.
     void Request(PosixSignalContext context)
     {
-        context.Cancel = true;
+        context.Cancel = !requested;
         requested = true;
     }
 

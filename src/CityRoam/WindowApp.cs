@@ -1,50 +1,36 @@
 using System.Diagnostics;
-using CityRoam.Content;
 using CityRoam.Engine;
 using CityRoam.Kits;
 
 namespace CityRoam;
 
-/// <summary>The windowed game: raylib window, renderer, input and audio around the frame loop.</summary>
+/// <summary>The windowed game: raylib window, renderer, input and audio around the run loop.</summary>
 internal static class WindowApp
 {
     public static int Run(Options options, string scene, ScriptedInput? script, StopSignals signals)
     {
         using WindowSession? session = WindowSession.Open(options.Vsync ?? GameSettings.Load().vsync);
         if (session is null)
-            return 1;
-        using AudioRecording? recording = AudioRecording.Start(options.RecordAudio);
-        using InputRecorder? recorder = CityRoam.Run.Begin(options, scene, script);
-        bool replay = script?.hasFrameTimes == true;
-        var stats = new FrameStats();
-        Scenes.Load(scene);
-
-        long previous = Stopwatch.GetTimestamp();
-        float frameSeconds = 1f / 60f;
-        for (int frame = 0; ; frame++)
-        {
-            // The last frame is the one that is saved: the frame count is reached, or the window or a signal closes it.
-            // A quit the game asks for ends the loop after the frame that asked.
-            bool last = signals.Requested || session.CloseRequested || options.Frames is int n && frame + 1 >= n;
-            long begin = Stopwatch.GetTimestamp();
-            if (replay)
-                frameSeconds = script!.FrameTime(frame + 1) ?? frameSeconds;
-            session.Frame(frameSeconds, last ? options.Screenshot : null, devices: !replay);
-            Cap(options.Fps ?? FrameCap(), begin);
-
-            long now = Stopwatch.GetTimestamp();
-            double frameMs = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
-            previous = now;
-            frameSeconds = (float)(frameMs / 1000);
-            stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, session.Host.DrawMs);
-            if (last || Application.QuitRequested)
-                break;
-        }
-        Application.EndRun();
-        if (options.Stats is string path)
-            stats.TryWrite(path, LiveCounts.Vehicles, LiveCounts.Pedestrians);
-        return 0;
+            return 2;
+        return RunLoop.Run(options, scene, script, signals, new WindowPresenter(session, options.Fps));
     }
+}
+
+/// <summary>Frames drawn into the window, each as long as the one before took, paced by the frame cap.</summary>
+sealed class WindowPresenter(WindowSession session, int? fps) : IPresenter
+{
+    public bool CloseRequested => session.CloseRequested;
+
+    public float NextFrameSeconds(double frameMs) => (float)(frameMs / 1000);
+
+    public void Frame(float seconds, string? screenshot, bool replay)
+    {
+        long begin = Stopwatch.GetTimestamp();
+        session.Frame(seconds, screenshot, devices: !replay);
+        Cap(fps ?? FrameCap(), begin);
+    }
+
+    public double DrawMs(double frameMs) => session.Host.DrawMs;
 
     /// <summary>The player's frame cap, else the one the game set.</summary>
     static int? FrameCap()

@@ -11,6 +11,7 @@ namespace CityRoam;
 sealed class WindowSession : IDisposable
 {
     const string Title = "CityRoam";
+    const string NoWindow = "CityRoam: no window could be opened (is there a display?)";
 
     readonly KeyboardDevice keyboard = new();
     readonly PointerDevice pointer = new();
@@ -23,6 +24,11 @@ sealed class WindowSession : IDisposable
     /// <summary>Opens the 1280×720 resizable window; null, after one line on standard error, without a display.</summary>
     public static WindowSession? Open(bool vsync)
     {
+        if (!DisplayProbe.Available())
+        {
+            Console.Error.WriteLine(NoWindow);
+            return null;
+        }
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
@@ -31,7 +37,7 @@ sealed class WindowSession : IDisposable
         Raylib.InitWindow(Screen.WindowedSize.width, Screen.WindowedSize.height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("CityRoam: no window could be opened (is there a display?)");
+            Console.Error.WriteLine(NoWindow);
             return null;
         }
         // Escape belongs to the game (pause), not to raylib's quit.
@@ -120,6 +126,7 @@ sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        pointer.Dispose();
         Host.Dispose();
         Raylib.CloseWindow();
     }

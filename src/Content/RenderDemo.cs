@@ -50,7 +50,7 @@ public static class RenderDemo
         SceneObject canvas = b.Object("Canvas");
         canvas.AddComponent<Canvas>();
         FogSwitch fogSwitch = canvas.AddComponent<FogSwitch>();
-        canvas.AddComponent<FullScreenKey>();
+        canvas.AddComponent<FullScreenOption>();
         canvas.AddComponent<FrameTimeDisplay>(d => d.position = new Vector2(28, 246));
 
         SceneObject panel = Element(canvas, "Panel", new Vector2(0, 1), new Vector2(24, -24), new Vector2(390, 210));

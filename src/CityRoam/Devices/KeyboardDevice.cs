@@ -3,18 +3,29 @@ using Raylib_cs;
 
 namespace CityRoam.Devices;
 
-/// <summary>Passes the keyboard's changes since the last frame to the engine's input queue.</summary>
+/// <summary>
+/// Passes the keyboard's changes since the last frame to the engine's input queue. A key pressed and let go again
+/// between two polls (a quick tap, a frame that took long) reaches the game as a press and a release: raylib's key
+/// states only compare the two polls, but its queue of pressed keys keeps every press.
+/// </summary>
 sealed class KeyboardDevice
 {
     static readonly (KeyboardKey Device, Key Engine)[] Map = BuildMap();
+    readonly bool[] pressedSincePoll = new bool[512];
 
     public void Poll()
     {
+        Array.Clear(pressedSincePoll);
+        for (KeyboardKey k; (k = (KeyboardKey)Raylib.GetKeyPressed()) != KeyboardKey.Null;)
+            if ((uint)k < pressedSincePoll.Length)
+                pressedSincePoll[(int)k] = true;
         foreach (var (device, key) in Map)
         {
-            if (Raylib.IsKeyPressed(device))
+            bool pressed = Raylib.IsKeyPressed(device), released = Raylib.IsKeyReleased(device);
+            bool tapped = !pressed && !released && pressedSincePoll[(int)device] && !Raylib.IsKeyDown(device);
+            if (pressed || tapped)
                 Input.QueueKey(key, down: true);
-            if (Raylib.IsKeyReleased(device))
+            if (released || tapped)
                 Input.QueueKey(key, down: false);
         }
     }

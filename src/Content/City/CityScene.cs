@@ -72,5 +72,6 @@ public static class CityScene
         ServicePlacement.Build(b, hud, save, player, frame, music);
         CityMapMarkers.Build(b);
         CityFrame.PauseScreen(b, hud, player.Camera, frame);
+        Hud.ClearOfBanner(hud);
     }
 }

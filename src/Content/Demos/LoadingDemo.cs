@@ -42,7 +42,7 @@ public static class LoadingDemo
     {
         RenderSettings.fogStart = 0.35f;
         Controls(b, Sky(b));
-        b.Object("Options").AddComponent<FullScreenKey>();
+        b.Object("Options").AddComponent<FullScreenOption>();
         float half = Blocks * Pitch / 2;
         Place(Fixtures.Ground(new Vector2(Blocks * Pitch + 200, Blocks * Pitch + 200), Palette.Asphalt), Vector3.Zero);
         yield return 0.01f;

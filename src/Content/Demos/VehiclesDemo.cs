@@ -37,7 +37,7 @@ public static class VehiclesDemo
 
         SceneObject canvas = b.Object("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<FullScreenKey>();
+        canvas.AddComponent<FullScreenOption>();
         SceneObject onFoot = Ui.Element(canvas.Transform, "OnFoot", Centre, Vector2.Zero, new Vector2(1280, 720));
         onFoot.GetComponent<RectTransform>()!.Stretch();
 

@@ -66,6 +66,7 @@ public static class MainMenuScene
             m.privacy_policy = MenuLinks.PrivacyPolicy;
         });
         Ui.ScreenKeys(canvasObject);
+        Ui.AspectPanels(b);
 
         SceneObject shade = Ui.Panel(canvas, "Shade", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(520, 720), new Color(0.03f, 0.04f, 0.08f, 0.55f), 0);
         shade.GetComponent<Image>()!.raycastTarget = false;
@@ -90,15 +91,13 @@ public static class MainMenuScene
         {
             Button button = Ui.Button(menu.Transform, name, new Vector2(0, 1), new Vector2(0, -y), new Vector2(380, height), caption, color);
             button.onClick.AddListener(target, handler);
-            // The button under the pointer or the keys' focus lights up; the others stand a shade darker.
-            button.colors = ColorBlock.Default with { normalColor = new Color(0.76f, 0.76f, 0.76f), highlightedColor = Color.white };
             pressable.Add(button);
             if (name == "Play" && button.GetComponentInChildren<Text>() is { } label)
                 label.fontSize = 34;
             y += height + 10;
         }
         menu.AddComponent<MenuKeys>(k => k.buttons = [.. pressable]);
-        canvasObject.AddComponent<FullScreenKey>();
+        canvasObject.AddComponent<FullScreenOption>();
 
         Ui.Label(canvas, "Version", new Vector2(1, 0), new Vector2(-20, 14), new Vector2(320, 28), "v" + GameVersion.Text, 16,
             TextAnchor.MiddleRight, color: new Color(1, 1, 1, 0.75f));

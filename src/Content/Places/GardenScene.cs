@@ -1,13 +1,15 @@
 using System.Numerics;
 using CityRoam.Content.Models;
 using CityRoam.Engine;
+using CityRoam.Game;
 using static CityRoam.Content.Places.PlaceKit;
 
 namespace CityRoam.Content.Places;
 
 /// <summary>
 /// The garden: a walled lawn inside clipped hedges, gravel paths crossing at a fountain, flower beds in bloom,
-/// benches in the shade of the trees and a white gazebo, with the gate back to the city at the south end.
+/// benches in the shade of the trees and a white gazebo, with the gate back to the city at the south end; what moves
+/// in it is <see cref="GardenLife"/>'s.
 /// </summary>
 public static class GardenScene
 {
@@ -36,7 +38,25 @@ public static class GardenScene
         Beds(garden);
         Shade(garden);
         Gazebo(garden, new Vector3(13, 0, 13));
+        GardenLife.Build(b, garden);
+        Stroll(place);
         Music(b, PlaceMusic.Garden.Value);
+    }
+
+    /// <summary>
+    /// The garden is walked with the game's own follow camera, which sways a little with the walker's pace, instead of
+    /// the kit's: the mouse turns it once the window has settled, the touch pad with the on-screen controls.
+    /// </summary>
+    static void Stroll(PlaceRefs place)
+    {
+        SceneObject camera = place.Orbit.SceneObject;
+        place.Orbit.enabled = false;
+        PlayerCamera2 look = camera.AddComponent<PlayerCamera2>(c =>
+        {
+            (c.target, c.targetOffset, c.cameraDistance) = (place.Root.Transform, new Vector3(0.3f, 1.95f, 0), 3.6f);
+            (c.lineOfSightMask, c.y, c.visibleMouseCursor) = (Physics.DefaultRaycastLayers, 14f, false);
+        });
+        camera.AddComponent<MouseLook>(m => m.look = look);
     }
 
     static void Hedges(SceneObject garden)

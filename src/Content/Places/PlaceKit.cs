@@ -145,7 +145,8 @@ static class PlaceKit
     /// <summary>
     /// The walking player (tag "Player") at <paramref name="start"/>, the main camera orbiting behind it, the
     /// game-control manager with its on-screen controls, and the screen: the place's name top left and the keys
-    /// along the bottom (hidden when the on-screen controls are in use), with the frame time behind F3.
+    /// along the bottom (hidden when the on-screen controls are in use), with the frame time behind F3, and the pause
+    /// screen on Esc.
     /// </summary>
     public static PlaceRefs Player(SceneBuilder b, string title, string subtitle, Vector3 start, float yaw, float farClip = 160f)
     {
@@ -176,13 +177,16 @@ static class PlaceKit
         SceneObject canvasObject = b.Object("Canvas");
         canvasObject.AddComponent<Canvas>();
         Transform canvas = canvasObject.Transform;
+        // The keys, which the pause screen hides while it is up, as it hides the place's name.
+        SceneObject onFoot = Ui.Element(canvas, "OnFootPanel", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        onFoot.GetComponent<RectTransform>()!.Stretch();
         SceneObject badge = Ui.Panel(canvas, "PlaceName", TopLeft, new Vector2(20, -20), new Vector2(380, 86));
         Ui.Label(badge.Transform, "Title", TopLeft, new Vector2(18, -8), new Vector2(350, 42), title, 30, style: FontStyle.Bold);
         Ui.Label(badge.Transform, "Subtitle", TopLeft, new Vector2(18, -48), new Vector2(350, 30), subtitle, 18, color: Ui.SoftText);
 
         GameControlManager manager = b.Object("GameControl").AddComponent<GameControlManager>();
         OnScreenControlsLayout.Controls controls = OnScreenControlsLayout.Build(canvas, manager);
-        SceneObject keys = Ui.Panel(canvas, "Keys", BottomLeft, new Vector2(20, 20), new Vector2(820, 40), new Color(0.07f, 0.09f, 0.13f, 0.6f), 10);
+        SceneObject keys = Ui.Panel(onFoot.Transform, "Keys", BottomLeft, new Vector2(20, 20), new Vector2(820, 40), new Color(0.07f, 0.09f, 0.13f, 0.6f), 10);
         Text keyLine = Ui.Label(keys.Transform, "Text", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(800, 36), "", 17, color: Ui.SoftText);
         keyLine.SceneObject.AddComponent<ControlsHelp>(h =>
         {
@@ -191,12 +195,24 @@ static class PlaceKit
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
         Ui.ScreenKeys(canvasObject);
+        Ui.AspectPanels(b);
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
-        window.AddComponent<FullScreenKey>();
+        window.AddComponent<FullScreenOption>();
         PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = orbit);
+        PauseScript pause = PauseMenu.Handler(b);
+        PauseMenu.Build(b, PauseCanvas(b), pause, cameraObject);
+        (pause.Main_panel1, pause.Main_panel2) = (onFoot, badge);
 
         return new PlaceRefs { Root = player, World = world, Canvas = canvas, Orbit = orbit, Driver = driver, Controls = controls, Pointer = pointer };
+    }
+
+    /// <summary>A canvas of its own for the pause screen, over everything the place puts on its canvas after the player.</summary>
+    static Transform PauseCanvas(SceneBuilder b)
+    {
+        SceneObject canvas = b.Object("PauseCanvas");
+        canvas.AddComponent<Canvas>(c => c.sortingOrder = 10);
+        return canvas.Transform;
     }
 
     /// <summary>

@@ -33,6 +33,7 @@ public static class RanchScene
         Barn(ranch, new Vector3(-18, 0, 10));
         Paddock(ranch, new Vector3(12, 0, 6));
         Trees(ranch);
+        RanchKickabout.Build(b, place);
         Music(b, PlaceMusic.Ranch.Value);
     }
 

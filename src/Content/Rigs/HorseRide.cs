@@ -27,7 +27,7 @@ static class HorseRide
         horse.Transform.SetPositionAndRotation(at, Rotation.Euler(0, yaw, 0));
         HorseRig.Build(horse);
 
-        Button sit = Ui.Button(canvas, "Sit", new Vector2(1, 0), sitAt, new Vector2(230, 56), "Mount / dismount", Ui.Accent);
+        Button sit = Ui.Button(canvas, "Sit", new Vector2(1, 0), sitAt, new Vector2(300, 56), "Mount / dismount", Ui.Accent);
         SceneObject mountZone = b.Object("MountZone", horse.Transform);
         mountZone.AddComponent<BoxCollider>(c => (c.isTrigger, c.size, c.center) = (true, new Vector3(4, 2.6f, 4.4f), new Vector3(0, 1.3f, 0)));
         mountZone.AddComponent<Horse_sit>(h => h.sit = sit.SceneObject);

@@ -55,10 +55,10 @@ static class RiderPoses
             return swimming;
         const float stroke = 1.4f;
         float Arm(float t, float phase) => 360f * Mathx.Repeat(t / stroke + phase, 1f);
-        float Kick(float t, float phase) => 14f * MathF.Sin(MathF.Tau * (4 * t / stroke + phase));
+        float Kick(float t, float phase) => 10f * MathF.Sin(MathF.Tau * (4 * t / stroke + phase));
         var clip = new AnimationClip("swim", stroke)
-            .Position(Model, _ => new Vector3(0, -0.12f, 0))
-            .Rotation(Model, t => new Vector3(80, 0, 8 * MathF.Sin(MathF.Tau * t / stroke)))
+            .Position(Model, _ => new Vector3(0, -0.08f, 0))
+            .Rotation(Model, t => new Vector3(82, 0, 5 * MathF.Sin(MathF.Tau * t / stroke)))
             .Rotation(ArmLeft, t => new Vector3(Arm(t, 0f), 0, 0))
             .Rotation(ArmRight, t => new Vector3(Arm(t, 0.5f), 0, 0))
             .Rotation(LegLeft, t => new Vector3(Kick(t, 0f), 0, 0))

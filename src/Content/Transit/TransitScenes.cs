@@ -63,6 +63,9 @@ public static class TransitScenes
             (c.home, c.homeTitle) = (Home.Destination, Home.Title);
         });
         choice.loader = LoadingScreenLayout.Create(b, City with { Description = "Back to the streets, or home to start afresh." });
+        // While the game starts, an advert for whoever wants to support it; nothing opens one unasked.
+        Ui.Button(choice.loader.Transform, "LoadingAdvert", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(300, 52), "Support us: watch an advert", Ui.PanelColor, 19)
+            .onClick.AddListener(b.Object("LoadingAD").AddComponent<LoadingAD>(), nameof(LoadingAD.Ad_show));
     }
 
     /// <summary>Back to the menu: the plain loader under a still title card.</summary>

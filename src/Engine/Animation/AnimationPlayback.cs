@@ -27,7 +27,8 @@ internal static class AnimationPlayback
             return;
         }
         double length = clip.length;
-        int first = (int)Math.Floor(previous / length), last = (int)Math.Floor(time / length);
+        // From the first cycle on: an event at a loop's end is not passed again as the clip starts.
+        int first = Math.Max(0, (int)Math.Floor(previous / length)), last = (int)Math.Floor(time / length);
         for (int cycle = first; cycle <= last; cycle++)
             foreach (AnimationEvent e in clip.events)
             {

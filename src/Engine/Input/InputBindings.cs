@@ -35,7 +35,7 @@ public static class InputBindings
     public const string Gallop = "Gallop", Walk = "Walk";
     public const string Ascend = "Ascend", Descend = "Descend", YawLeft = "YawLeft", YawRight = "YawRight";
     public const string BalloonUp = "BalloonUp", BalloonDown = "BalloonDown";
-    public const string Exercise = "Exercise";
+    public const string Exercise = "Exercise", CallHorse = "CallHorse";
 
     const ControlContext Foot = ControlContext.OnFoot, Car = ControlContext.Driving, Horse = ControlContext.Riding;
     const ControlContext Heli = ControlContext.Flying, Balloon = ControlContext.Ballooning, All = ControlContext.Everywhere;
@@ -56,6 +56,7 @@ public static class InputBindings
         new(Gallop, "Horse: gallop", Horse, Key.LeftShift, Key.RightShift, PadButton.B),
         new(Walk, "Horse: walk slowly", Horse, Key.LeftControl, Key.None, PadButton.X),
         new(Exercise, "Gym: start / stop an exercise", Foot, Key.E, Key.None, PadButton.X),
+        new(CallHorse, "Call the horse", Foot, Key.H, Key.None, PadButton.None),
         new(Ascend, "Helicopter: climb", Heli, Key.Space, Key.None, PadButton.RightBumper),
         new(Descend, "Helicopter: descend", Heli, Key.C, Key.LeftControl, PadButton.LeftBumper),
         new(YawLeft, "Helicopter: turn left", Heli, Key.Q, Key.None, PadButton.None),
@@ -124,9 +125,28 @@ public static class InputBindings
 
     /// <summary>
     /// Marks <paramref name="key"/> as read by the game itself for <paramref name="use"/> ("full screen"), a use the
-    /// player does not bind, so that the rebinding screen keeps actions off it.
+    /// player does not bind, so that the rebinding screen keeps actions off it. An action a stored binding put on
+    /// the key goes back to its own key (or to none, if that is kept too).
     /// </summary>
-    public static void Reserve(Key key, string use) => reserved[key] = use;
+    public static void Reserve(Key key, string use)
+    {
+        reserved[key] = use;
+        for (int i = 0; i < Actions.Count; i++)
+        {
+            if (keys[i] == key)
+                Unreserved(i, keys, Actions[i].key, use);
+            if (altKeys[i] == key)
+                Unreserved(i, altKeys, Actions[i].altKey, use);
+        }
+    }
+
+    static void Unreserved(int i, Key[] bound, Key own, string use)
+    {
+        Key instead = reserved.ContainsKey(own) ? Key.None : own;
+        Log.Info($"{bound[i]} is kept for {use}: \"{Actions[i].label}\" goes back to {instead}");
+        bound[i] = instead;
+        version++;
+    }
 
     /// <summary>What the game keeps <paramref name="key"/> for, or null.</summary>
     public static string? ReservedFor(Key key) => reserved.GetValueOrDefault(key);

@@ -23,6 +23,7 @@ public sealed class InputRecorder : IDisposable
     readonly string folder;
     readonly int seed;
     readonly string note;
+    readonly IReadOnlyList<(string Name, int Value)> settings;
     readonly char[] number = new char[32];
     TextWriter writer;
     int frame, lastStamped, framesSinceFlush, rotations;
@@ -32,11 +33,12 @@ public sealed class InputRecorder : IDisposable
     /// <summary>The recorder the frames write to, if any.</summary>
     public static InputRecorder? Active => active;
 
-    InputRecorder(string folder, int seed, string note, TextWriter writer)
+    InputRecorder(string folder, int seed, string note, TextWriter writer, IReadOnlyList<(string, int)>? settings = null)
     {
         this.folder = folder;
         this.seed = seed;
         this.note = note;
+        this.settings = settings ?? [];
         this.writer = writer;
         WriteHeader(continued: false);
     }
@@ -44,15 +46,17 @@ public sealed class InputRecorder : IDisposable
     /// <summary>
     /// Starts recording into <paramref name="folder"/>; the previous run's recording becomes <see cref="PreviousName"/>.
     /// Null, after an error line, when the folder refuses the file (the game runs on unrecorded).
+    /// <paramref name="settings"/> are written as `setting` lines: what the run's settings were where they change
+    /// what the game simulates, so that a replay on another machine can put them into effect.
     /// </summary>
-    public static InputRecorder? Start(string folder, int seed, string note)
+    public static InputRecorder? Start(string folder, int seed, string note, IReadOnlyList<(string, int)>? settings = null)
     {
         try
         {
             string path = Path.Combine(folder, FileName);
             if (File.Exists(path))
                 File.Move(path, Path.Combine(folder, PreviousName), overwrite: true);
-            return active = new InputRecorder(folder, seed, note, Open(path));
+            return active = new InputRecorder(folder, seed, note, Open(path), settings);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -81,6 +85,8 @@ public sealed class InputRecorder : IDisposable
         if (continued)
             writer.WriteLine($"# continues {PreviousName}; the frame count runs on from it");
         writer.WriteLine($"seed {seed.ToString(CultureInfo.InvariantCulture)}");
+        foreach (var (name, value) in settings)
+            writer.WriteLine($"setting {name} {value.ToString(CultureInfo.InvariantCulture)}");
     }
 
     /// <summary>Called as the frame's input is applied: counts the frame and notes its time step when it changed.</summary>

@@ -27,18 +27,22 @@ public sealed partial class ScriptedInput
 
     readonly List<(int Frame, float Seconds)> frameTimes;
 
-    ScriptedInput(string name, List<Step> steps, List<(int, float)> frameTimes, int? seed)
+    ScriptedInput(string name, List<Step> steps, List<(int, float)> frameTimes, int? seed, Dictionary<string, int> settings)
     {
         this.name = name;
         this.steps = steps;
         this.frameTimes = frameTimes;
         this.seed = seed;
+        this.settings = settings;
     }
 
     public string name { get; }
 
     /// <summary>The seed its `seed` line names: the run it was recorded from used it.</summary>
     public int? seed { get; }
+
+    /// <summary>The settings its `setting` lines name: those of the recorded run that change what the game simulates.</summary>
+    public IReadOnlyDictionary<string, int> settings { get; }
 
     /// <summary>The script sets the frames' time steps (`frame-time` lines): a replay runs its frames with them.</summary>
     public bool hasFrameTimes => frameTimes.Count > 0;
@@ -87,6 +91,7 @@ public sealed partial class ScriptedInput
         var steps = new List<Step>();
         var frameTimes = new List<(int, float)>();
         int? seed = null;
+        var settings = new Dictionary<string, int>(StringComparer.Ordinal);
         // The frame the next line falls in, while stamps alone decide it (times and waits depend on the run).
         int knownFrame = 1;
         double lastAt = double.NegativeInfinity;
@@ -140,12 +145,20 @@ public sealed partial class ScriptedInput
                 words.End();
                 continue;
             }
+            if (words[0] == "setting")
+            {
+                words.Take("setting");
+                string setting = words.Take("a setting's name after 'setting'");
+                settings[setting] = Integer(words.Take($"a whole number after 'setting {setting}'"), number);
+                words.End();
+                continue;
+            }
             Step action = ParseAction(words) with { Line = number };
             if (action is WaitFrames or WaitTime)
                 knownFrame = -1;
             steps.Add(action);
         }
-        return new ScriptedInput(name, steps, frameTimes, seed);
+        return new ScriptedInput(name, steps, frameTimes, seed, settings);
     }
 
     static string Seconds(double s) => s.ToString("0.###", CultureInfo.InvariantCulture) + "s";

@@ -28,8 +28,15 @@ public static class PadNavigation
     /// </summary>
     public static bool focusShown => padLed && selected is not null;
 
-    /// <summary>Puts the focus on <paramref name="button"/> (a menu that opens may choose its first button).</summary>
-    public static void Select(Button? button) => focused = button;
+    /// <summary>
+    /// Puts the focus on <paramref name="button"/> (a menu that opens may choose its first button); with
+    /// <paramref name="show"/> it is ringed as the pad's is (the keys or the pointer chose it).
+    /// </summary>
+    public static void Select(Button? button, bool show = false)
+    {
+        focused = button;
+        padLed |= show;
+    }
 
     internal static void Deliver()
     {

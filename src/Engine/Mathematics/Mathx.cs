@@ -10,6 +10,9 @@ public static class Mathx
 
     public static float Clamp01(float t) => t < 0 ? 0 : t > 1 ? 1 : t;
 
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the ends of int instead of wrapping round (a wallet never turns negative).</summary>
+    public static int AddSaturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     /// <summary>Linear interpolation with <paramref name="t"/> clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 

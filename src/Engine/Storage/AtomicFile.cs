@@ -1,6 +1,10 @@
 namespace CityRoam.Engine;
 
-/// <summary>Replaces a file so that a crash at any instant leaves either the old or the new whole content.</summary>
+/// <summary>
+/// Replaces a file so that a crash at any instant leaves either the old or the new whole content. The temporary file
+/// is always one this write creates: whatever stands at its name (a link, a pipe, an earlier run's leftover) is
+/// removed first, never opened, so a link there can neither redirect the bytes nor become the stored file.
+/// </summary>
 public static class AtomicFile
 {
     /// <summary>
@@ -11,7 +15,9 @@ public static class AtomicFile
     {
         try
         {
-            using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            TryDelete(tempPath);
+            // Create-new fails on anything at the name, a dangling link included, instead of following it.
+            using (var handle = File.OpenHandle(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 RandomAccess.Write(handle, content, 0);
                 RandomAccess.FlushToDisk(handle);
@@ -34,7 +40,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The caller reports the failure that matters; a leftover temporary file is overwritten by the next write.
+            // The caller reports the failure that matters; a leftover temporary file is removed by the next write.
         }
     }
 }

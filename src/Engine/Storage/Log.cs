@@ -13,6 +13,13 @@ public static class Log
 {
     static readonly object Gate = new();
     static StreamWriter? file;
+    static string? filePath;
+
+    public const string FileName = "log.txt";
+    public const string PreviousFileName = "log.previous.txt";
+
+    /// <summary>Past this size log.txt becomes log.previous.txt and a fresh one begins, so the two together stay bounded.</summary>
+    internal static long MaxFileBytes = 4 << 20;
     static List<LogLine>? captured;
     // The last lines written, oldest first from `next`, for a crash report.
     const int RecentCount = 200;
@@ -41,7 +48,10 @@ public static class Log
             captured = null;
     }
 
-    /// <summary>Appends to log.txt in <paramref name="directory"/> from now on; a failure to open it is reported once.</summary>
+    /// <summary>
+    /// Appends to log.txt in <paramref name="directory"/> from now on; a failure to open it is reported once. Only a
+    /// regular file is written: a link or a pipe in its place is refused, not followed.
+    /// </summary>
     public static void OpenFile(string directory)
     {
         lock (Gate)
@@ -50,7 +60,10 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(directory);
-                file = new StreamWriter(new FileStream(Path.Combine(directory, "log.txt"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                filePath = Path.Combine(directory, FileName);
+                OpenLocked();
+                if (file!.BaseStream.Length > MaxFileBytes)
+                    Rotate();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -58,6 +71,17 @@ public static class Log
                 Console.Error.WriteLine($"{Stamp()} error cannot open the log file in {directory}: {e.Message}");
             }
         }
+    }
+
+    static void OpenLocked() => file = new StreamWriter(PlainFile.OpenForAppend(filePath!)) { AutoFlush = true };
+
+    /// <summary>Moves the full log aside, over the one before it, and begins a fresh one.</summary>
+    static void Rotate()
+    {
+        file!.Dispose();
+        file = null;
+        File.Move(filePath!, Path.Combine(Path.GetDirectoryName(filePath)!, PreviousFileName), overwrite: true);
+        OpenLocked();
     }
 
     /// <summary>The last lines logged (at most 200), oldest first, as they were written.</summary>
@@ -93,6 +117,8 @@ public static class Log
     {
         lock (Gate)
         {
+            // Text from outside may carry terminal control sequences; they are written out, not obeyed.
+            text = Excerpt.Escape(text);
             captured?.Add(new LogLine(level, text));
             string line = $"{Stamp()} {level switch { LogLevel.Info => "info", LogLevel.Error => "error", _ => "debug" }} {text}";
             recent[next] = line;
@@ -103,9 +129,14 @@ public static class Log
                 Console.Error.WriteLine(line);
             try
             {
-                file?.WriteLine(line);
+                if (file is not null)
+                {
+                    if (file.BaseStream.Position > MaxFileBytes)
+                        Rotate();
+                    file!.WriteLine(line);
+                }
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk must not take the game down with it: from here on the log goes to standard error alone.
                 CloseFile();

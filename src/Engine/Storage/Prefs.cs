@@ -18,7 +18,7 @@ public static class Prefs
     // holds can always be written.
     static long size = PrefsFile.EmptySize;
     static volatile bool dirty;
-    static bool failing, refusing;
+    static bool failing, unreadable;
 
     /// <summary>Files written since the process started; lets tests see that a clean flush does no I/O.</summary>
     internal static int WriteCount { get; private set; }
@@ -36,6 +36,8 @@ public static class Prefs
             var target = new StoreFile(Path.GetFullPath(dataDirectory));
             if (Load(target))
                 file = target;
+            else
+                unreadable = true;
         }
     }
 
@@ -139,18 +141,15 @@ public static class Prefs
             bool existed = Values.TryGetValue(key, out var old);
             if (existed && old == value)
                 return;
-            long resized = size + PrefsFile.EntrySize(key, value) - (existed ? PrefsFile.EntrySize(key, old) : 0);
-            if (resized > PrefsFile.MaxSize)
+            long entry = PrefsFile.EntrySize(key, value);
+            if (PrefsFile.EmptySize + entry > PrefsFile.MaxSize)
             {
-                // The game sets its values every frame: one line until a change fits again.
-                if (!refusing)
-                    Log.Error($"the preferences would take {resized} bytes, over the limit of {PrefsFile.MaxSize}; \"{Excerpt.Of(key)}\" keeps its value");
-                refusing = true;
+                // A value that no file could hold; every other change goes on being stored.
+                Log.Error($"\"{Excerpt.Of(key)}\" would take {entry} bytes, over the preferences' limit of {PrefsFile.MaxSize}; it keeps its value");
                 return;
             }
-            refusing = false;
             Values[key] = value;
-            size = resized;
+            size += entry - (existed ? PrefsFile.EntrySize(key, old) : 0);
             dirty = true;
         }
     }
@@ -164,6 +163,8 @@ public static class Prefs
         size = PrefsFile.EmptySize;
         dirty = false;
         failing = false;
+        unreadable = false;
+        problem = "";
     }
 
     static void Flush()
@@ -171,6 +172,13 @@ public static class Prefs
         if (file is null)
         {
             dirty = false;
+            return;
+        }
+        // The changes since the last flush are written together or not at all: a mission's money without its done
+        // flag would let it pay again. They stay pending, and go out with the first flush that fits.
+        if (size > PrefsFile.MaxSize)
+        {
+            ReportWriteFailure($"the preferences would take {size} bytes, over the limit of {PrefsFile.MaxSize}; the changes since the last whole save are not stored", FullProblem);
             return;
         }
         if (buffer.Length < size)
@@ -182,7 +190,7 @@ public static class Prefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportWriteFailure($"cannot write the preferences file {file.Path}: {e.Message}");
+            ReportWriteFailure($"cannot write the preferences file {file.Path}: {e.Message}", WriteProblem);
             return;
         }
         WriteCount++;
@@ -190,17 +198,37 @@ public static class Prefs
         if (failing)
         {
             failing = false;
+            problem = "";
             Log.Info($"the preferences file {file.Path} is written again");
         }
     }
 
     // Save runs every frame: a lasting failure (a full disk) must not fill the log.
-    static void ReportWriteFailure(string line)
+    static void ReportWriteFailure(string line, string shown)
     {
+        problem = shown;
         if (failing)
             return;
         failing = true;
         Log.Error(line);
+    }
+
+    const string WriteProblem = "Progress cannot be saved: the disk is full or cannot be written";
+    const string FullProblem = "Progress cannot be saved: the saved data has reached its size limit";
+    const string UnreadableProblem = "Progress is not saved this session: the saved data could not be read";
+    static string problem = "";
+
+    /// <summary>
+    /// For the player, when what they do is not being stored (the file cannot be written, is full, or could not be
+    /// read at the start); "" while everything is stored.
+    /// </summary>
+    public static string StoreProblem
+    {
+        get
+        {
+            lock (Gate)
+                return unreadable ? UnreadableProblem : problem;
+        }
     }
 
     /// <summary>Fills the store from the file; false when the store must stay in memory only, so as not to overwrite what it could not read.</summary>

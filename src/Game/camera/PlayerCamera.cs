@@ -71,11 +71,14 @@ public abstract class PlayerCamera : Behaviour
 
     /// <summary>
     /// In the city, with a position waiting to be restored: the target stands there upright, facing back the way it
-    /// came, and the camera turns to the same heading, keeping at most a degree of its own tilt.
+    /// came, and the camera turns to the same heading, keeping at most a degree of its own tilt. The position is the
+    /// player's: a camera that follows something else (the horse, first switched to long after the entry) moves nothing.
     /// </summary>
     bool RestoreSavedPosition()
     {
         if (Scenes.ActiveSceneName != CityScene || SaveSystem.instance is not { } save || !save.IsAlive() || !save.saved)
+            return false;
+        if (target.IsAlive() && !target.SceneObject.CompareTag(Tags.Player))
             return false;
         float heading = save.rot + 180f;
         if (target.IsAlive())

@@ -46,8 +46,11 @@ public class PauseScript : Behaviour
             Pause();
     }
 
+    /// <summary>Does nothing while the loss panel is up: its buttons are the only way on from there.</summary>
     public void Pause()
     {
+        if (Wasted.lost)
+            return;
         MainCamera?.SetActive(false);
         Time.timeScale = 0;
         Audio.ducked = true;
@@ -99,6 +102,18 @@ public class PauseScript : Behaviour
         AudioListener.volume = 1;
         Audio.ducked = false;
         Scenes.Load(transit);
+        pause = false;
+    }
+
+    // A scene that goes while its pause screen is up (a doorway leaving in the frame the game paused) must not leave
+    // the next one stopped and silent behind no pause screen.
+    protected override void OnDestroy()
+    {
+        if (!pauseEnabled)
+            return;
+        Time.timeScale = 1;
+        AudioListener.volume = 1;
+        Audio.ducked = false;
         pause = false;
     }
 

@@ -4,11 +4,16 @@ namespace CityRoam.Game;
 
 /// <summary>
 /// The death screen on a danger zone: the player ("Target") may stay inside at most 12 s; the first frame beyond
-/// stops the game and shows the loss panel, whose buttons start a new game or go back to the menu.
+/// stops the game and shows the loss panel, whose buttons start a new game or go back to the menu. The loss forgets
+/// the stored position for good, so that no later Play puts the player back in the spill, and while the panel is up
+/// it is the only way on: <see cref="lost"/> keeps the pause screen and closing adverts from starting the game again.
 /// </summary>
 public sealed class Wasted : Behaviour
 {
     const float Limit = 12f;
+
+    /// <summary>True while the loss panel is up.</summary>
+    [Global] public static bool lost;
 
     public SceneObject? losspanel;
     public float time;
@@ -16,6 +21,7 @@ public sealed class Wasted : Behaviour
     public SceneObject? slider;
     public SceneObject? Audio;
     public SceneObject? Panels;
+    bool stopped;
 
     protected override void Start()
     {
@@ -57,18 +63,34 @@ public sealed class Wasted : Behaviour
         losspanel?.SetActive(true);
         slider?.SetActive(false);
         Time.timeScale = 0;
+        lost = stopped = true;
+        if (SaveSystem.instance.IsAlive())
+            SaveSystem.instance.Forget();
     }
 
     public void NewGame() => Leave("ToHome");
 
     public void Menu() => Leave("ToMenu");
 
-    /// <summary>Unlike the pause screen's buttons: no advert, the volume untouched, and no position to restore.</summary>
+    /// <summary>Unlike the pause screen's buttons: no advert, and no position to restore. The game goes on running and audible.</summary>
     void Leave(string transit)
     {
         Time.timeScale = 1;
+        AudioListener.volume = 1;
+        Engine.Audio.ducked = false;
+        PauseScript.pause = false;
+        lost = stopped = false;
         Scenes.Load(transit);
         if (SaveSystem.instance.IsAlive())
             SaveSystem.instance.saved = false;
+    }
+
+    // However the scene goes (a doorway leaving in the frame of the loss, a quit), the next one is not held by it.
+    protected override void OnDestroy()
+    {
+        if (!stopped)
+            return;
+        lost = false;
+        Time.timeScale = 1;
     }
 }

@@ -117,8 +117,8 @@ public abstract class MissionBase : Behaviour
         RewardPanel.Show(false);
         CheckpointController.Show(false);
         Sign.Show(false);
-        save.money += money;
-        save.gem += gem;
+        save.money = Mathx.AddSaturating(save.money, money);
+        save.gem = Mathx.AddSaturating(save.gem, gem);
         ref int done = ref DoneFlag(save);
         if (done != 1)
             save.mission_int += 1;

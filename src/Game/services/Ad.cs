@@ -290,14 +290,15 @@ public class Ad : Behaviour
 
     /// <summary>
     /// A full-screen advert has gone: the sound comes back (under the pause screen as the pause hushes it) and the
-    /// clock runs again unless the pause screen is up.
+    /// clock runs again unless the pause screen or the loss panel holds the game.
     /// </summary>
     internal static void ResumeUnlessPaused()
     {
         AudioListener.volume = 1;
         if (PauseScript.pause)
             return;
-        Time.timeScale = 1;
+        if (!Wasted.lost)
+            Time.timeScale = 1;
     }
 
     /// <summary>Loads the banner unless adverts are removed.</summary>

@@ -83,13 +83,13 @@ public sealed class IAPManager : Behaviour
     public void Money()
     {
         if (Save.save.IsAlive())
-            Save.save.money += MoneyPackAmount;
+            Save.save.money = Mathx.AddSaturating(Save.save.money, MoneyPackAmount);
     }
 
     public void Gem()
     {
         if (Save.save.IsAlive())
-            Save.save.gem += GemPackAmount;
+            Save.save.gem = Mathx.AddSaturating(Save.save.gem, GemPackAmount);
     }
 
     /// <summary>Shows each owned product's completed mark instead of its buy button; nothing is ever switched back.</summary>

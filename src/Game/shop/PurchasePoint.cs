@@ -5,7 +5,9 @@ namespace CityRoam.Game;
 /// <summary>
 /// The zone in the city where a purchasable vehicle stands: it shows the vehicle's product card while the player
 /// stands in it, until the vehicle is owned. The card's buy button calls <see cref="Complete"/> when its purchase has
-/// gone through; the unlock flag itself comes from <see cref="IAPManager"/> for the same purchase.
+/// gone through; the unlock flag itself comes from <see cref="IAPManager"/> for the same purchase. However else the
+/// vehicle comes to be owned (the store's screen, a restore), the zone goes and the call button becomes usable in
+/// the frame the flag is set.
 /// </summary>
 public abstract class PurchasePoint : Behaviour
 {
@@ -14,16 +16,29 @@ public abstract class PurchasePoint : Behaviour
     public SceneObject? prch_card;
     public Button? but;
     public SceneObject? Audio;
+    bool zoneRemoved;
 
     protected abstract int Owned(Save save);
 
+    bool IsOwned => Save.save.IsAlive() && Owned(Save.save) == 1;
+
     protected override void Start()
     {
-        if (Save.save.IsAlive() && Owned(Save.save) == 1)
-        {
-            RemoveZone();
-            EnableCallButton();
-        }
+        if (IsOwned)
+            TakeOwnership();
+    }
+
+    // Purchases are delivered before the frame's updates, so this is the frame they arrive in.
+    protected override void Update()
+    {
+        if (!zoneRemoved && IsOwned)
+            TakeOwnership();
+    }
+
+    void TakeOwnership()
+    {
+        RemoveZone();
+        EnableCallButton();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -48,8 +63,7 @@ public abstract class PurchasePoint : Behaviour
             group.alpha = 0;
             group.blocksRaycasts = false;
         }
-        RemoveZone();
-        EnableCallButton();
+        TakeOwnership();
         Invoke(nameof(Butt_off), CardOffSeconds);
     }
 
@@ -59,7 +73,15 @@ public abstract class PurchasePoint : Behaviour
             prch_card.SetActive(false);
     }
 
-    void RemoveZone() => Destroy(GetComponent<BoxCollider>());
+    // The collider's end sends the zone an exit, which takes the card down at once.
+    void RemoveZone()
+    {
+        if (zoneRemoved)
+            return;
+        zoneRemoved = true;
+        if (GetComponent<BoxCollider>() is { } zone)
+            Destroy(zone);
+    }
 
     void EnableCallButton()
     {

@@ -7,7 +7,8 @@ namespace CityRoam.Game;
 /// A shop zone that sells one vehicle for money. While the player stands in it the buy button shows; a purchase
 /// asks for an interstitial first (whatever the advert manager does, the purchase goes through), takes the price,
 /// sets the vehicle's unlock flag, makes its call button usable and removes the shop for good. Money short shows
-/// the money-short panel for a second. A shop whose vehicle is owned removes itself before its first frame.
+/// the money-short panel for a second. A shop whose vehicle is owned removes itself before its first frame, or in the
+/// frame another shop of the same flag sells it: it never takes money for a vehicle already owned.
 /// </summary>
 public abstract class VehicleShop : Behaviour
 {
@@ -24,15 +25,26 @@ public abstract class VehicleShop : Behaviour
     /// <summary>The vehicle's button on the call panel, for the shops whose vehicle can be called.</summary>
     protected virtual Button? CallButton => null;
 
+    bool IsOwned => Save.save.IsAlive() && Owned(Save.save) == 1;
+
     protected override void Start()
     {
         BuyButton.Show(false);
         panel.Show(false);
-        if (Save.save.IsAlive() && Owned(Save.save) == 1)
+        if (IsOwned)
         {
             EnableCallButton();
             Destroy(SceneObject);
         }
+    }
+
+    protected override void Update()
+    {
+        if (!IsOwned)
+            return;
+        BuyButton.Show(false);
+        EnableCallButton();
+        Destroy(SceneObject);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -51,7 +63,7 @@ public abstract class VehicleShop : Behaviour
     public void Buy()
     {
         Save? save = Save.save;
-        if (!save.IsAlive())
+        if (!save.IsAlive() || Owned(save) == 1)
             return;
         if (save.money < Price)
         {

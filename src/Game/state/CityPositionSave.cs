@@ -7,7 +7,7 @@ namespace CityRoam.Game;
 /// Keeps the player's place in the city. On creation, before any camera of the scene starts, it reads the position
 /// file and, when a position is waiting, stands <see cref="player"/> there facing back the way it went in and turns
 /// <see cref="look"/> behind it. While the city runs it writes the position every <see cref="interval"/> seconds,
-/// when the pause screen comes up and when the game quits.
+/// when the pause screen comes up and when the run ends, however it ends.
 /// </summary>
 public sealed class CityPositionSave : Behaviour
 {
@@ -49,19 +49,33 @@ public sealed class CityPositionSave : Behaviour
         }
     }
 
+    protected override void OnEnable() => Application.Quitting += StoreOnce;
+
+    protected override void OnDisable() => Application.Quitting -= StoreOnce;
+
     // A quit asked for during the frame ends the run after it; this is the last look at the player.
     protected override void LateUpdate()
     {
-        if (!Application.QuitRequested || quitSaved)
+        if (Application.QuitRequested)
+            StoreOnce();
+    }
+
+    // However the run ends (a quit, the window closing, a signal, the frame count), the place is stored with the preferences.
+    void StoreOnce()
+    {
+        if (quitSaved)
             return;
         quitSaved = true;
         Store();
     }
 
-    /// <summary>Writes where the player stands now, exactly, with the heading reversed as a doorway would record it.</summary>
+    /// <summary>
+    /// Writes where the player stands now, exactly, with the heading reversed as a doorway would record it; nothing
+    /// after a loss, which has forgotten the position for good.
+    /// </summary>
     public void Store()
     {
-        if (SaveSystem.instance is not { } save || !save.IsAlive() || !player.IsAlive())
+        if (Wasted.lost || SaveSystem.instance is not { } save || !save.IsAlive() || !player.IsAlive())
             return;
         save.setLevel(CityLevel);
         save.setResumePos(player.Position);

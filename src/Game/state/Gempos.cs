@@ -21,7 +21,7 @@ public sealed class Gempos : Behaviour
     {
         if (!other.CompareTag(Tags.Target) || !Save.save.IsAlive())
             return;
-        Save.save.gem += 1;
+        Save.save.gem = Mathx.AddSaturating(Save.save.gem, 1);
         Save.save.plus_gem();
         Destroy(SceneObject);
     }

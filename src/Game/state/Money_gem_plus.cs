@@ -9,7 +9,7 @@ public sealed class Money_gem_plus : Behaviour
     {
         if (!Save.save.IsAlive())
             return;
-        Save.save.gem += 1;
+        Save.save.gem = Mathx.AddSaturating(Save.save.gem, 1);
         Save.save.plus_gem();
     }
 }

@@ -99,6 +99,9 @@ public sealed class Save : Behaviour
     protected override void Awake()
     {
         save = this;
+        // Wherever progress is made, the player hears of it not being stored.
+        if (GetComponent<StorageNotice>() is null)
+            SceneObject.AddComponent<StorageNotice>();
         ind1 = Prefs.GetInt("ind1");
         ind2 = Prefs.GetInt("ind2");
         ind3 = Prefs.GetInt("ind3");
@@ -182,7 +185,7 @@ public sealed class Save : Behaviour
     /// <summary>A rewarded advert earned its reward.</summary>
     public void RewardSucces()
     {
-        money += RewardedAdvertBonus;
+        money = Mathx.AddSaturating(money, RewardedAdvertBonus);
         PlayRewardSound();
         Pulse(money_text);
     }

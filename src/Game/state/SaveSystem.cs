@@ -119,6 +119,21 @@ public sealed class SaveSystem : Behaviour
         }
     }
 
+    /// <summary>Forgets the stored position for good: the file goes, and no position waits to be restored, in this run or the next.</summary>
+    public void Forget()
+    {
+        saved = false;
+        string path = FilePath;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot remove the player position file {path}: {e.Message}");
+        }
+    }
+
     static void KeepAside(string path, string problem)
     {
         try
@@ -134,13 +149,14 @@ public sealed class SaveSystem : Behaviour
 
     /// <summary>
     /// Reads the file back into <see cref="pos"/> and <see cref="rot"/> and sets <see cref="saved"/>; without a file,
-    /// clears <see cref="saved"/>. A file that is not a whole position record changes nothing, is logged and is moved
-    /// aside, so the next <see cref="Save"/> does not overwrite what a player may want back.
+    /// clears <see cref="saved"/>. A file that is not a whole position record, or cannot be read at all (a pipe, a link
+    /// going nowhere, no permission), changes nothing, is logged and is moved aside, so the next <see cref="Save"/> does not overwrite what a player may want back.
     /// </summary>
     public void Load()
     {
         string path = FilePath;
-        if (!File.Exists(path))
+        // A link at the name counts as a file even when nothing is at its end: the next save must not replace it unseen.
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
             saved = false;
             return;
@@ -160,8 +176,8 @@ public sealed class SaveSystem : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"cannot read the player position file {path}: {e.Message}");
-            return;
+            data = null;
+            problem = e.Message;
         }
         if (data is null)
         {

@@ -14,7 +14,7 @@ public sealed class money : Behaviour
     {
         if (!other.CompareTag(Tags.Target) || !Save.save.IsAlive())
             return;
-        Save.save.money += Amount;
+        Save.save.money = Mathx.AddSaturating(Save.save.money, Amount);
         Destroy(SceneObject, VanishSeconds);
     }
 

@@ -19,6 +19,10 @@ public sealed class HorseMount : Behaviour
     /// <summary>How far to the horse's left the rider is set down (m).</summary>
     public float sideStep = 1.4f;
 
+    /// <summary>Handlers called as the rider sits down in the saddle, and once set down on the ground again.</summary>
+    public ButtonClick onMounted = new();
+    public ButtonClick onDismounted = new();
+
     HorseController? horse;
 
     /// <summary>The rider sits in the saddle (from the mount press until set down again).</summary>
@@ -38,6 +42,7 @@ public sealed class HorseMount : Behaviour
             rider.SetParent(horse.seat, keepWorldPose: false);
             rider.LocalPosition = Vector3.Zero;
             rider.LocalRotation = Quaternion.Identity;
+            onMounted.Invoke(this);
         }
         else if (horse.IsStandingStill)
             Invoke(nameof(SetDown), dismountTime);
@@ -52,6 +57,7 @@ public sealed class HorseMount : Behaviour
         rider.SetPositionAndRotation(beside, Rotation.Euler(0, Transform.EulerAngles.Y, 0));
         Carry(false);
         Seated = false;
+        onDismounted.Invoke(this);
     }
 
     void Carry(bool riding)

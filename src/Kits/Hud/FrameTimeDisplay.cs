@@ -16,6 +16,11 @@ public sealed class FrameTimeDisplay : Behaviour
     public Color color = new(0.1f, 1f, 0.3f);
     public int fontSize = 20;
     public Vector2 position = new(8, 6);
+    /// <summary>
+    /// With a canvas on the same object, the position and the size count in the canvas's reference units, so the
+    /// readout keeps its place among the canvas's panels on any screen.
+    /// </summary>
+    public bool followsCanvas;
 
     float smoothed;
     (int Tenths, int Fps) shown = (-1, -1);
@@ -47,7 +52,8 @@ public sealed class FrameTimeDisplay : Behaviour
         if (text.Length == 0)
             return;
         style ??= new GuiStyle();
-        (style.fontSize, style.textColor) = (fontSize, color);
-        Gui.Label(new Rect(position.X, position.Y, 320, fontSize * 1.6f), text, style);
+        float unit = followsCanvas && GetComponent<Canvas>() is { } canvas ? canvas.scaleFactor : 1f;
+        (style.fontSize, style.textColor) = ((int)MathF.Round(fontSize * unit), color);
+        Gui.Label(new Rect(position.X * unit, position.Y * unit, 320 * unit, fontSize * 1.6f * unit), text, style);
     }
 }

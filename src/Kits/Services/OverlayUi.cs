@@ -9,8 +9,9 @@ namespace CityRoam.Kits;
 /// </summary>
 internal static class OverlayUi
 {
-    // Above anything the game puts on screen: the banner, then the platforms' own screens, then full-screen adverts.
-    public const int BannerOrder = 30000;
+    // The banner lies over the game's play screen but under the dialogs and screens opened over it (a purchase's
+    // confirmation, settings), which dim it with the rest; then the platforms' own screens, then full-screen adverts.
+    public const int BannerOrder = 500;
     public const int PlatformScreenOrder = 30100;
     public const int AdvertOrder = 30200;
 

@@ -141,6 +141,25 @@ public sealed class GameSettings
             Screen.SetResolution(windowWidth, windowHeight, false);
     }
 
+    /// <summary>
+    /// The settings in force that change what the game simulates, not only how it looks or sounds: the graphics
+    /// preset sets how far the world is drawn and how many cars and walkers are about. A recording carries them.
+    /// </summary>
+    public static (string Name, int Value)[] Simulated() => [("graphics", (int)Current.graphics)];
+
+    /// <summary>
+    /// Puts a recorded run's <see cref="Simulated"/> settings into effect for this run, over the stored ones and
+    /// without changing them; a name this game does not know is passed over.
+    /// </summary>
+    public static void ApplySimulated(IReadOnlyDictionary<string, int> recorded)
+    {
+        if (recorded.TryGetValue("graphics", out int preset))
+        {
+            Current.graphics = (GraphicsPreset)Math.Clamp(preset, (int)GraphicsPreset.Low, (int)GraphicsPreset.High);
+            ApplyGraphics(Current.graphics);
+        }
+    }
+
     public static void ApplyGraphics(GraphicsPreset preset)
     {
         (float far, float density, bool effects) = preset switch

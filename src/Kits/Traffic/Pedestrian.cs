@@ -29,6 +29,8 @@ public sealed class Pedestrian : Behaviour
     public float getUpTime = 1f;
 
     const float PersonalSpace = 0.9f;
+    /// <summary>How far a walker strays from the middle of its walk to make room, m.</summary>
+    const float MaxOffset = 0.9f;
     const float CarWatchDistance = 14f;
     /// <summary>Seconds a walker waits at the kerb before it goes another way.</summary>
     const float MaxWait = 8f;
@@ -238,9 +240,21 @@ public sealed class Pedestrian : Behaviour
         // Make room for the others: drift sideways away from anyone close, slow behind someone in the way.
         float speed = pace;
         float drift = manager.Crowd(this, here, direction, PersonalSpace, out bool blocked);
+        bool playerAhead = false;
+        if (manager.PlayerNear(here, direction, PersonalSpace, out playerAhead, out float playerSide))
+        {
+            // Round the player: away from the side it stands on, unless the walk's edge leaves no room that way.
+            float way = playerSide >= 0 ? -1 : 1;
+            float room = way < 0 ? offset + MaxOffset : MaxOffset - offset;
+            if (room < TrafficManager.PlayerClearance - MathF.Abs(playerSide))
+                way = -way;
+            drift += way * 1.2f;
+        }
         if (blocked)
             speed *= 0.3f;
-        offset = Math.Clamp(offset + drift * dt, -0.9f, 0.9f);
+        if (playerAhead)
+            speed = 0;
+        offset = Math.Clamp(offset + drift * dt, -MaxOffset, MaxOffset);
 
         // Over a road, walkers step out briskly.
         if (crossing)

@@ -94,4 +94,27 @@ public sealed partial class TrafficManager
         }
         return Math.Clamp(drift, -1.2f, 1.2f);
     }
+
+    /// <summary>How far to the side of the player a walker passes, centre to centre, m.</summary>
+    internal const float PlayerClearance = 0.7f;
+
+    /// <summary>
+    /// Whether the player is within twice <paramref name="space"/> of a walker at <paramref name="p"/> going along
+    /// <paramref name="direction"/>; <paramref name="ahead"/> when the player stands in its way, closer than
+    /// <paramref name="space"/>, and <paramref name="side"/> how far to its right the player is.
+    /// </summary>
+    internal bool PlayerNear(Vector3 p, Vector3 direction, float space, out bool ahead, out float side)
+    {
+        (ahead, side) = (false, 0);
+        if (!player.IsAlive())
+            return false;
+        Vector3 rel = player!.Position - p;
+        rel.Y = 0;
+        if (rel.LengthSquared() > 4 * space * space)
+            return false;
+        float along = Vector3.Dot(rel, direction);
+        side = Vector3.Dot(rel, RoadNetwork.RightOf(direction));
+        ahead = along > 0 && along < space && MathF.Abs(side) < PlayerClearance;
+        return along > -0.3f;
+    }
 }

@@ -32,6 +32,23 @@ public class AnimationEventTests
     }
 
     [Fact]
+    public void AnEventAtALoopsEnd_FiresAtTheEndOfEachCycle_NotAsTheClipStarts()
+    {
+        var clip = new AnimationClip("cycle", 1).Event(1, nameof(Receiver.Step), 9);
+        Receiver r = null!;
+        host.Build(() =>
+        {
+            var o = new SceneObject("Cycler");
+            r = o.AddComponent<Receiver>();
+            o.AddComponent<Animation>(a => a.clip = clip);
+        });
+        host.StepSeconds(0.5f);
+        Assert.Empty(r.heard);
+        host.StepSeconds(1.1f);
+        Assert.Equal(new[] { "step 9" }, r.heard);
+    }
+
+    [Fact]
     public void AnimationEvent_WithoutAReceiver_IsALoggedSceneError()
     {
         var clip = new AnimationClip("end", 0.5f, loop: false).Event(0.5f, "Show_ad");

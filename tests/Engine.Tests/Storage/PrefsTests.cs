@@ -174,7 +174,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AFileJustUnderTheLimit_Loads_AndItsValuesCanStillBeChangedAndWritten()
+    public void AFileJustUnderTheLimit_Loads_AndAFlushThatWouldTakeItOver_StoresNoneOfItsChanges_UntilTheyFit()
     {
         Prefs.Open(dir.Path);
         Prefs.SetInt("coins", 1);
@@ -185,10 +185,21 @@ public sealed class PrefsTests : IDisposable
         Prefs.Open(dir.Path);
         Prefs.SetInt("coins", 2);
         Prefs.SetInt("gems", 5);
+        Prefs.Save();
+        Assert.Contains("size limit", Prefs.StoreProblem);
         dir.Reopen();
 
-        Assert.Equal(2, Prefs.GetInt("coins"));
-        Assert.Equal(0, Prefs.GetInt("gems"));
+        Assert.Equal((1, 0), (Prefs.GetInt("coins"), Prefs.GetInt("gems")));
         Assert.Single(dir.Errors, e => e.Contains("over the limit"));
+
+        // Room made, the pending changes go out together.
+        Prefs.SetInt("coins", 2);
+        Prefs.SetInt("gems", 5);
+        Prefs.Save();
+        Prefs.DeleteKey("notes");
+        Prefs.Save();
+        Assert.Equal("", Prefs.StoreProblem);
+        dir.Reopen();
+        Assert.Equal((2, 5, false), (Prefs.GetInt("coins"), Prefs.GetInt("gems"), Prefs.HasKey("notes")));
     }
 }

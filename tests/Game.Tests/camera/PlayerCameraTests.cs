@@ -239,7 +239,7 @@ public sealed class PlayerCameraTests
     static readonly Vector3 SavedAt = new(40, 1, -12), PlacedAt = new(5, 0, 5);
 
     /// <summary>Opens <paramref name="scene"/> with the target and a camera tilted by <paramref name="tilt"/>, after a save holding a position if any.</summary>
-    void OpenWithSave(string scene, bool? saved, float tilt)
+    void OpenWithSave(string scene, bool? saved, float tilt, string follows = Tags.Player)
     {
         if (saved is bool s)
             host.Build(() => new SceneObject("save").AddComponent<SaveSystem>(save => (save.pos, save.rot, save.saved) = (SavedAt, 30f, s)));
@@ -247,6 +247,7 @@ public sealed class PlayerCameraTests
         {
             target = FloatingTarget(out body);
             target.Position = PlacedAt;
+            target.SceneObject.Tag = follows;
             var camera = new SceneObject("camera");
             camera.Transform.Rotation = Rotation.Euler(tilt, 0, 0);
             cam = camera.AddComponent<PlayerCamera1>(c => (c.target, c.targetOffset) = (target, new Vector3(0, 1.5f, 0)));
@@ -272,12 +273,13 @@ public sealed class PlayerCameraTests
     }
 
     [Theory]
-    [InlineData("City", false)]
-    [InlineData("ToCity", true)]
-    [InlineData("City", null)]  // no position save at all
-    public void Start_ElsewhereOrWithNothingSaved_LeavesTheTargetWhereTheSceneHasIt(string scene, bool? saved)
+    [InlineData("City", false, Tags.Player)]
+    [InlineData("ToCity", true, Tags.Player)]
+    [InlineData("City", null, Tags.Player)]  // no position save at all
+    [InlineData("City", true, Tags.Horse)]   // the riding camera: the saved position is the player's, not the horse's
+    public void Start_ElsewhereOrWithNothingSavedOrNotFollowingThePlayer_LeavesTheTargetWhereTheSceneHasIt(string scene, bool? saved, string follows)
     {
-        OpenWithSave(scene, saved, 0);
+        OpenWithSave(scene, saved, 0, follows);
         Assert.Equal(PlacedAt, target.Position);
         Assert.Equal(Quaternion.Identity, target.Rotation);
         Assert.Equal(0f, cam.x, 3);

@@ -102,7 +102,7 @@ public class SmallControlsTests
     [Fact]
     public void F5_SwitchesBetweenFullScreenAtTheDisplaysSizeAndA1280By720Window()
     {
-        host.Build(() => new SceneObject("Options").AddComponent<FullScreenKey>());
+        host.Build(() => new SceneObject("Options").AddComponent<FullScreenOption>());
         host.Step();
         host.Tap(Key.F5);
         host.Step();

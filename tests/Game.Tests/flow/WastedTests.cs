@@ -3,8 +3,9 @@ using CityRoam.Engine;
 
 namespace CityRoam.Game.Tests.Flow;
 
-public class WastedTests
+public sealed class WastedTests : IDisposable
 {
+    readonly TempFolder folder = new();
     // Sixteen frames a second add up exactly, so 12 s in the zone is a whole number of frames.
     readonly TestHost host = new(frameTime: 1f / 16f);
     Wasted wasted = null!;
@@ -12,6 +13,7 @@ public class WastedTests
 
     public WastedTests()
     {
+        DataDirectory.Path = folder.Path;
         Scenes.Register("ToHome", b => b.Object("home-transit"));
         Scenes.Register("ToMenu", b => b.Object("menu-transit"));
         host.LoadScene("Swamp", b =>
@@ -26,6 +28,8 @@ public class WastedTests
         });
         host.Step();
     }
+
+    public void Dispose() => folder.Dispose();
 
     void StepUntilTime(float seconds) => Assert.True(host.StepUntil(() => wasted.time >= seconds, maxFrames: 400));
 
@@ -81,15 +85,19 @@ public class WastedTests
     [Theory]
     [InlineData("NewGame", "ToHome")]
     [InlineData("Menu", "ToMenu")]
-    public void AfterTheLoss_EachButton_RestoresTime_ClearsTheSavedPosition_AndLeaves(string button, string transit)
+    public void AfterTheLoss_EachButton_RestoresTimeAndSound_ForgetsThePosition_AndLeaves(string button, string transit)
     {
         SaveSystem save = null!;
         host.Build(() => save = new SceneObject("Save system").AddComponent<SaveSystem>(s => s.saved = true));
+        save.Save();
+        Assert.True(File.Exists(folder.File(SaveSystem.FileName)));
         RecordingAd ad = RecordingAd.Publish(host);
         host.MoveTo(player, Vector3.Zero);
         host.StepSeconds(12.2f);
         Assert.True(losspanel.ActiveSelf);
-        AudioListener.volume = 0.5f;
+        Assert.False(File.Exists(folder.File(SaveSystem.FileName)));
+        AudioListener.volume = 0f;
+        Audio.ducked = true;
 
         if (button == nameof(Wasted.NewGame))
             wasted.NewGame();
@@ -101,6 +109,21 @@ public class WastedTests
         Assert.Equal(1f, Time.timeScale);
         Assert.False(save.saved);
         Assert.Empty(ad.Interstitials);
-        Assert.Equal(0.5f, AudioListener.volume);
+        Assert.Equal((1f, false), (AudioListener.volume, Audio.ducked));
+        Assert.False(Wasted.lost);
+    }
+
+    [Fact]
+    public void TheLoss_HoldsTheGameUntilItsSceneGoes_HoweverItGoes()
+    {
+        host.MoveTo(player, Vector3.Zero);
+        host.StepSeconds(12.2f);
+        Assert.True(Wasted.lost);
+
+        Scenes.Load("ToHome");
+        host.Step();
+        Assert.Equal("ToHome", Scenes.ActiveSceneName);
+        Assert.False(Wasted.lost);
+        Assert.Equal(1f, Time.timeScale);
     }
 }

@@ -48,6 +48,18 @@ public class MissionFrameTests : MissionTestBase
         AssertEnded(rig);
     }
 
+    [Fact]
+    public void AReward_NearTheLargestSum_StopsAtIt()
+    {
+        MissionRig rig = Add(typeof(Mission05));
+        (save.money, save.gem) = (2_147_483_000, int.MaxValue - 2);
+        Begin(rig);
+
+        rig.Collect();
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (save.money, save.gem));
+    }
+
     [Theory]
     [MemberData(nameof(Members))]
     public void Mission_DoneInAnEarlierRun_StartsWithItsMarkerAndSignHidden(Type type)

@@ -89,9 +89,10 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Interstitial_OpensFrozen_ClosesReloaded_AndResumesUnlessThePauseScreenIsUp(bool paused)
+    [InlineData(false, false, 1f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    public void Interstitial_OpensFrozen_ClosesReloaded_AndResumesUnlessThePauseScreenOrTheLossHoldsTheGame(bool paused, bool lost, float timeScale)
     {
         AdvertRig rig = AdvertRig.Build(host);
         AdvertRig.Settle(host);
@@ -101,13 +102,13 @@ public sealed class AdTests
         rig.Ad.AdGoogle();
         host.Step();
         Assert.Equal((0f, 0f), (Time.timeScale, AudioListener.volume));
-        PauseScript.pause = paused;
+        (PauseScript.pause, Wasted.lost) = (paused, lost);
         AdvertRig.CloseWhenPossible(host, rig.Mobile.Screen!);
         Assert.False(rig.Ad.is_loaded);
         AdvertRig.Settle(host);
 
         // The sound comes back either way: under the pause screen the pause's own hush holds it low.
-        Assert.Equal((paused ? 0 : 1, 1f), (Time.timeScale, AudioListener.volume));
+        Assert.Equal((timeScale, 1f), (Time.timeScale, AudioListener.volume));
         Assert.True(rig.Ad.is_loaded);
         List<string> lines = AdvertRig.Lines(host, before);
         Assert.Equal(

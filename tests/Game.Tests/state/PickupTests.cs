@@ -134,6 +134,26 @@ public sealed class PickupTests : IDisposable
     }
 
     [Fact]
+    public void PickupsAndTheGemButton_NearTheLargestSum_StopAtIt_AndItIsStored()
+    {
+        rig.Save.money = int.MaxValue - 600;
+        rig.Save.gem = int.MaxValue;
+        SceneObject coin = Pickup<money>(Vector3.Zero), gem = Pickup<Gempos>(Vector3.Zero);
+        Money_gem_plus button = null!;
+        host.Build(() => button = new SceneObject("GemButton").AddComponent<Money_gem_plus>());
+        SceneObject player = Body("Target");
+        host.Step();
+
+        Touch.Enter(host, coin, player);
+        Touch.Enter(host, gem, player);
+        button.Plus_gem();
+        host.Step();
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (rig.Save.money, rig.Save.gem));
+        Assert.Equal((int.MaxValue, int.MaxValue), (Prefs.GetInt("money"), Prefs.GetInt("gem")));
+    }
+
+    [Fact]
     public void WithoutAGameState_PickupsAndTheButtonWaitAndLeaveTheirObjects()
     {
         SceneObject.Destroy(rig.Save.SceneObject);

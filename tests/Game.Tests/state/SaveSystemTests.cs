@@ -126,6 +126,43 @@ public sealed class SaveSystemTests : IDisposable
     }
 
     [Theory]
+    [InlineData("link to a device")]
+    [InlineData("dangling link")]
+    [InlineData("link loop")]
+    [InlineData("pipe")]
+    public void Load_OfAFileThatCannotBeRead_ChangesNothingAndKeepsItAsideFromTheNextSave(string kind)
+    {
+        SaveSystem system = Build(s => s.pos = new Vector3(1, 2, 3));
+        switch (kind)
+        {
+            case "link to a device":
+                File.CreateSymbolicLink(PositionFile, "/dev/zero");
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(PositionFile, folder.File("gone"));
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(PositionFile, PositionFile);
+                break;
+            default:
+                using (var make = System.Diagnostics.Process.Start("mkfifo", [PositionFile])!)
+                    make.WaitForExit();
+                break;
+        }
+
+        system.Load();
+        system.Save();
+
+        Assert.Equal(new Vector3(1, 2, 3), system.pos);
+        Assert.Contains("kept as", Assert.Single(host.Errors));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "playerInfo.dat.damaged-*"));
+        Assert.True(kind == "pipe" || new FileInfo(aside).LinkTarget is not null, "the link was not kept");
+        Assert.Null(new FileInfo(PositionFile).LinkTarget);
+        system.Load();
+        Assert.True(system.saved);
+    }
+
+    [Theory]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(0f, float.NegativeInfinity)]

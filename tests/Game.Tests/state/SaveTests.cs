@@ -278,6 +278,35 @@ public sealed class SaveTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    [Theory]
+    [InlineData("cannot be written", "the disk is full or cannot be written")]
+    [InlineData("at its size limit", "size limit")]
+    public void ProgressThatCannotBeStored_IsShownToThePlayer_UntilItIsStoredAgain(string trouble, string said)
+    {
+        using var folder = new TempFolder();
+        Prefs.Open(folder.Path);
+        SaveRig rig = SaveRig.Build(host);
+        host.Step();
+        string blocker = folder.File(Prefs.FileName + ".tmp");
+        if (trouble == "cannot be written")
+            Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+        else
+            Prefs.SetString("notes", new string('n', (1 << 19) - 40));
+
+        rig.Save.money += 700;
+        host.Step(2);
+
+        Assert.Contains(Gui.Commands, c => c.text.StartsWith("Progress cannot be saved", StringComparison.Ordinal) && c.text.Contains(said));
+        if (trouble == "cannot be written")
+            Directory.Delete(blocker, recursive: true);
+        else
+            Prefs.DeleteKey("notes");
+        host.Step(2);
+        Assert.DoesNotContain(Gui.Commands, c => c.text.StartsWith("Progress", StringComparison.Ordinal));
+        Assert.Equal(700, folder.StoredInts("money")["money"]);
+        Prefs.UseMemory();
+    }
+
     static RecordingPlayService PublishPlayService()
     {
         var services = new SceneObject("Services").AddComponent<RecordingPlayService>();

@@ -117,6 +117,20 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(Key.K, InputBindings.KeyOf(InputBindings.Horn));
     }
 
+    [Fact]
+    public void AStoredBindingOnAKeyTheGameKeeps_GoesBackToTheActionsOwnKey_OnceTheKeyIsKept()
+    {
+        (Key kept, Key own) = (Key.F9, Key.W);
+        Prefs.SetString(GameSettings.KeyPrefix + InputBindings.MoveForward, kept.ToString());
+        GameSettings.ApplyStored();
+        Assert.Equal(kept, InputBindings.KeyOf(InputBindings.MoveForward));
+
+        InputBindings.Reserve(kept, "screenshots");
+
+        Assert.Equal(own, InputBindings.KeyOf(InputBindings.MoveForward));
+        Assert.DoesNotContain(InputBindings.Actions, a => InputBindings.KeyOf(a.name) == kept || InputBindings.AltKeyOf(a.name) == kept);
+    }
+
     static Text Label(string path) => SceneObject.Find("SettingsCanvas")!.Transform.Find("Settings/" + path)!.GetComponent<Text>()!;
 
     [Fact]

@@ -110,4 +110,30 @@ public class PedestrianTests
         }
         Assert.True(stepped);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(-0.4f)]
+    public void Walker_WithThePlayerStandingInItsWay_StopsShortAndGoesRound_NeverThrough(float toTheRight)
+    {
+        Build(1);
+        Pedestrian walker = manager.Pedestrians.Single();
+        host.StepSeconds(1f);
+        Transform player = manager.player!;
+        Vector3 along = walker.Transform.Forward;
+        player.Position = walker.Transform.Position + along * 3f + RoadNetwork.RightOf(along) * toTheRight;
+
+        float closest = float.MaxValue;
+        bool past = false;
+        for (int i = 0; i < 60 * 10 && !past; i++)
+        {
+            host.Step();
+            Vector3 rel = walker.Transform.Position - player.Position;
+            closest = MathF.Min(closest, new Vector2(rel.X, rel.Z).Length());
+            past = Vector3.Dot(rel, along) > 1.5f;
+        }
+        Assert.True(closest > 0.55f, $"the walker came {closest:0.00} m from the player's middle");
+        Assert.True(past, "the walker never got round the player");
+    }
 }

@@ -95,4 +95,27 @@ public class CityFrameTests
             CultureInfo.CurrentCulture = culture;
         }
     }
+
+    [Theory]
+    [InlineData(1600, 720, "Frame18x9", "18:9")]
+    [InlineData(900, 700, "Frame4x3", "4:3")]
+    public void AWindowResizedPastTheUsualShape_BringsUpTheBannerFrameThatFitsIt(int width, int height, string frame, string logged)
+    {
+        var run = new CityRun();
+        Transform panels = SceneObject.Find("AspectPanels")!.Transform;
+        run.host.Step();
+        Assert.True(panels.Find("Frame16x9")!.SceneObject.ActiveSelf, "no frame on the usual window");
+        Assert.False(panels.Find(frame)!.SceneObject.ActiveSelf);
+        try
+        {
+            Screen.SetResolution(width, height, false);
+            run.host.Step();
+            Assert.True(panels.Find(frame)!.SceneObject.ActiveSelf, $"a {width}×{height} window shows no {frame}");
+            Assert.Contains(run.host.CapturedLog, l => l.Text == logged);
+        }
+        finally
+        {
+            Screen.SetResolution(1280, 720, false);
+        }
+    }
 }

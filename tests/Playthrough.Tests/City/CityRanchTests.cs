@@ -24,12 +24,16 @@ public class CityRanchTests
         Vector3 along = horse.Transform.Forward;
         run.Teleport(horse.Transform.Position + along * 20, Heading());
         Assert.True(sit.IsInteractable(), "the mount button is locked where the horse waits");
-        player.Click(Canvas("OnFootPanel/CallHorse"));
+        Assert.True(player.Hold(Key.H, () => Vector3.Distance(horse.Transform.Position, run.Feet) < 2.5f, 1), "H did not call the horse");
         Assert.InRange(Vector3.Distance(horse.Transform.Position, run.Feet), 1.5f, 2.2f);
         Assert.True(player.Until(() => sit.SceneObject.ActiveSelf, 1), "the called horse offers no mount button");
         player.Click(sit);
         Assert.True(player.Until(() => horse.Seated, 2), "the mount button did not seat the rider");
         player.Until(() => false, 2.5f);
+        // The camera switched to the riding camera, which keeps behind the horse.
+        SceneObject camera = SceneObject.FindWithTag(Camera.MainCameraTag)!;
+        Assert.True(camera.GetComponent<PlayerCamera1>()!.enabled && !camera.GetComponent<OrbitCamera>()!.enabled, "mounting kept the walking camera");
+        Assert.InRange(Vector3.Distance(camera.Transform.Position, horse.Transform.Position), 3f, 7f);
 
         // The switch beside the riding panel keeps the horse at a gallop with no key held, and lets it go again.
         Animator gait = horse.GetComponentInChildren<Animator>()!;
@@ -62,6 +66,7 @@ public class CityRanchTests
         player.Until(() => false, 3);
         player.Click(sit);
         Assert.True(player.Until(() => !horse.Seated, 4), "the mount button did not take the rider down on the pavement");
+        Assert.True(camera.GetComponent<OrbitCamera>()!.enabled && !camera.GetComponent<PlayerCamera1>()!.enabled, "the walking camera did not come back");
         Assert.Empty(run.host.Errors);
     }
 }

@@ -9,23 +9,27 @@ namespace CityRoam.Playthrough.Tests.City;
 /// <summary>The City scene loaded in a headless host, with the handles a playthrough needs.</summary>
 public sealed class CityRun
 {
-    public readonly TestHost host = new();
+    public readonly TestHost host;
 
-    // One data directory for every run, without the position file: a run starts where the scene puts the player.
+    // One data directory for every run, without the position file or a record of purchases: a run starts where the
+    // scene puts the player, and a restore gives back only what the run itself bought.
     static readonly string Data = Directory.CreateTempSubdirectory("cityroam-cityrun-").FullName;
 
-    /// <param name="stored">Preferences in place before the scene loads, as a previous run left them.</param>
+    /// <param name="stored">Preferences (and files in <see cref="DataDirectory"/>) in place before the scene loads, as a previous run left them.</param>
     /// <param name="firstRun">Whether the game has never run here, so that it opens on the intro flight.</param>
-    public CityRun(Action? stored = null, bool firstRun = false)
+    /// <param name="host">A host of the test's own, made just before the run; a plain test host by default.</param>
+    public CityRun(Action? stored = null, bool firstRun = false, TestHost? host = null)
     {
+        this.host = host ?? new TestHost();
         DataDirectory.Path = Data;
         File.Delete(Path.Combine(Data, SaveSystem.FileName));
+        File.Delete(Path.Combine(Data, PurchasingRecord.FileName));
         if (!firstRun)
             Prefs.SetInt("save_int", 1);
         stored?.Invoke();
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(Content.City.CityScene.Name);
-        host.Step();
+        this.host.Step();
     }
 
     public SceneObject Player => SceneObject.FindWithTag("Player")!;

@@ -19,11 +19,12 @@ public class CityShopTests
 
     static Button CallButton(string name) => SceneObject.Find("Canvas")!.Transform.Find("CallPanel/" + name)!.SceneObject.GetComponent<Button>()!;
 
-    /// <summary>Stands the player in the middle of the zone named <paramref name="zone"/>.</summary>
+    /// <summary>Stands the player in the middle of the zone named <paramref name="zone"/>, on the ground it stands on.</summary>
     static void StandIn(CityRun run, string zone)
     {
-        Vector3 centre = SceneObject.Find(zone)!.Transform.Position;
-        run.Teleport(centre with { Y = CityGrid.StreetHeight + 0.3f }, 0);
+        SceneObject o = SceneObject.Find(zone)!;
+        float floor = o.GetComponent<BoxCollider>()!.bounds.min.Y;
+        run.Teleport(o.Transform.Position with { Y = floor + 0.3f }, 0);
         run.host.Step(3);
     }
 
@@ -98,6 +99,67 @@ public class CityShopTests
         Assert.InRange(Vector3.Distance(car.Transform.Position, run.Feet), 1f, 7f);
 
         DriveOff(run, car);
+        Assert.Empty(run.host.Errors);
+    }
+
+    /// <summary>Plays <paramref name="clicks"/> and steps until the sports car is owned; true if it came within two seconds.</summary>
+    static bool Deliver(CityRun run, string clicks)
+    {
+        ScriptedInput script = ScriptedInput.Parse(clicks);
+        script.Attach();
+        return run.host.StepUntil(() => run.Save.prch1 == 1, 120);
+    }
+
+    [Theory]
+    [InlineData("tap Tab\nwait 2 frames\nclick-button Canvas/TopBar/StoreButton\nwait 2 frames\nclick-button Canvas/PurchaseScreen/Buy1\nwait 2 frames\nclick-button Store/PurchaseDialog/Card/Buy")]
+    [InlineData("tap Tab\nwait 2 frames\nclick-button Canvas/TopBar/StoreButton\nwait 2 frames\nclick-button Canvas/PurchaseScreen/Restore")]
+    public void SportsCar_FromTheStoreScreenOrARestore_CanBeCalledFromTheFrameItIsOwned(string clicks)
+    {
+        // A restore gives back what the store recorded in an earlier run.
+        var run = new CityRun(clicks.Contains("Restore") ? () => File.WriteAllText(Path.Combine(DataDirectory.Path, PurchasingRecord.FileName),
+            $"cityroam purchases 1\n{IAPManager.Car1}\nend\n") : null);
+        run.EmptyRoads();
+        Assert.False(CallButton("CallSportsCar").interactable);
+
+        Assert.True(Deliver(run, clicks), "the sports car was never delivered");
+        Assert.True(CallButton("CallSportsCar").interactable, "the owned sports car cannot be called");
+
+        run.Play("click-button Canvas/PurchaseScreen/Close");
+        run.Teleport(Avenue, AlongTheAvenue);
+        run.Play("tap Tab\nwait 2 frames\nclick-button Canvas/OnFootPanel/CallToggle\nwait 2 frames\nclick-button Canvas/CallPanel/CallSportsCar");
+        Assert.InRange(Vector3.Distance(LiveCopy("Prch1").Transform.Position, run.Feet), 1f, 7f);
+        Assert.Empty(run.host.Errors);
+    }
+
+    [Fact]
+    public void SportsCarCard_GoesAsSoonAsThePurchaseCompletes()
+    {
+        var run = new CityRun();
+        StandIn(run, "PurchasePoint1");
+        SceneObject card = SceneObject.Find("PurchasePoint1Card")!;
+
+        Assert.True(Deliver(run, "click-button Canvas/PurchasePoint1Card/Buy\nwait 2 frames\nclick-button Store/PurchaseDialog/Card/Buy"));
+        Assert.True(run.host.StepUntil(() => !card.ActiveSelf, 3), "the card of the bought car stayed up");
+        Assert.True(CallButton("CallSportsCar").interactable);
+    }
+
+    [Fact]
+    public void HelicopterShop_AfterTheShipIsBought_TakesNoMoney_AndTheHelicopterCanBeCalled()
+    {
+        var run = new CityRun(() => Prefs.SetInt("money", 177000));
+        // The pier streams in with the harbour once the player is near it.
+        StandIn(run, "ShipShop");
+        Assert.True(run.host.StepUntil(() => Engine.Scenes.IsOpen("City_Harbour"), 600));
+        run.AdvertReady();
+        StandIn(run, "ShipShop");
+        run.Play("click-button Canvas/BuyShipShop");
+        Assert.Equal((170000, 1), (run.Save.money, run.Save.ind4));
+        run.SitOutAdvert();
+
+        Assert.False(SceneObject.Find("HelicopterShop").IsAlive(), "the helicopter shop still sells a helicopter already owned");
+        Assert.False(SceneObject.Find("BuyHelicopterShop").IsAlive());
+        Assert.True(CallButton("CallHelicopter").interactable);
+        Assert.Equal(170000, run.Save.money);
         Assert.Empty(run.host.Errors);
     }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 
+using CityRoam.Playthrough.Tests.Reliability;
+
 namespace CityRoam.Playthrough.Tests.CommandLine;
 
 /// <summary>The executable itself, run headless as CI and bug reports run it.</summary>
@@ -18,16 +20,9 @@ public class HeadlessRunTests : IDisposable
 
     static (int Code, string Errors, string Output) RunWithOutput(params string[] args)
     {
-        string exe = Path.Combine(AppContext.BaseDirectory, "CityRoam.dll");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add(exe);
-        foreach (string a in args)
-            info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        string errors = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the run did not end");
-        return (process.ExitCode, errors, output.Result);
+        using var game = new GameProcess(args);
+        int code = game.WaitForExit(60_000);
+        return (code, string.Join("\n", game.ErrorLines), game.Output);
     }
 
     [Fact]
@@ -102,6 +97,29 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a script's key")]
+    [InlineData("a scene's name")]
+    [InlineData("an option")]
+    public void ControlCharactersFromOutside_AreWrittenOutInTheErrorLine_NotSentToTheTerminal(string where)
+    {
+        const string red = "\u001b[31mRED\u0007";
+        string script = Path.Combine(dir, "red.script");
+        File.WriteAllText(script, $"at 1s key down {red}\n");
+        string[] args = where switch
+        {
+            "a script's key" => ["--script", script],
+            "a scene's name" => ["--scene", red],
+            _ => ["--" + red],
+        };
+
+        var (code, errors) = Run(["--headless", "--frames", "5", "--data-dir", dir, .. args]);
+
+        Assert.Equal(2, code);
+        Assert.Contains("\\u001B[31mRED\\u0007", errors);
+        Assert.DoesNotContain(errors, c => c is '\u001b' or '\u0007');
+    }
+
+    [Theory]
     [InlineData("a file")]
     [InlineData("under a file")]
     [InlineData("/dev/null")]
@@ -132,25 +150,20 @@ public class HeadlessRunTests : IDisposable
     [InlineData("TERM")]
     [InlineData("HUP")]
     [InlineData("INT")]
-    public void ASignal_EndsTheRunAsItsLastFrameWould_WithTheStatisticsWritten(string signal)
+    public void ASignal_EndsTheRunPromptly_AsItsLastFrameWould_WithTheStatisticsWritten(string signal)
     {
         string stats = Path.Combine(dir, $"{signal}.json");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "CityRoam.dll"), "--headless", "--data-dir", dir, "--stats", stats })
-            info.ArgumentList.Add(a);
-        using var game = Process.Start(info)!;
-        _ = game.StandardOutput.ReadToEndAsync();
-        _ = game.StandardError.ReadToEndAsync();
-        // Long enough for the City to be built and running.
-        Thread.Sleep(3000);
+        // The frame count only bounds a run whose signal went unheeded.
+        using var game = new GameProcess("--headless", "--frames", "2000000", "--data-dir", dir, "--stats", stats);
+        game.WaitForLine("recording the input into");
 
-        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            kill.WaitForExit();
+        game.Signal(signal);
+        var clock = Stopwatch.StartNew();
 
-        Assert.True(game.WaitForExit(30_000), "the run did not end");
-        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(0, game.WaitForExit(30_000));
+        Assert.True(clock.ElapsedMilliseconds < 5000, $"the run took {clock.ElapsedMilliseconds} ms to end");
         using var json = JsonDocument.Parse(File.ReadAllText(stats));
-        Assert.True(json.RootElement.GetProperty("frames").GetInt32() > 0);
+        Assert.InRange(json.RootElement.GetProperty("frames").GetInt32(), 1, 1_999_999);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void TheButtonUnderThePointer_LightsUpAboveTheOthers()
+    public void TheButtonUnderThePointer_IsRingedAndLit_UntilThePointerLeavesIt()
     {
         Button settings = MenuButton("Settings"), rate = MenuButton("Rate");
         Input.QueuePointer(settings.GetComponent<RectTransform>()!.GetScreenRect().center);
@@ -38,9 +38,12 @@ public sealed class MenuTests
 
         Assert.Equal(SelectionState.Highlighted, settings.currentSelectionState);
         Assert.Equal(SelectionState.Normal, rate.currentSelectionState);
-        Color lit = settings.GetComponent<Image>()!.TintedColor, unlit = rate.GetComponent<Image>()!.TintedColor;
-        // Both are the same colour: only the pointer tells them apart.
-        Assert.True(lit.r > unlit.r * 1.15f && lit.b > unlit.b * 1.15f, $"the hovered button ({lit}) hardly differs from the others ({unlit})");
+        Assert.True(PadNavigation.focusShown && PadNavigation.selected == settings, "the hovered button has no ring");
+
+        Input.QueuePointer(new Vector2(900, 300));
+        host.Step();
+        Assert.Equal(SelectionState.Normal, settings.currentSelectionState);
+        Assert.False(PadNavigation.focusShown);
     }
 
     [Theory]
@@ -54,6 +57,7 @@ public sealed class MenuTests
         Tap(next, nextShift);
         Assert.Same(MenuButton("Rate"), PadNavigation.selected);
         Assert.Equal(SelectionState.Highlighted, MenuButton("Rate").currentSelectionState);
+        Assert.True(PadNavigation.focusShown, "the keys' choice has no ring");
         Tap(back, backShift);
         Assert.Same(MenuButton("Settings"), PadNavigation.selected);
 

@@ -92,10 +92,13 @@ public sealed class GymPlaythroughTests : IDisposable
         Press(Key.E, () => Poses.GetInteger("fit") == 0);
         Assert.True(resting.ActiveSelf);
 
+        // The gems come with the time spent: starting pays nothing by itself.
         WalkUp("PressStart", Content.Places.GymStations.BarbellSpot);
+        int before = Save.save!.gem;
         Press(Key.E, () => Poses.GetInteger("fit") == 1);
         Assert.True(Below(Player.Transform, "BarbellHeld").ActiveSelf);
-        Assert.Equal(2, Exercise(2 * Content.Places.GymStations.GemSeconds + 0.5f));
+        player.Until(() => false, 2 * Content.Places.GymStations.GemSeconds + 0.5f);
+        Assert.Equal(2, Save.save!.gem - before);
         Press(Key.E, () => Poses.GetInteger("fit") == 0);
         Assert.Equal(0, Exercise(Content.Places.GymStations.GemSeconds + 0.5f));
 

@@ -99,4 +99,19 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(1f / 60f, replay.FrameTime(1));
         Assert.Contains("key down W", File.ReadAllText(copy));
     }
+
+    [Fact]
+    public void TheGameCrashingInARecordedRun_NamesACopyOfTheRecordingInItsReport_ThatReplaysTheRun()
+    {
+        var hook = new Dictionary<string, string> { ["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location };
+        using var game = new GameProcess(hook, "--headless", "--scene", "City", "--frames", "100000", "--seed", "5", "--data-dir", dir);
+
+        Assert.Equal(CrashReport.ExitCode, game.WaitForExit());
+        Assert.Contains(game.ErrorLines, l => l.Contains("the game stopped on an unexpected error; the report is"));
+        string report = File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "crash-*Z.txt")));
+        Assert.Contains("the sound device went away", report);
+        string copy = Assert.Single(Directory.GetFiles(dir, "crash-*-recording.txt"));
+        Assert.Contains($"input recording: {Path.GetFileName(copy)} (replay it with --script", report);
+        Assert.Equal(5, ScriptedInput.Load(copy).seed);
+    }
 }

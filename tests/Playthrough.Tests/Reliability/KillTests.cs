@@ -10,7 +10,8 @@ namespace CityRoam.Playthrough.Tests.Reliability;
 /// The real game killed outright (SIGKILL: no handler runs) at random moments while it plays a run that earns money,
 /// buys, completes a mission and walks through a doorway: the preferences and the position file must always read
 /// back whole, holding a state the game had at the end of some frame. A normal run kills 10 times;
-/// CITYROAM_KILLS=100 dotnet test tests/Playthrough.Tests --filter KillTests is the long run.
+/// CITYROAM_KILLS=100 dotnet test tests/Playthrough.Tests --filter KillTests is the long run. With CITYROAM_GAME set
+/// (release/check sets it) the game killed is the shipped one.
 /// </summary>
 public sealed class KillTests(ITestOutputHelper output) : IDisposable
 {
@@ -50,7 +51,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         var (code, errors) = GameProcess.Run(Args(data));
         double runMs = clock.Elapsed.TotalMilliseconds;
         Assert.True(code == 0, string.Join("\n", errors));
-        output.WriteLine($"{frames} frames recorded; the whole run took {runMs:0} ms");
+        output.WriteLine($"{frames} frames recorded; the whole run of {Environment.GetEnvironmentVariable("CITYROAM_GAME") ?? "the build's CityRoam.dll"} took {runMs:0} ms");
         Assert.Equal(new Progress(0, 5, 1, 1, 1), ReadBack(data, states, "the whole run"));
 
         // The kills run a few games at a time, each in a data directory of its own.

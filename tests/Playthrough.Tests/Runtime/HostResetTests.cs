@@ -9,7 +9,7 @@ namespace CityRoam.Playthrough.Tests.Runtime;
 /// <summary>
 /// A host starts every static of the game afresh that a run changes. The game is loaded apart, in a context of its
 /// own, so that its statics start as a new process's do whatever ran in this one; each registered scene runs there,
-/// a new host starts, and every static field of the game's assemblies must read as it did when the first host started.
+/// a new host starts, and every static field of the game's assemblies must read as it did when the host before started.
 /// </summary>
 public sealed class HostResetTests
 {
@@ -49,6 +49,7 @@ public sealed class HostResetTests
     {
         readonly Context context = new();
         readonly Assembly engine, content;
+        readonly string data = Directory.CreateTempSubdirectory("cityroam-hostreset-").FullName;
         object? host;
 
         public ApartGame()
@@ -56,7 +57,7 @@ public sealed class HostResetTests
             engine = context.Load("CityRoam.Engine");
             content = context.Load("CityRoam.Content");
             context.Load("CityRoam");
-            Set("CityRoam.Engine.DataDirectory", "Path", Directory.CreateTempSubdirectory("cityroam-hostreset-").FullName);
+            Set("CityRoam.Engine.DataDirectory", "Path", data);
             Call(content, "CityRoam.Content.ContentRegistry", "RegisterAll");
         }
 
@@ -94,7 +95,11 @@ public sealed class HostResetTests
             return statics;
         }
 
-        public void Unload() => context.Unload();
+        public void Unload()
+        {
+            context.Unload();
+            Directory.Delete(data, recursive: true);
+        }
 
         // Closures and lambda caches the compiler makes hold no state of the game.
         static IEnumerable<Type> TypesOf(Assembly assembly) =>

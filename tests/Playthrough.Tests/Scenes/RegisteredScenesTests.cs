@@ -60,13 +60,14 @@ public sealed class RegisteredScenesTests : IDisposable
     }
 
     // References a scene may leave empty: the ones a component finds for itself when it runs, the checkpoint
-    // count, which only the missions that count their checkpoints show, the helicopter's panel it never reads, and the
-    // mission count and notices of the game state, which a place that only keeps the wallet does not show.
+    // count, which only the missions that count their checkpoints show, the helicopter's panel it never reads, the
+    // mission count and notices of the game state, which a place that only keeps the wallet does not show, and the
+    // ride panels of a pause screen in a place without those rides.
     static readonly HashSet<string> Optional =
     [
         "Save.no_reward_panel", "Save.mission_text", "Save.mission_image",
         "LookAtTargetController.Target", "DeliveryMission.Box", "MissionBase.CheckpointPanel", "MissionBase.CheckpointText",
-        "Heli.HeliPanel",
+        "Heli.HeliPanel", "PauseScript.Horse_panel", "PauseScript.Ballon_panel", "PauseScript.Hover_panel", "PauseScript.Heli_panel",
     ];
 
     /// <summary>"Root: Component.field" for each scene-object or component field of the game's components that is empty.</summary>

@@ -142,6 +142,35 @@ static class Shore
         // Under the slope the sea bed goes on; the beach's ends are low walls of sand down to it.
         foreach (float x in new[] { BeachWest - 1f, BeachEast + 1f })
             Slab(beach, "End", new Vector3(x, (SeaBed + top) / 2, QuayZ - 3f), new Vector3(2f, top - SeaBed, 6f), Stone);
+        BeachBall(b, beach);
+    }
+
+    /// <summary>The sand's height at <paramref name="z"/>, from the promenade's foot down to the sea.</summary>
+    static float SandHeight(float z) => CityGrid.StreetHeight - (QuayZ - z) * BeachDrop / BeachLength;
+
+    public static readonly Vector3 BallSpot = new(44f, SandHeight(QuayZ - 6f) + 0.4f, QuayZ - 6f);
+
+    /// <summary>
+    /// A beach ball by a sunshade, to kick about on the sand. Once the player has gone off and comes back, with the
+    /// sunshade out of sight both times, the ball is back beside it.
+    /// </summary>
+    static void BeachBall(SceneBuilder b, SceneObject beach)
+    {
+        SceneObject shade = Part(beach, "Sunshade", Shared("beach sunshade", m =>
+        {
+            m.Cylinder(new Vector3(0, -0.4f, 0), 0.03f, 0.03f, 2.6f, 6, Palette.White, Quaternion.Identity);
+            m.Cylinder(new Vector3(0, 2.1f, 0), 1.4f, 0.05f, 0.5f, 12, Color.FromBytes(230, 70, 60), Quaternion.Identity);
+        }), new Vector3(BallSpot.X + 1.6f, SandHeight(BallSpot.Z + 0.6f), BallSpot.Z + 0.6f));
+        SceneObject ball = b.Inactive("BeachBallTemplate", beach.Transform);
+        ball.AddComponent<MeshRenderer>(r => r.mesh = Shared("beach ball", m =>
+        {
+            Color[] panels = [Color.FromBytes(240, 60, 60), Palette.White, Color.FromBytes(60, 120, 230), Color.FromBytes(250, 210, 50)];
+            m.Sphere(Vector3.Zero, new Vector3(0.3f), 6, 12, (_, segment) => panels[segment * 4 / 12 % 4]);
+        }));
+        ball.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+        ball.AddComponent<Rigidbody>(r => (r.mass, r.drag) = (0.4f, 0.6f));
+        ball.Transform.Position = BallSpot;
+        b.Object("BeachBall", beach.Transform, BallSpot).AddComponent<Destry2>(d => (d.myRoot, d.myBody) = (ball, shade.GetComponent<MeshRenderer>()));
     }
 
     /// <summary>The water from the quay out to the horizon, its volume, and the swimmers' floor under its surface.</summary>
@@ -182,9 +211,45 @@ static class Shore
             s.Main_camera = swimmer.Camera;
         });
 
+        Ripples(b, sea, swimmer.Player.Transform);
+
         SceneObject floor = b.Object("SwimFloor", sea.Transform);
         floor.Layer = SwimFloorLayer;
         floor.Transform.Position = middle with { Y = WaterHeight - SwimDepth - 0.25f };
         floor.AddComponent<BoxCollider>(c => c.size = extent with { Y = 0.5f });
+    }
+
+    /// <summary>
+    /// Wavelets drifting over the water round the player, kept over the player on the horizontal plane at the surface:
+    /// a swimmer always has moving water about them, and on land they lie under the ground.
+    /// </summary>
+    static void Ripples(SceneBuilder b, SceneObject sea, Transform player)
+    {
+        const float Size = 36f;
+        SceneObject ripples = b.Object("Ripples", sea.Transform, new Vector3(player.Position.X, WaterHeight + 0.01f, player.Position.Z));
+        ripples.AddComponent<MeshRenderer>(r => r.mesh = Shared("sea ripples", m =>
+        {
+            Vector3 a = new(-Size / 2, 0, -Size / 2), c = new(Size / 2, 0, Size / 2);
+            m.Face([a, a with { X = c.X }, c, c with { X = a.X }], Color.white, Vector3.UnitY);
+        }));
+        MeshRenderer surface = ripples.GetComponent<MeshRenderer>()!;
+        surface.material.texture = RippleTexture();
+        surface.material.textureScale = new Vector2(Size / 6f, Size / 6f);
+        ripples.AddComponent<Scroll>(s => (s.scrollSpeed_X, s.scrollSpeed_Y) = (0.06f, 0.1f));
+        ripples.AddComponent<watercam>(w => w.trans = player);
+    }
+
+    /// <summary>The sea's own blue with a few lighter crests, so the tile is the water where no crest falls.</summary>
+    static Texture RippleTexture()
+    {
+        var texture = new Texture("sea ripples", 8, 8);
+        texture.Fill(Palette.Water);
+        Color crest = Palette.Shade(Palette.Water, 1.12f), foam = Palette.Shade(Palette.Water, 1.22f);
+        foreach (var (x, y) in new[] { (1, 1), (2, 1), (5, 4), (6, 4), (3, 6) })
+            texture.SetPixel(x, y, crest);
+        texture.SetPixel(2, 2, foam);
+        texture.SetPixel(5, 5, foam);
+        texture.Apply();
+        return texture;
     }
 }

@@ -83,6 +83,8 @@ static class PlayerRig
             c.layerCullDistances[CityLayers.Detail] = CityLayers.DetailReach;
             c.layerCullDistances[CityLayers.Greenery] = CityLayers.GreeneryReach;
         });
+        // The far clip by the machine's memory: the whole district on any desktop, a little less on a small one.
+        cameraObject.AddComponent<CamFar>(f => (f.ram1, f.ram2, f.ram3, f.ram4) = (180, 220, 240, 260));
         cameraObject.AddComponent<AudioListener>();
         OrbitCamera orbit = cameraObject.AddComponent<OrbitCamera>(o =>
         {
@@ -106,7 +108,10 @@ static class PlayerRig
             h.driving = "{MoveForward} / {MoveBack} drive and brake  \u00B7  {MoveLeft} / {MoveRight} steer  \u00B7  {Handbrake} handbrake  \u00B7  {FlipBack} back on the wheels  \u00B7  {EnterExit} get out  \u00B7  Enter start / collect";
         });
 
-        GameControlManager manager = b.Object("GameControl").AddComponent<GameControlManager>();
+        SceneObject gameControl = b.Object("GameControl");
+        GameControlManager manager = gameControl.AddComponent<GameControlManager>();
+        // A developer's key: the keypad's plus tries the touch controls with the mouse.
+        gameControl.AddComponent<Controller_switch_editor>();
         OnScreenControlsLayout.Controls controls = OnScreenControlsLayout.Build(hud.Canvas.Transform, manager);
         if (controls.getInButton.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
             caption.SceneObject.AddComponent<KeyHint>(k => (k.action, k.format) = (InputBindings.EnterExit, "Get in  ({0})"));

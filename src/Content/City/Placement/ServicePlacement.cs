@@ -51,6 +51,9 @@ static class ServicePlacement
         timer.AddComponent<RectTransform>().SetAnchored(BottomCentre, new Vector2(0, 220), new Vector2(440, 124));
         timer.AddComponent<Image>(i => (i.color, i.cornerRadius) = (Ui.PanelColor, 14));
         timer.AddComponent<PointerPanel>();
+        // It waits under the panels the player opened over the lower middle of the screen.
+        Transform canvas = hud.Canvas.Transform;
+        timer.AddComponent<GivesWay>(g => g.panels = [canvas.Find("MapPanel")!.SceneObject, canvas.Find("PurchaseScreen")!.SceneObject, frame.CallPanel]);
         Ui.Label(timer.Transform, "Text", TopCentre, new Vector2(0, -12), new Vector2(420, 40), "Time for a short advert break", 22, TextAnchor.MiddleCenter, FontStyle.Bold);
         Time_Ad timeAd = b.Object("AdvertTimer").AddComponent<Time_Ad>(t => (t.frequency, t.timer_ui) = (AdvertBreak, timer));
         Ui.Button(timer.Transform, "Continue", BottomCentre, new Vector2(0, 14), new Vector2(220, 50), "Watch", Ui.Accent)
@@ -117,8 +120,8 @@ static class ServicePlacement
         SceneObject loss = Ui.Panel(screen.Transform, "LossPanel", Middle, Vector2.Zero, new Vector2(1280, 720), new Color(0.3f, 0.02f, 0.02f, 0.78f), 0);
         loss.GetComponent<RectTransform>()!.Stretch();
         loss.AddComponent<PointerPanel>();
-        Ui.Label(loss.Transform, "Title", Middle, new Vector2(0, 120), new Vector2(800, 110), "WASTED", 84, TextAnchor.MiddleCenter, FontStyle.Bold, Palette.White);
-        Ui.Label(loss.Transform, "Line", Middle, new Vector2(0, 40), new Vector2(800, 40), "You stayed too long in the toxic spill.", 24, TextAnchor.MiddleCenter, color: Ui.SoftText);
+        Ui.Label(loss.Transform, "Title", Middle, new Vector2(0, 120), new Vector2(1100, 100), "Overcome by the spill", 66, TextAnchor.MiddleCenter, FontStyle.Bold, Palette.White);
+        Ui.Label(loss.Transform, "Line", Middle, new Vector2(0, 40), new Vector2(900, 40), "You stayed too long in the toxic fumes and passed out.", 24, TextAnchor.MiddleCenter, color: Ui.SoftText);
 
         SceneObject zone = b.Object("DangerZone", position: at + new Vector3(0, size.Y / 2, 0));
         zone.AddComponent<BoxCollider>(c => (c.isTrigger, c.size) = (true, size));

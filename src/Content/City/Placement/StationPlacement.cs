@@ -55,7 +55,7 @@ static class StationPlacement
         // The figure is walked by its stride and seated by its poses, so the rider has no animator to swap.
         var horseRider = new HorseRider(player.Root, player.Orbit, frame.OnFoot, frame.HorsePanel, null, null);
         (HorseControl control, HorseMount horse) = HorseRide.Build(b, horseRider, VehicleSites.Horse, VehicleSites.HorseYaw, hud.Canvas.Transform, new Vector2(-20, 190));
-        RanchGate.Build(b, player, frame, horse.SceneObject, control.Sit_button!);
+        RanchGate.Build(b, player, frame, horse, control.Sit_button!);
         player.Root.Transform.Find("Model")!.SceneObject.AddComponent<SaddlePose>(p => p.mount = horse);
         return new Rides(heli, jet, balloon, horse);
     }

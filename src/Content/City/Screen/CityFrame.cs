@@ -41,7 +41,9 @@ static class CityFrame
         // The key line belongs to the on-foot panel: it goes with it when a ride takes the screen.
         hud.Help.SceneObject.Transform.Parent!.SetParent(onFoot.Transform, keepWorldPose: false);
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
-        Ui.ScreenKeys(hud.Canvas.SceneObject);
+        // Under the wallet and the advert button, clear of the mission count and the banner.
+        Ui.ScreenKeys(hud.Canvas.SceneObject, new Vector2(24, 196));
+        Ui.AspectPanels(b);
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
         SceneObject heli = Hint(canvas, "HeliPanel", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn  \u00B7  the button top right gets out");
@@ -61,8 +63,7 @@ static class CityFrame
         topBar.AddComponent<ActionButton>(k => (k.action, k.buttons) = (InputBindings.Map, [close, mapButton]));
 
         // The screen comes last (see PauseScreen); the handler is here, so the button can call it.
-        PauseScript pause = b.Object("Pause").AddComponent<PauseScript>();
-        pause.SceneObject.AddComponent<FocusPause>();
+        PauseScript pause = PauseMenu.Handler(b);
         Ui.Button(topBar.Transform, "Pause", TopRight, new Vector2(-176, -136), new Vector2(120, 52), "Pause", Ui.PanelColor)
             .onClick.AddListener(pause, nameof(PauseScript.Pause));
 
@@ -84,7 +85,7 @@ static class CityFrame
     {
         SceneObject window = b.Object("Window");
         PointerLock pointer = window.AddComponent<PointerLock>(p => p.look = look);
-        window.AddComponent<FullScreenKey>();
+        window.AddComponent<FullScreenOption>();
         return pointer;
     }
 
@@ -161,45 +162,33 @@ static class CityFrame
     }
 
     /// <summary>
-    /// The pause screen with continue, new game, menu, leaderboard, achievements and quit, and the pause camera that
-    /// stands in for the gameplay camera while it is up. Built after everything else on the canvas, so that it lies
-    /// over every other panel.
+    /// The pause screen (see <see cref="PauseMenu"/>) with the games services its leaderboard opens. Built after
+    /// everything else on the canvas, so that it lies over every other panel.
     /// </summary>
     public static void PauseScreen(SceneBuilder b, HudRefs hud, SceneObject gameCamera, FrameRefs frame)
     {
-        Transform canvas = hud.Canvas.Transform;
         PauseScript pause = frame.Pause;
-        SceneObject pauseCamera = b.Object("PauseCamera");
-        pauseCamera.AddComponent<Engine.Camera>(c => (c.fieldOfView, c.farClipPlane) = (60f, 260f));
-        // The ear goes with the view: the music carries on, held low, under the pause screen.
-        pauseCamera.AddComponent<AudioListener>();
-
-        SceneObject screen = Stretched(canvas, "PausePanel");
-        screen.AddComponent<Image>(i => i.color = Dim);
-        screen.AddComponent<PointerPanel>();
-        Ui.Panel(screen.Transform, "Box", Middle, Vector2.Zero, new Vector2(420, 520), Ui.PanelColor, 18);
-        Ui.Label(screen.Transform, "Title", Middle, new Vector2(0, 212), new Vector2(380, 56), "Paused", 40, TextAnchor.MiddleCenter, FontStyle.Bold);
-
-        ApplicationManager quit = screen.AddComponent<ApplicationManager>();
-        SettingsOpener settings = screen.AddComponent<SettingsOpener>();
-        PlayService services = b.Object("GamesServices").AddComponent<PlayService>();
-        (string Name, string Caption, Component Target, string Handler, Color Color)[] buttons =
-        [
-            ("Continue", "Continue", pause, nameof(PauseScript.Continue), Ui.Accent),
-            ("Settings", "Settings", settings, nameof(SettingsOpener.Open), Ui.PanelColor),
-            ("NewGame", "New game", pause, nameof(PauseScript.NewGame), Ui.PanelColor),
-            ("Menu", "Main menu", pause, nameof(PauseScript.Menu), Ui.PanelColor),
-            ("Leaderboard", "Leaderboard", services, nameof(PlayService.Show_leaderboard), Ui.PanelColor),
-            ("Achievements", "Achievements", services, nameof(PlayService.Show_achievements), Ui.PanelColor),
-            ("Quit", "Quit the game", quit, nameof(ApplicationManager.Quit), Color.FromBytes(120, 32, 30, 220)),
-        ];
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (name, caption, target, handler, color) = buttons[i];
-            Ui.Button(screen.Transform, name, Middle, new Vector2(0, 152 - i * 62), new Vector2(340, 52), caption, color).onClick.AddListener(target, handler);
-        }
-        (pause.Main_panel1, pause.Main_panel2, pause.Pause_canvas) = (frame.OnFoot, frame.TopBar, screen);
-        (pause.MainCamera, pause.PauseCamera) = (gameCamera, pauseCamera);
+        b.Object("GamesServices").AddComponent<PlayService>();
+        SceneObject screen = PauseMenu.Build(b, hud.Canvas.Transform, pause, gameCamera);
+        SidePanel(screen.Transform, gameCamera);
+        (pause.Main_panel1, pause.Main_panel2) = (frame.OnFoot, frame.TopBar);
         (pause.Horse_panel, pause.Ballon_panel, pause.Hover_panel, pause.Heli_panel) = (frame.HorsePanel, frame.BalloonPanel, frame.JetCarPanel, frame.HeliPanel);
+    }
+
+    /// <summary>
+    /// Beside the pause box: the wallet, and the switch for the game camera's motion blur, kept for the rest of the
+    /// visit.
+    /// </summary>
+    static void SidePanel(Transform screen, SceneObject gameCamera)
+    {
+        SceneObject side = Ui.Panel(screen, "Side", Middle, new Vector2(345, 120), new Vector2(230, 250), Ui.PanelColor, 18);
+        Ui.Label(side.Transform, "Title", TopLeft, new Vector2(18, -10), new Vector2(200, 34), "Wallet", 22, style: FontStyle.Bold);
+        Text money = Ui.Label(side.Transform, "Money", TopLeft, new Vector2(18, -46), new Vector2(200, 34), "0", 24, style: FontStyle.Bold, color: Ui.Money);
+        Text gems = Ui.Label(side.Transform, "Gems", TopLeft, new Vector2(18, -80), new Vector2(200, 34), "0", 24, style: FontStyle.Bold, color: Ui.Gem);
+        side.AddComponent<Money_text>(m => (m.money_text, m.gem_text) = (money, gems));
+        Ui.Label(side.Transform, "BlurTitle", TopLeft, new Vector2(18, -126), new Vector2(200, 30), "Motion blur", 20, color: Ui.SoftText);
+        BlurOnOff blur = gameCamera.AddComponent<BlurOnOff>();
+        Ui.Button(side.Transform, "BlurOn", TopLeft, new Vector2(18, -166), new Vector2(92, 48), "On", Ui.PanelColor).onClick.AddListener(blur, nameof(BlurOnOff.Blur_on));
+        Ui.Button(side.Transform, "BlurOff", TopLeft, new Vector2(120, -166), new Vector2(92, 48), "Off", Ui.PanelColor).onClick.AddListener(blur, nameof(BlurOnOff.Blur_off));
     }
 }

@@ -149,6 +149,15 @@ static class Hud
         minimap.Transform.SetAsFirstSibling();
     }
 
+    /// <summary>The top right corner (the mission count, the buttons under it and the minimap) moves below the banner where the screen is too narrow for both.</summary>
+    public static void ClearOfBanner(HudRefs hud)
+    {
+        Transform canvas = hud.Canvas.Transform;
+        string[] corner = ["Missions", "TopBar/StoreButton", "TopBar/Pause", "TopBar/Map", "Minimap"];
+        hud.Canvas.SceneObject.AddComponent<ClearOfBanner>(c =>
+            c.group = Array.ConvertAll(corner, path => canvas.Find(path)!.SceneObject.GetComponent<RectTransform>()!));
+    }
+
     /// <summary>An icon and a number that pulses when it grows.</summary>
     public static Text Amount(Transform wallet, string name, Vector2 at, string icon, Color color)
     {

@@ -61,10 +61,44 @@ static class Ui
     /// The keys every scene a player walks into answers: F3 the frame-time readout (off until pressed; under the
     /// wallet or the place's name) and F9 a screenshot.
     /// </summary>
-    public static void ScreenKeys(SceneObject canvas)
+    /// <param name="at">Where the readout sits in the canvas's units, among its panels; by default at a fixed spot.</param>
+    public static void ScreenKeys(SceneObject canvas, Vector2? at = null)
     {
-        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d => (d.enabled, d.position, d.fontSize) = (false, new Vector2(28, 132), 18));
+        FrameTimeDisplay display = canvas.AddComponent<FrameTimeDisplay>(d =>
+            (d.enabled, d.position, d.fontSize, d.followsCanvas) = (false, at ?? new Vector2(28, 132), 18, at is not null));
         canvas.AddComponent<KeyToggle>(k => (k.key, k.target) = (Key.F3, display));
         canvas.AddComponent<ScreenshotKey>();
+    }
+
+    /// <summary>
+    /// The frame round the advert banner (top centre, 320 × 40), one for each shape of window: wider than 2:1, about
+    /// 16:9, narrower than 1.6:1. The first scene's copy lives through every load; the frame that fits comes up with
+    /// the first frame and whenever the window changes shape, and all go for good once the adverts are removed.
+    /// </summary>
+    public static void AspectPanels(SceneBuilder b)
+    {
+        SceneObject root = b.Object("AspectPanels");
+        root.AddComponent<Canvas>();
+        SceneObject Frame(string name, float margin, Color color)
+        {
+            SceneObject frame = Element(root.Transform, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(320 + 2 * margin, 40 + margin));
+            foreach (var (part, anchor, at, size) in new (string, Vector2, Vector2, Vector2)[]
+            {
+                ("Left", new Vector2(0, 1), Vector2.Zero, new Vector2(margin - 2, 40 + margin)),
+                ("Right", new Vector2(1, 1), Vector2.Zero, new Vector2(margin - 2, 40 + margin)),
+                ("Bottom", Vector2.Zero, Vector2.Zero, new Vector2(320 + 2 * margin, margin - 2)),
+            })
+            {
+                SceneObject bar = Element(frame.Transform, part, anchor, at, size);
+                bar.AddComponent<Image>(i => (i.color, i.raycastTarget) = (color, false));
+            }
+            frame.SetActive(false);
+            return frame;
+        }
+        SceneObject wide = Frame("Frame18x9", 10, Color.FromBytes(20, 24, 34, 220));
+        SceneObject usual = Frame("Frame16x9", 6, Color.FromBytes(20, 24, 34, 200));
+        SceneObject narrow = Frame("Frame4x3", 8, Color.FromBytes(20, 24, 34, 220));
+        Aspect_ratio ratio = root.AddComponent<Aspect_ratio>(a => (a.panel_18_9, a.panel_16_9, a.panel_4_3) = (wide, usual, narrow));
+        root.AddComponent<ScreenShapeRelay>(r => r.onChanged.AddListener(ratio, nameof(Aspect_ratio.On_panel)));
     }
 }
