@@ -106,7 +106,7 @@ internal sealed partial class Simulation
             if (stopAtFirst)
                 break;
         }
-        // The simulation outlives the scenes: it keeps no shape of theirs once a query is done.
+        // The world outlives the scenes: a candidate kept until the next query would keep its scene alive.
         queryCandidates.Clear();
         return count;
     }

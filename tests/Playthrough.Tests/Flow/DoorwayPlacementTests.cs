@@ -60,7 +60,14 @@ public sealed class DoorwayPlacementTests : IDisposable
         (Vector3 start, float yaw) = CityRun.Before(door);
         Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
         Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        Assert.True(WalkInto(door, () => Engine.Scenes.ActiveSceneName == CityScene.Name), $"the door of {place} does not lead to the city");
+        SceneObject camera = SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!;
+        camera.GetComponent<OrbitCamera>()!.SnapBehind();
+        // A place walked with the game's own follow camera: the view turned the way the player faces, as a player would.
+        if (camera.GetComponent<PlayerCamera2>() is { enabled: true } look)
+            (look.x, look.xSmooth) = (yaw, yaw);
+        host.Press(Key.W);
+        Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == CityScene.Name, 900), $"the door of {place} does not lead to the city");
+        host.Release(Key.W);
         host.Step(2);
         if (SceneObject.Find("Advert screen") is { } advert && advert.IsAlive())
         {
@@ -89,28 +96,6 @@ public sealed class DoorwayPlacementTests : IDisposable
             Assert.Equal(scene, Engine.Scenes.ActiveSceneName);
             Assert.DoesNotContain(doorways, d => d.IsInvoking(nameof(Doorway.load)));
         }
-    }
-
-    /// <summary>Pushes the stick toward <paramref name="door"/> as the camera sees it, frame by frame, until <paramref name="done"/>.</summary>
-    bool WalkInto(Transform door, Func<bool> done)
-    {
-        bool met = host.StepUntil(() =>
-        {
-            if (done())
-                return true;
-            // On the way through the loading screen there is nobody to steer.
-            if (!door.IsAlive() || SceneObject.FindWithTag(Tags.Player) is not { } player || SceneObject.FindWithTag(Engine.Camera.MainCameraTag) is not { } eye)
-                return false;
-            Transform camera = eye.Transform;
-            Vector3 to = Vector3.Normalize((door.Position - player.Transform.Position) with { Y = 0 });
-            Vector3 forward = Vector3.Normalize(camera.Forward with { Y = 0 }), right = new(forward.Z, 0, -forward.X);
-            VirtualInput.SetAxis(CharacterInput.HorizontalAxis, Vector3.Dot(to, right));
-            VirtualInput.SetAxis(CharacterInput.VerticalAxis, Vector3.Dot(to, forward));
-            return false;
-        }, 900);
-        VirtualInput.SetAxis(CharacterInput.HorizontalAxis, 0);
-        VirtualInput.SetAxis(CharacterInput.VerticalAxis, 0);
-        return met;
     }
 
     public static TheoryData<string> StreetDoors => new() { "Home", "Gym", "Horse", "Garden" };
