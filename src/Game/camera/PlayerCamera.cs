@@ -150,13 +150,7 @@ public abstract class PlayerCamera : Behaviour
     /// The sway wave: a triangle between −<paramref name="angle"/>/2 and +<paramref name="angle"/>/2 with a period of
     /// 2·<paramref name="angle"/>/<paramref name="speed"/> seconds of game time.
     /// </summary>
-    public static float CameraMotion(float speed, float angle)
-    {
-        float u = Time.time * speed;
-        float span = 2f * angle;
-        float r = Math.Clamp(u - span * MathF.Floor(u / span), 0f, span);
-        return angle - MathF.Abs(r - angle) - angle / 2f;
-    }
+    public static float CameraMotion(float speed, float angle) => OrbitCamera.CameraMotion(speed, angle);
 
     /// <summary>How far the camera may sit from <paramref name="target"/> along <paramref name="direction"/>: the first obstacle, or the full distance.</summary>
     public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>

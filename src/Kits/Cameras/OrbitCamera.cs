@@ -10,7 +10,9 @@ namespace CityRoam.Kits;
 /// included, keeping its near clip clear of them. It pulls in at once (a wall never shows in front of the character)
 /// and eases back out; pressed so close that only the character's head would show, it rises over the obstacle
 /// instead, and the character fades as the camera comes nearer than its own body. While the character moves and the
-/// player leaves the view alone, it swings gently round behind.
+/// player leaves the view alone, it swings gently round behind. The view sways with the followed body's speed: yaw
+/// ±0.5° per m/s over a second, pitch ±0.25° per m/s over half a second and roll ±0.25° per m/s over a second,
+/// eased by <see cref="swaySmoothTime"/>; a body at rest gives none.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -37,6 +39,8 @@ public sealed class OrbitCamera : Behaviour
     public int screenMask;
     /// <summary>Smoothing time (s) of yaw and pitch.</summary>
     public float smoothTime = 0.06f;
+    /// <summary>Smoothing time (s) of the speed sway.</summary>
+    public float swaySmoothTime = 0.15f;
     /// <summary>Smoothing time (s) of the pivot's height, which hides steps and softens jumps.</summary>
     public float pivotHeightSmoothTime = 0.12f;
     /// <summary>Smoothing time (s) of the distance easing back out behind an obstacle.</summary>
@@ -66,6 +70,8 @@ public sealed class OrbitCamera : Behaviour
     float distance, distanceVelocity;
     float pivotHeight, pivotHeightVelocity;
     float climb, climbVelocity, swing, swingVelocity;
+    Vector3 sway;
+    float swayYawVelocity, swayPitchVelocity, swayRollVelocity;
     Vector2 dodge;
     float idleLook;
     bool placed;
@@ -76,8 +82,12 @@ public sealed class OrbitCamera : Behaviour
     /// <summary>
     /// The heading the view is turned to (degrees), before it swings aside round an obstacle: the walking controls
     /// follow it, so that the camera getting out of a wall's way does not turn the player's path.
+    /// The sway is left out, so the player's path does not weave with it.
     /// </summary>
     public float Heading => xSmooth;
+
+    /// <summary>The speed sway as shown (degrees): x yaw, y pitch, z roll.</summary>
+    public Vector3 Sway => sway;
 
     /// <summary>Turns the camera to look along the target's heading from behind, at once.</summary>
     public void SnapBehind()
@@ -87,6 +97,8 @@ public sealed class OrbitCamera : Behaviour
         x = xSmooth = target.EulerAngles.Y;
         ySmooth = y;
         xVelocity = yVelocity = 0;
+        sway = Vector3.Zero;
+        swayYawVelocity = swayPitchVelocity = swayRollVelocity = 0;
         placed = false;
     }
 
@@ -120,6 +132,7 @@ public sealed class OrbitCamera : Behaviour
         xSmooth = Mathx.SmoothDampAngle(xSmooth, x, ref xVelocity, smoothTime, dt);
         ySmooth = Mathx.SmoothDamp(ySmooth, y, ref yVelocity, smoothTime, dt);
         pivotHeight = Mathx.SmoothDamp(pivotHeight, targetPosition.Y + targetOffset.Y, ref pivotHeightVelocity, pivotHeightSmoothTime, dt);
+        EaseSway(dt);
 
         // Looking up brings the camera closer, so the character does not fill the view from below.
         float wanted = Math.Max(0.5f, cameraDistance * DistanceScale + Math.Min(ySmooth / 30f, 0));
@@ -149,10 +162,31 @@ public sealed class OrbitCamera : Behaviour
     (Quaternion Rotation, Vector3 Back, Vector3 Pivot, float Reach) View(Vector3 flatPivot, float wanted)
     {
         float pitch = Math.Min(ySmooth + climb, Math.Max(ySmooth, yMaxLimit));
-        Quaternion rotation = Rotation.Euler(pitch, xSmooth + swing, 0);
+        Quaternion rotation = Rotation.Euler(pitch + sway.Y, xSmooth + swing + sway.X, sway.Z);
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
         Vector3 pivot = flatPivot + Vector3.Transform(new Vector3(targetOffset.X, 0, 0), rotation);
         return (rotation, back, pivot, LineOfSight(pivot, back, wanted));
+    }
+
+    /// <summary>Eases the sway toward the waves scaled by the followed body's speed, or back to none without a body.</summary>
+    void EaseSway(float dt)
+    {
+        float speed = target!.SceneObject.GetComponent<Rigidbody>() is { } body ? body.Velocity.Length() : 0f;
+        sway.X = Mathx.SmoothDamp(sway.X, CameraMotion(2f, 1f) * speed, ref swayYawVelocity, swaySmoothTime, dt);
+        sway.Y = Mathx.SmoothDamp(sway.Y, CameraMotion(2f, 0.5f) * speed, ref swayPitchVelocity, swaySmoothTime, dt);
+        sway.Z = Mathx.SmoothDamp(sway.Z, CameraMotion(1f, 0.5f) * speed, ref swayRollVelocity, swaySmoothTime, dt);
+    }
+
+    /// <summary>
+    /// The sway wave: a triangle between −<paramref name="angle"/>/2 and +<paramref name="angle"/>/2 with a period of
+    /// 2·<paramref name="angle"/>/<paramref name="speed"/> seconds of game time.
+    /// </summary>
+    public static float CameraMotion(float speed, float angle)
+    {
+        float u = Time.time * speed;
+        float span = 2f * angle;
+        float r = Math.Clamp(u - span * MathF.Floor(u / span), 0f, span);
+        return angle - MathF.Abs(r - angle) - angle / 2f;
     }
 
     /// <summary>Eases the requested yaw round behind a character on the move once the player has left the view alone.</summary>
