@@ -76,38 +76,54 @@ internal readonly record struct ShapeGeometry(ShapeKind Kind, Vector3 Size, Vect
     }
 }
 
-/// <summary>A Jitter shape that knows the collider it stands for.</summary>
+/// <summary>
+/// A Jitter shape that knows the collider it stands for. Jitter's tree keeps a removed shape in the vacated slot of
+/// its arrays until the slot is reused, so a shape that leaves the world for good lets go of its collider: still
+/// naming it, it would keep the collider's scene alive after the scene unloads.
+/// </summary>
 internal interface IColliderShape
 {
     Collider Collider { get; }
+
+    void Release();
 }
 
 internal sealed class BoxProxy(Collider collider, JVector size) : BoxShape(size), IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    public Collider Collider { get; private set; } = collider;
+
+    public void Release() => Collider = null!;
 }
 
 internal sealed class SphereProxy(Collider collider, float radius) : SphereShape(radius), IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    public Collider Collider { get; private set; } = collider;
+
+    public void Release() => Collider = null!;
 }
 
 internal sealed class CapsuleProxy(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    public Collider Collider { get; private set; } = collider;
+
+    public void Release() => Collider = null!;
 }
 
 /// <summary>A collider's shape moved and turned within its body: off its body's centre of mass, or on a child object.</summary>
 internal sealed class OffsetProxy(Collider collider, RigidBodyShape inner, JVector translation, JMatrix rotation)
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    public Collider Collider { get; private set; } = collider;
+
+    public void Release() => Collider = null!;
 }
 
 /// <summary>A static trigger's box in the tree of zones.</summary>
-internal sealed class ZoneProxy(Collider collider) : IDynamicTreeProxy
+internal sealed class ZoneProxy(Collider collider) : IDynamicTreeProxy, IColliderShape
 {
-    public Collider Collider { get; } = collider;
+    public Collider Collider { get; private set; } = collider;
+
+    public void Release() => Collider = null!;
 
     public JBoundingBox WorldBoundingBox { get; set; }
 

@@ -133,6 +133,7 @@ internal sealed partial class Simulation
                 RemoveBody(rb);
             else if (rb.dead && rb.parkedBody is not null)
             {
+                rb.parkedBody.Tag = null;
                 world.Remove(rb.parkedBody);
                 rb.parkedBody = null;
             }
@@ -246,7 +247,10 @@ internal sealed partial class Simulation
         // A body switched off keeps its Jitter body for when it comes back: without shapes and static it touches
         // nothing and costs nothing. A destroyed one gives it back.
         if (rb.dead)
-            world.Remove(rb.body!);
+        {
+            rb.body!.Tag = null;
+            world.Remove(rb.body);
+        }
         else
         {
             rb.body!.MotionType = MotionType.Static;
@@ -275,6 +279,11 @@ internal sealed partial class Simulation
     void Unregister(Collider c)
     {
         Detach(c);
+        if (c.dead && c.spareShape is IColliderShape spare)
+        {
+            spare.Release();
+            c.spareShape = null;
+        }
         c.registered = false;
         c.simulation = null;
         int last = colliders.Count - 1;
@@ -319,6 +328,7 @@ internal sealed partial class Simulation
 
     void Detach(Collider c)
     {
+        (RigidBodyShape? dropped, JBody? staticBody, ZoneProxy? zone) = (c.shape, c.staticBody, c.zone);
         Leave(c);
         if (c.listedAsTrigger && c.owner is not null)
             bodyTriggers.Remove(c);
@@ -345,6 +355,12 @@ internal sealed partial class Simulation
         c.staticBody = null;
         c.owner = null;
         c.stamp.Clear();
+        // What left the world for good lets go of the collider (a body's shape kept to come back with it does not).
+        zone?.Release();
+        if (staticBody is not null)
+            staticBody.Tag = null;
+        if (dropped is IColliderShape proxy && !ReferenceEquals(dropped, c.spareShape))
+            proxy.Release();
     }
 
     /// <summary>A static collider gets a static body of its own, placed at the shape's centre.</summary>
@@ -370,6 +386,7 @@ internal sealed partial class Simulation
             if (!c.geometry.TryResize(c.shape!))
             {
                 c.staticBody.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+                ((IColliderShape)c.shape!).Release();
                 c.shape = c.geometry.CreateFor(c);
                 c.staticBody.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             }
@@ -434,6 +451,7 @@ internal sealed partial class Simulation
                 return;
             case not null:
                 body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                ((IColliderShape)c.shape).Release();
                 break;
         }
         c.shape = Spare(c, plain, offset, turn)
@@ -455,6 +473,7 @@ internal sealed partial class Simulation
             case not null and not OffsetProxy when plain && c.geometry.TryResize(spare):
                 return spare;
             default:
+                (spare as IColliderShape)?.Release();
                 return null;
         }
     }
