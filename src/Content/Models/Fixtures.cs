@@ -85,7 +85,7 @@ public static class Fixtures
             b.Cylinder(Vector3.Zero, 0.09f, 0.07f, 5.5f, 8, Palette.Metal, Quaternion.Identity);
             b.Box(new Vector3(0, 5.45f, 0.7f), new Vector3(0.1f, 0.1f, 1.4f), Palette.Metal);
             b.Box(new Vector3(0, 5.4f, 1.45f), new Vector3(0.32f, 0.16f, 0.6f), Palette.Trim);
-            b.Box(new Vector3(0, 5.31f, 1.45f), new Vector3(0.26f, 0.03f, 0.5f), Palette.Headlight);
+            b.Glowing(Palette.LampGlow, g => g.Box(new Vector3(0, 5.31f, 1.45f), new Vector3(0.26f, 0.03f, 0.5f), Palette.Headlight));
         }), Vector3.Zero, isStatic: true);
         return root;
     }
