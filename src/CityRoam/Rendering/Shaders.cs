@@ -35,8 +35,8 @@ static class Shaders
             vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
             vec3 light = mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunColor * max(dot(n, toSun), 0.0);
             vec4 base = vertexColor * tint;
-            // What glows by itself shows over the lit surface, at the strength the lights are on.
-            litColor = vec4(max(base.rgb * light, vertexTexCoord2.rgb * nightLights), base.a);
+            // What glows by itself shows over the lit surface, at the strength the lights are on, in the renderer's tint.
+            litColor = vec4(max(base.rgb * light, vertexTexCoord2.rgb * tint.rgb * nightLights), base.a);
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             gl_Position = viewProjection * world;
         }

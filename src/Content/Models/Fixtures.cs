@@ -90,6 +90,24 @@ public static class Fixtures
         return root;
     }
 
+    /// <summary>
+    /// A traffic light's post with its head 3 m up, facing along −z toward the cars it shows to; the lamp (a part of its
+    /// own, named "Lamp", lit in white for its renderer's colour to tint) is set in place by whoever drives the head.
+    /// </summary>
+    public static SceneObject TrafficLight(string name = "TrafficLight")
+    {
+        SceneObject root = Root(name);
+        Part(root, "Post", Shared("traffic light post", b =>
+        {
+            b.Cylinder(Vector3.Zero, 0.08f, 0.07f, 3.0f, 8, Palette.Metal, Quaternion.Identity);
+            b.Box(new Vector3(0, 3.45f, 0), new Vector3(0.4f, 1.5f, 0.3f), Palette.Trim);
+            b.Box(new Vector3(0, 3.45f, -0.2f), new Vector3(0.5f, 1.62f, 0.06f), Palette.Shade(Palette.Trim, 0.7f));
+        }), Vector3.Zero, isStatic: true);
+        Part(root, "Lamp", Shared("traffic light lamp", b =>
+            b.Glowing(Color.white, g => g.Box(Vector3.Zero, new Vector3(0.3f, 0.34f, 0.05f), Color.white))), new Vector3(0, 3.45f, -0.26f));
+        return root;
+    }
+
     /// <summary>A carriageway <paramref name="width"/> wide and <paramref name="length"/> long: edge lines and a dashed centre line.</summary>
     public static SceneObject Road(float length, float width = 8f, string name = "Road")
     {

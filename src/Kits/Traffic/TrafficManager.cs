@@ -82,6 +82,7 @@ public sealed partial class TrafficManager : Behaviour
     {
         if (!Prepare())
             return;
+        AdvanceLights();
         foreach (var list in lanes)
             list.Clear();
         foreach (TrafficCar car in cars)
@@ -119,6 +120,7 @@ public sealed partial class TrafficManager : Behaviour
             for (int i = 0; i < lanes.Length; i++)
                 lanes[i] = new List<TrafficCar>(LaneCapacity);
             Control = new IntersectionControl(network, ExitHasRoom, RearProgress);
+            Lights = new TrafficLights(network);
             var roads = new List<Lane>();
             foreach (Lane lane in network.Lanes)
                 if (!lane.IsConnector && lane.Length >= 12f)
