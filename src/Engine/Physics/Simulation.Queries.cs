@@ -106,6 +106,8 @@ internal sealed partial class Simulation
             if (stopAtFirst)
                 break;
         }
+        // The world outlives the scenes: a candidate kept until the next query would keep its scene alive.
+        queryCandidates.Clear();
         return count;
     }
 }
