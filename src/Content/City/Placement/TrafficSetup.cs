@@ -42,8 +42,8 @@ static class TrafficSetup
             m.viewpoint = player.Camera.Transform;
             m.carTemplates = cars;
             m.pedestrianTemplates = walkers;
-            m.maxVehicles = 24;
-            m.maxPedestrians = 36;
+            m.maxVehicles = 60;
+            m.maxPedestrians = 120;
         });
     }
 
