@@ -1,3 +1,4 @@
+using CityRoam.Content;
 using CityRoam.Engine;
 
 namespace CityRoam.Bench;
@@ -15,6 +16,20 @@ static class BenchHost
         Prefs.UseMemory();
         Log.ToStandardError = false;
         Rng.Seed(0);
+        return host;
+    }
+
+    /// <summary>
+    /// A host set up as <see cref="Start"/> sets it, with the game's scenes registered and a data directory of its
+    /// own, and the City loaded (after <paramref name="before"/>, for what a previous run would have left).
+    /// </summary>
+    public static HeadlessHost City(Action? before = null)
+    {
+        HeadlessHost host = Start();
+        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
+        before?.Invoke();
+        ContentRegistry.RegisterAll();
+        Scenes.Load(Content.City.CityScene.Name);
         return host;
     }
 }

@@ -13,10 +13,7 @@ static class CityBench
 {
     public static void Run()
     {
-        var host = BenchHost.Start();
-        DataDirectory.Path = Directory.CreateTempSubdirectory("cityroam-bench-").FullName;
-        ContentRegistry.RegisterAll();
-        Scenes.Load(Content.City.CityScene.Name);
+        HeadlessHost host = BenchHost.City();
         host.Step(18000);
 
         const int frames = 3600;

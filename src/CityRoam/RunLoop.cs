@@ -19,6 +19,11 @@ interface IPresenter
 
     /// <summary>Of a frame that took <paramref name="frameMs"/>, the time that went to drawing it.</summary>
     double DrawMs(double frameMs);
+
+    /// <summary>The draw calls of the last frame, and the triangles they drew (none headless).</summary>
+    int DrawCalls { get; }
+
+    int Triangles { get; }
 }
 
 /// <summary>The one frame loop of the executable, headless and in the window alike.</summary>
@@ -52,7 +57,7 @@ static class RunLoop
             double frameMs = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
             previous = now;
             seconds = presenter.NextFrameSeconds(frameMs);
-            stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, presenter.DrawMs(frameMs));
+            stats.Add(frameMs, FrameLoop.LogicMs, FrameLoop.PhysicsMs, presenter.DrawMs(frameMs), presenter.DrawCalls, presenter.Triangles);
             if (last || Application.QuitRequested)
                 break;
         }
@@ -81,4 +86,8 @@ sealed class HeadlessPresenter : IPresenter
 
     // Headless nothing is drawn: what is neither logic nor physics is the frame's remaining steps.
     public double DrawMs(double frameMs) => Math.Max(0, frameMs - FrameLoop.LogicMs - FrameLoop.PhysicsMs);
+
+    public int DrawCalls => 0;
+
+    public int Triangles => 0;
 }

@@ -32,6 +32,10 @@ sealed class WindowPresenter(WindowSession session, int? fps) : IPresenter
 
     public double DrawMs(double frameMs) => session.Host.DrawMs;
 
+    public int DrawCalls => session.Host.Scene.DrawCalls;
+
+    public int Triangles => session.Host.Scene.Triangles;
+
     /// <summary>The player's frame cap, else the one the game set.</summary>
     static int? FrameCap()
     {

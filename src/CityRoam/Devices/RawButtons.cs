@@ -57,12 +57,12 @@ sealed unsafe partial class RawButtons : IDisposable
         {
             _ = XNextEvent(display, ev);
             var cookie = (Cookie*)ev;
-            if (cookie->type != GenericEvent || cookie->extension != opcode || XGetEventData(display, cookie) == 0)
+            if (cookie->header.type != GenericEvent || cookie->header.extension != opcode || XGetEventData(display, cookie) == 0)
                 continue;
             int button = ((RawEvent*)cookie->data)->detail switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
-            if (button >= 0 && cookie->evtype == RawButtonPress)
+            if (button >= 0 && cookie->header.evtype == RawButtonPress)
                 presses[button]++;
-            else if (button >= 0 && cookie->evtype == RawButtonRelease)
+            else if (button >= 0 && cookie->header.evtype == RawButtonRelease)
                 releases[button]++;
             XFreeEventData(display, cookie);
         }
@@ -79,8 +79,9 @@ sealed unsafe partial class RawButtons : IDisposable
         public byte* mask;
     }
 
+    // What every X generic event begins with.
     [StructLayout(LayoutKind.Sequential)]
-    struct Cookie
+    struct GenericHeader
     {
         public int type;
         public nuint serial;
@@ -88,6 +89,12 @@ sealed unsafe partial class RawButtons : IDisposable
         public nint display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Cookie
+    {
+        public GenericHeader header;
         public uint cookie;
         public void* data;
     }
@@ -95,12 +102,7 @@ sealed unsafe partial class RawButtons : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     struct RawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public nint display;
-        public int extension;
-        public int evtype;
+        public GenericHeader header;
         public nuint time;
         public int deviceid;
         public int sourceid;

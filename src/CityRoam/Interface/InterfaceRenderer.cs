@@ -15,11 +15,16 @@ namespace CityRoam.Interface;
 /// tint) and then the immediate-mode controls over them. The engine lays canvases out in screen pixels from the
 /// 1280×720 reference, so sizes here (corner radii, font sizes) are scaled by the canvas's factor.
 /// </summary>
-sealed class InterfaceRenderer(GpuCache cache) : IDisposable
+sealed unsafe class InterfaceRenderer(GpuCache cache) : IDisposable
 {
     readonly Fonts fonts = new();
     readonly List<GraphicDraw> graphics = new();
-    readonly List<string> lines = new();
+    readonly TextLayouts layouts = new();
+
+    readonly struct FontMeasure(Font font, float pixels, float spacing) : ITextMeasure
+    {
+        public float Width(string line) => Raylib.MeasureTextEx(font, line, pixels, spacing).X;
+    }
 
     public void Draw(int height)
     {
@@ -40,8 +45,10 @@ sealed class InterfaceRenderer(GpuCache cache) : IDisposable
         }
         if (PadNavigation.focusShown)
             DrawFocus(PadNavigation.selected!, height);
-        foreach (GuiCommand c in Gui.Commands)
-            DrawGui(c);
+        IReadOnlyList<GuiCommand> commands = Gui.Commands;
+        for (int i = 0; i < commands.Count; i++)
+            DrawGui(commands[i]);
+        layouts.EndFrame();
     }
 
     static readonly Color FocusRing = new(1f, 0.86f, 0.3f);
@@ -136,7 +143,7 @@ sealed class InterfaceRenderer(GpuCache cache) : IDisposable
             return;
         Font font = fonts.For(pixels, style);
         float spacing = pixels / 28f;
-        Layout(text, font, pixels, spacing, wrap ? box.Width : float.MaxValue);
+        IReadOnlyList<TextLine> lines = layouts.Get(text, pixels, style, wrap ? box.Width : float.MaxValue, new FontMeasure(font, pixels, spacing));
         float lineHeight = pixels * 1.15f;
         float total = lines.Count * lineHeight;
         int column = (int)anchor % 3, row = (int)anchor / 3;
@@ -147,38 +154,18 @@ sealed class InterfaceRenderer(GpuCache cache) : IDisposable
             _ => box.Y + box.Height - total,
         };
         Raylib_cs.Color tint = ToRaylib(color);
-        foreach (string line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float width = Raylib.MeasureTextEx(font, line, pixels, spacing).X;
+            TextLine line = lines[i];
             float x = column switch
             {
                 0 => box.X,
-                1 => box.X + (box.Width - width) / 2,
-                _ => box.X + box.Width - width,
+                1 => box.X + (box.Width - line.width) / 2,
+                _ => box.X + box.Width - line.width,
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, spacing, tint);
+            fixed (byte* utf8 = line.utf8)
+                Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(x), MathF.Round(y)), pixels, spacing, tint);
             y += lineHeight;
-        }
-    }
-
-    void Layout(string text, Font font, float pixels, float spacing, float maxWidth)
-    {
-        lines.Clear();
-        foreach (string paragraph in text.Split('\n'))
-        {
-            string current = "";
-            foreach (string word in paragraph.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, pixels, spacing).X > maxWidth)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else
-                    current = candidate;
-            }
-            lines.Add(current);
         }
     }
 

@@ -52,12 +52,15 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame, all cameras together.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles those draw calls drew.</summary>
+    public int Triangles { get; private set; }
+
     public int ChunkCount => chunks.Chunks.Count;
 
     public void Draw(int width, int height)
     {
-        DrawCalls = 0;
-        chunks.Sync(Backend.Seam.Renderers);
+        DrawCalls = Triangles = 0;
+        chunks.Sync(Backend.Seam.StaticRenderers, Backend.Seam.StaticsVersion);
         IReadOnlyList<Camera> cameras = Camera.allCameras;
         if (cameras.Count == 0)
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -130,22 +133,27 @@ sealed unsafe class SceneRenderer : IDisposable
             {
                 part.Draw();
                 DrawCalls++;
+                Triangles += part.IndexCount / 3;
             }
 
         withTexture.Clear();
         seeThrough.Clear();
-        IReadOnlyList<MeshRenderer> renderers = Backend.Seam.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        // The moving renderers, then the static ones not merged into chunks.
+        for (int list = 0; list < 2; list++)
         {
-            MeshRenderer r = renderers[i];
-            if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum, eye))
-                continue;
-            if (r.material.isTransparent)
-                seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
-            else if (r.material.texture is not null)
-                withTexture.Add(r);
-            else
-                DrawRenderer(plain, r);
+            IReadOnlyList<MeshRenderer> renderers = list == 0 ? Backend.Seam.Renderers : chunks.Loose;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                MeshRenderer r = renderers[i];
+                if (r.mesh is null || StaticChunks.Merges(r) || !SeenBy(r, cameraIndex, camera, frustum, eye))
+                    continue;
+                if (r.material.isTransparent)
+                    seeThrough.Add((r, Vector3.DistanceSquared(Backend.Seam.WorldBounds(r).center, eye)));
+                else if (r.material.texture is not null)
+                    withTexture.Add(r);
+                else
+                    DrawRenderer(plain, r);
+            }
         }
         if (withTexture.Count > 0)
         {
@@ -212,6 +220,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         skyQuad.Draw();
         DrawCalls++;
+        Triangles += skyQuad.IndexCount / 3;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -231,8 +240,10 @@ sealed unsafe class SceneRenderer : IDisposable
         program.SetModel(RaylibFrame.Model(r.localToWorldMatrix));
         Color c = m.color;
         program.SetSurface(new Vector4(c.r, c.g, c.b, c.a), new Vector4(m.textureScale, m.textureOffset.X, m.textureOffset.Y), cache.Texture(m.texture));
-        cache.Mesh(r.mesh!).Draw();
+        GpuMesh mesh = cache.Mesh(r.mesh!);
+        mesh.Draw();
         DrawCalls++;
+        Triangles += mesh.IndexCount / 3;
     }
 
     /// <summary>The direction toward the sun and its light, in the engine frame; no direct light without a sun.</summary>

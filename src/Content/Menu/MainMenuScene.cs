@@ -66,7 +66,7 @@ public static class MainMenuScene
             m.privacy_policy = MenuLinks.PrivacyPolicy;
         });
         Ui.ScreenKeys(canvasObject);
-        Ui.AspectPanels(b);
+        Ui.AspectPanels();
 
         SceneObject shade = Ui.Panel(canvas, "Shade", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(520, 720), new Color(0.03f, 0.04f, 0.08f, 0.55f), 0);
         shade.GetComponent<Image>()!.raycastTarget = false;

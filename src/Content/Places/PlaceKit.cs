@@ -195,7 +195,7 @@ static class PlaceKit
         });
         canvasObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (keys, manager));
         Ui.ScreenKeys(canvasObject);
-        Ui.AspectPanels(b);
+        Ui.AspectPanels();
         b.Object("SaveSystem").AddComponent<SaveSystem>();
         SceneObject window = b.Object("Window");
         window.AddComponent<FullScreenOption>();

@@ -119,8 +119,10 @@ public sealed class Canvas : Behaviour
                     Color color = g.TintedColor;
                     into.Add(new GraphicDraw(g, layout.rect, color with { a = color.a * state.alpha }));
                 }
-        foreach (Transform child in t.Children)
-            Collect(child, layout, state, into, isCanvas: false);
+        // The list itself: through the read-only interface each walk would box an enumerator.
+        List<Transform> children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i], layout, state, into, isCanvas: false);
     }
 }
 

@@ -2,18 +2,16 @@ using System.Reflection;
 
 namespace CityRoam.Engine;
 
-/// <summary>Calls a component's method by name, as scene bindings and animation events name them; lookups are cached per type.</summary>
+/// <summary>Calls a component's method by name, as scene bindings and animation events name them.</summary>
 internal static class MethodCalls
 {
-    static readonly Dictionary<(Type, string, Type?), MethodInfo?> Cache = new();
-
     /// <summary>
     /// Calls <paramref name="method"/> on <paramref name="target"/>, with <paramref name="argument"/> when one is
     /// given. A missing method is a scene error and is logged; an exception is reported like any callback's.
     /// </summary>
     public static void Call(Component target, string method, object? argument, string boundBy)
     {
-        MethodInfo? m = Resolve(target.GetType(), method, argument?.GetType());
+        MethodInfo? m = MethodLookup.Find(target.GetType(), method, argument?.GetType());
         if (m is null)
         {
             string shape = argument is null ? "parameterless method" : $"method taking {argument.GetType().Name}";
@@ -31,29 +29,5 @@ internal static class MethodCalls
     }
 
     /// <summary>Whether the type has such a method (to send an event only to the components that take it).</summary>
-    public static bool Has(Type type, string method, Type? argumentType) => Resolve(type, method, argumentType) is not null;
-
-    static MethodInfo? Resolve(Type type, string name, Type? argumentType)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue((type, name, argumentType), out MethodInfo? found))
-                return found;
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-            for (Type? t = type; t is not null && found is null; t = t.BaseType)
-                foreach (MethodInfo m in t.GetMethods(flags))
-                {
-                    if (m.Name != name)
-                        continue;
-                    ParameterInfo[] ps = m.GetParameters();
-                    if (argumentType is null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(argumentType))
-                    {
-                        found = m;
-                        break;
-                    }
-                }
-            Cache[(type, name, argumentType)] = found;
-            return found;
-        }
-    }
+    public static bool Has(Type type, string method, Type? argumentType) => MethodLookup.Find(type, method, argumentType) is not null;
 }

@@ -47,6 +47,10 @@ public abstract class Collider : Behaviour
     [NotCopied] internal Vector3 bodyOffset;
     [NotCopied] internal Quaternion bodyRotation;
     [NotCopied] internal int index;
+    [NotCopied] internal Simulation? simulation;
+    // A static collider's place among those under the same root transform.
+    [NotCopied] internal Simulation.StaticGroup? group;
+    [NotCopied] internal int groupIndex;
     [NotCopied] internal bool registered;
     [NotCopied] internal bool queued;
     [NotCopied] internal bool listedAsTrigger;
@@ -101,4 +105,7 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shape or the trigger flag changed; the physics world catches up before its next use.</summary>
     private protected void Changed() => Physics.Current.Queue(this);
+
+    // Only the world it is in drops it: objects of a world a new host replaced die into a physics world of their own.
+    private protected override void Died() => simulation?.Queue(this);
 }

@@ -12,17 +12,50 @@ internal sealed partial class Simulation
     readonly List<Rigidbody> fastBodies = new(32);
     bool orderChanged;
 
-    /// <summary>Static colliders follow their transforms; colliders moved within their body take their new place.</summary>
+    /// <summary>
+    /// Static colliders follow their transforms; colliders moved within their body take their new place. Only the
+    /// trees that changed are looked into: static colliders are grouped by their root, and a root whose tree stands
+    /// still (a city's buildings) costs one comparison for all of them. Destroyed colliders were queued when they died.
+    /// </summary>
     void SyncColliders()
     {
-        for (int i = colliders.Count - 1; i >= 0; i--)
+        stale.Clear();
+        for (int i = 0; i < bodies.Count; i++)
         {
-            Collider c = colliders[i];
+            Rigidbody rb = bodies[i];
+            List<Collider> parts = rb.parts!;
+            for (int k = 0; k < parts.Count; k++)
+                if (parts[k].dead || !parts[k].stamp.Matches(rb.Transform))
+                    stale.Add(parts[k]);
+        }
+        for (int i = 0; i < groups.Count; i++)
+        {
+            StaticGroup g = groups[i];
+            if (g.Root.TreeVersion == g.TreeVersion && g.Root.Parent is null)
+                continue;
+            g.TreeVersion = g.Root.TreeVersion;
+            foreach (Collider c in g.Members)
+                if (c.dead || !c.stamp.Matches(null))
+                    stale.Add(c);
+        }
+        foreach (Collider c in stale)
+        {
+            if (!c.registered)
+                continue;
             if (c.dead)
                 Unregister(c);
-            else if (!c.stamp.Matches(c.owner?.Transform))
+            else
                 Refresh(c);
         }
+        stale.Clear();
+        // Groups emptied by colliders that left go; kept, they would be compared every step for nothing.
+        for (int i = groups.Count - 1; i >= 0; i--)
+            if (groups[i].Members.Count == 0)
+            {
+                groupOf.Remove(groups[i].Root);
+                groups[i] = groups[^1];
+                groups.RemoveAt(groups.Count - 1);
+            }
     }
 
     /// <summary>

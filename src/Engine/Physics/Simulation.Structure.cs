@@ -12,6 +12,48 @@ internal sealed partial class Simulation
 {
     readonly List<Rigidbody> bodies = new(256);
     readonly List<Collider> colliders = new(1024);
+    readonly List<StaticGroup> groups = new(64);
+    readonly Dictionary<Transform, StaticGroup> groupOf = new(ReferenceEqualityComparer.Instance);
+    readonly List<Collider> stale = new(64);
+
+    /// <summary>The static colliders under one root transform, and the root's tree version when they were last checked.</summary>
+    internal sealed class StaticGroup(Transform root)
+    {
+        public readonly Transform Root = root;
+        public int TreeVersion = root.TreeVersion;
+        public readonly List<Collider> Members = new();
+    }
+
+    void Join(Collider c)
+    {
+        Transform root = c.Transform.Root;
+        if (c.group is { } current)
+        {
+            if (ReferenceEquals(current.Root, root))
+                return;
+            Leave(c);
+        }
+        if (!groupOf.TryGetValue(root, out StaticGroup? g))
+        {
+            groupOf[root] = g = new StaticGroup(root);
+            groups.Add(g);
+        }
+        c.group = g;
+        c.groupIndex = g.Members.Count;
+        g.Members.Add(c);
+    }
+
+    static void Leave(Collider c)
+    {
+        if (c.group is not { } g)
+            return;
+        List<Collider> members = g.Members;
+        Collider last = members[^1];
+        members[c.groupIndex] = last;
+        last.groupIndex = c.groupIndex;
+        members.RemoveAt(members.Count - 1);
+        c.group = null;
+    }
     readonly List<Collider> bodyTriggers = new(64);
     // Static triggers sit in a tree of their own, small and seldom changed: each step the body colliders look up the
     // zones they touch there, rather than every zone searching the whole world for bodies.
@@ -101,7 +143,7 @@ internal sealed partial class Simulation
         {
             Collider c = colliderQueue[i];
             c.queued = false;
-            bool wanted = c.isActiveAndEnabled && c.Describe(Vector3.One) is not null;
+            bool wanted = !c.dead && c.isActiveAndEnabled && c.Describe(Vector3.One) is not null;
             if (wanted && !c.registered)
                 Register(c);
             else if (!wanted && c.registered)
@@ -224,6 +266,7 @@ internal sealed partial class Simulation
     void Register(Collider c)
     {
         c.registered = true;
+        c.simulation = this;
         c.index = colliders.Count;
         colliders.Add(c);
         Attach(c, FindOwner(c, createBody: true));
@@ -233,6 +276,7 @@ internal sealed partial class Simulation
     {
         Detach(c);
         c.registered = false;
+        c.simulation = null;
         int last = colliders.Count - 1;
         colliders[c.index] = colliders[last];
         colliders[c.index].index = c.index;
@@ -275,6 +319,7 @@ internal sealed partial class Simulation
 
     void Detach(Collider c)
     {
+        Leave(c);
         if (c.listedAsTrigger && c.owner is not null)
             bodyTriggers.Remove(c);
         c.listedAsTrigger = false;
@@ -334,6 +379,7 @@ internal sealed partial class Simulation
                 c.staticBody.Orientation = orientation;
         }
         c.stamp.Capture(t, null);
+        Join(c);
         if (c.isTrigger)
             PlaceZone(c, position, orientation);
     }

@@ -8,15 +8,27 @@ namespace CityRoam.Engine;
 /// </summary>
 public interface IBackendSeam
 {
-    /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
+    /// <summary>Every enabled moving renderer on an active object, in no particular order.</summary>
     IReadOnlyList<MeshRenderer> Renderers { get; }
+
+    /// <summary>Every enabled static renderer on an active object, in no particular order.</summary>
+    IReadOnlyList<MeshRenderer> StaticRenderers { get; }
+
+    /// <summary>Changes whenever a static renderer comes or goes.</summary>
+    int StaticsVersion { get; }
+
+    /// <summary>Changes whenever a static renderer's mesh, material or layer may have changed (not its pose).</summary>
+    int StaticChanges { get; }
+
+    /// <summary>Changes whenever anything in the tree under <paramref name="transform"/> moves or changes parent.</summary>
+    int TreeVersion(Transform transform);
 
     Bounds WorldBounds(MeshRenderer renderer);
 
     /// <summary>Bit <c>i</c> is set when camera <c>i</c> of <see cref="Camera.allCameras"/> sees the renderer (the first 64 cameras).</summary>
     ulong CameraMask(MeshRenderer renderer);
 
-    /// <summary>Changes whenever the renderer's world pose does.</summary>
+    /// <summary>Changes whenever the renderer's world pose does (brought up to date when asked).</summary>
     int PoseVersion(MeshRenderer renderer);
 
     /// <summary>Takes the game's wish for a new screen mode, if there is one the window has not applied yet.</summary>
@@ -44,11 +56,23 @@ public static class Backend
     {
         public IReadOnlyList<MeshRenderer> Renderers => Visibility.Renderers;
 
+        public IReadOnlyList<MeshRenderer> StaticRenderers => Visibility.Statics;
+
+        public int StaticsVersion => Visibility.StaticsVersion;
+
+        public int StaticChanges => Visibility.StaticChanges;
+
+        public int TreeVersion(Transform transform) => transform.TreeVersion;
+
         public Bounds WorldBounds(MeshRenderer renderer) => renderer.WorldBounds;
 
         public ulong CameraMask(MeshRenderer renderer) => renderer.CameraMask;
 
-        public int PoseVersion(MeshRenderer renderer) => renderer.PoseVersion;
+        public int PoseVersion(MeshRenderer renderer)
+        {
+            renderer.RefreshPose();
+            return renderer.PoseVersion;
+        }
 
         public bool TakeScreenModeRequest(out Resolution size, out bool fullScreen)
         {

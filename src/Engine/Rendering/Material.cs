@@ -18,16 +18,26 @@ public sealed class Material
 
     public Material(Color color) => tint = color;
 
-    public Color color { get => tint; set { tint = value; version++; } }
+    public Color color { get => tint; set { tint = value; Changed(); } }
 
-    public Texture? texture { get => image; set { image = value; version++; } }
+    public Texture? texture { get => image; set { image = value; Changed(); } }
 
-    public Vector2 textureOffset { get => offset; set { offset = value; version++; } }
+    public Vector2 textureOffset { get => offset; set { offset = value; Changed(); } }
 
-    public Vector2 textureScale { get => scale; set { scale = value; version++; } }
+    public Vector2 textureScale { get => scale; set { scale = value; Changed(); } }
 
     /// <summary>Goes up on every change, so merged geometry knows when to rebuild.</summary>
     public int version { get; private set; }
+
+    /// <summary>A static renderer wears it: its changes are news for the merged geometry.</summary>
+    internal bool watched;
+
+    void Changed()
+    {
+        version++;
+        if (watched)
+            Visibility.StaticChanged();
+    }
 
     public bool isTransparent => tint.a < 0.999f;
 }

@@ -38,6 +38,10 @@ public sealed class Mesh
     public Bounds bounds { get; private set; }
 
     public int version { get; private set; }
+
+    /// <summary>A static renderer shows it: its changes are news for the merged geometry.</summary>
+    internal bool watched;
+
     public int vertexCount => vertices.Length;
     public int triangleCount => indices.Length / 3;
 
@@ -75,6 +79,8 @@ public sealed class Mesh
         bounds = BoundsMath.Around(vertices);
         hasGlow = Array.Exists(glows, g => g.r > 0 || g.g > 0 || g.b > 0);
         version++;
+        if (watched)
+            Visibility.StaticChanged();
     }
 
     static Color[] Filled(int n, Color c)

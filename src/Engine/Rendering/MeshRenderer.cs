@@ -9,13 +9,74 @@ namespace CityRoam.Engine;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public Mesh? mesh;
-    public Material material = new();
-    public bool isStatic;
+    Mesh? shown;
+    Material surface = new();
+    bool still;
+
+    public Mesh? mesh
+    {
+        get => shown;
+        set
+        {
+            shown = value;
+            StaticSettingChanged();
+        }
+    }
+
+    public Material material
+    {
+        get => surface;
+        set
+        {
+            surface = value;
+            StaticSettingChanged();
+        }
+    }
+
+    public bool isStatic
+    {
+        get => still;
+        set
+        {
+            if (still == value)
+                return;
+            still = value;
+            Visibility.Moved(this);
+        }
+    }
+
+    void StaticSettingChanged()
+    {
+        if (!registeredStatic)
+            return;
+        Watch();
+        Visibility.StaticChanged();
+    }
+
+    /// <summary>Has the mesh and material tell the static renderers' watchers when they change.</summary>
+    internal void Watch()
+    {
+        if (shown is not null)
+            shown.watched = true;
+        surface.watched = true;
+    }
 
     /// <summary>Seen by at least one enabled camera in the last frame drawn; false while disabled or inactive.</summary>
-    [field: NotCopied]
-    public bool isVisible { get; internal set; }
+    public bool isVisible
+    {
+        get
+        {
+            if (registeredStatic)
+                Visibility.Refresh(this);
+            return visible;
+        }
+    }
+
+    [NotCopied] bool visible;
+    [NotCopied] ulong cameraMask;
+    // Kept with the static renderers, whose visibility is worked out when asked for, at most once a frame.
+    [NotCopied] internal bool registeredStatic;
+    [NotCopied] internal int visibleFrame;
 
     // The pose as last seen: the chain of transforms up to the root with their versions, so an unchanged pose costs
     // a walk up the hierarchy instead of matrix products.
@@ -35,8 +96,21 @@ public sealed class MeshRenderer : Behaviour
     internal int PoseVersion { get; private set; }
 
     /// <summary>Bit i set: seen by the i-th camera of <see cref="Camera.allCameras"/> (the first 64).</summary>
-    [field: NotCopied]
-    internal ulong CameraMask { get; set; }
+    internal ulong CameraMask
+    {
+        get
+        {
+            if (registeredStatic)
+                Visibility.Refresh(this);
+            return cameraMask;
+        }
+    }
+
+    internal void SetVisibility(bool seen, ulong cameras)
+    {
+        visible = seen;
+        cameraMask = cameras;
+    }
 
     /// <summary>The mesh's box in world space.</summary>
     public Bounds bounds
@@ -63,8 +137,7 @@ public sealed class MeshRenderer : Behaviour
     protected override void OnDisable()
     {
         Visibility.Remove(this);
-        isVisible = false;
-        CameraMask = 0;
+        SetVisibility(false, 0);
     }
 
     internal Bounds WorldBounds => worldBounds;

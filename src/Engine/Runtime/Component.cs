@@ -12,6 +12,17 @@ public abstract class Component
     internal bool dead;
     internal long id;
 
+    /// <summary>Marks the component destroyed (it is disabled at the end of the frame); those who keep it somewhere let go now.</summary>
+    internal void MarkDead()
+    {
+        dead = true;
+        Died();
+    }
+
+    private protected virtual void Died()
+    {
+    }
+
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on a scene object");
 
     public Transform Transform => SceneObject.Transform;

@@ -31,7 +31,14 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+        set
+        {
+            if (value is < 0 or > 31)
+                throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+            if (layer != value)
+                Visibility.StaticChanged();
+            layer = value;
+        }
     }
 
     public bool ActiveSelf => activeSelf;

@@ -17,7 +17,7 @@ internal static partial class World
             return;
         if (component is Transform)
             throw new InvalidOperationException("a transform goes with its object: destroy the object instead");
-        component.dead = true;
+        component.MarkDead();
         destroyedComponents.Add(component);
     }
 
@@ -45,7 +45,7 @@ internal static partial class World
     {
         obj.dead = true;
         foreach (Component c in obj.components)
-            c.dead = true;
+            c.MarkDead();
         foreach (Transform child in obj.Transform.children)
             MarkDead(child.SceneObject);
     }

@@ -69,10 +69,14 @@ public class PauseScript : Behaviour
         pause = true;
     }
 
+    /// <summary>Under a full-screen advert the game stays stopped and silent: the advert's close starts it again.</summary>
     public void Continue()
     {
-        Time.timeScale = 1;
-        AudioListener.volume = 1;
+        if (!Ad.FullScreenShown)
+        {
+            Time.timeScale = 1;
+            AudioListener.volume = 1;
+        }
         Audio.ducked = false;
         Pause_canvas?.SetActive(false);
         Main_panel2?.SetActive(true);

@@ -281,9 +281,15 @@ public class Ad : Behaviour
             rewardedAd = null;
     }
 
+    [Global] static bool fullScreen;
+
+    /// <summary>A full-screen advert is on screen, from its opening to its close.</summary>
+    public static bool FullScreenShown => fullScreen;
+
     /// <summary>A full-screen advert is up: the game's clock and sound stop.</summary>
     internal static void Freeze()
     {
+        fullScreen = true;
         Time.timeScale = 0;
         AudioListener.volume = 0;
     }
@@ -294,6 +300,7 @@ public class Ad : Behaviour
     /// </summary>
     internal static void ResumeUnlessPaused()
     {
+        fullScreen = false;
         AudioListener.volume = 1;
         if (PauseScript.pause)
             return;

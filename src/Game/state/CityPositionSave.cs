@@ -53,6 +53,9 @@ public sealed class CityPositionSave : Behaviour
 
     protected override void OnDisable() => Application.Quitting -= StoreOnce;
 
+    // The run's event must not keep a city that has been left.
+    protected override void OnDestroy() => Application.Quitting -= StoreOnce;
+
     // A quit asked for during the frame ends the run after it; this is the last look at the player.
     protected override void LateUpdate()
     {

@@ -79,6 +79,8 @@ public sealed class SimulatedBanner : IBannerView
     public void Destroy()
     {
         destroyed = true;
+        if (ReferenceEquals(shown, this))
+            shown = null;
         SceneObject.Destroy(root);
         if (ReferenceEquals(network.Banner, this))
             network.Banner = null;

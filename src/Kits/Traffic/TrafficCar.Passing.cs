@@ -79,17 +79,8 @@ public sealed partial class TrafficCar
         Vector3 forward = current.DirectionAt(laneDistance), left = LeftOf(forward);
         Vector3 position = Transform.Position;
         float width = current.width;
-        IReadOnlyList<TrafficCar> cars = manager!.Cars;
-        for (int i = 0; i < cars.Count; i++)
-        {
-            TrafficCar other = cars[i];
-            if (ReferenceEquals(other, this))
-                continue;
-            Vector3 to = other.Transform.Position - position;
-            float along = Vector3.Dot(to, forward), across = Vector3.Dot(to, left);
-            if (across > width * 0.5f && across < width * 1.6f && along > -halfLength - 4f && along < length + ClearBeyond)
-                return false;
-        }
+        if (manager!.CarInStrip(this, position, forward, -halfLength - 4f, length + ClearBeyond, width * 0.5f, width * 1.6f))
+            return false;
         // Only as far as the lane goes: past the junction stand the buildings across it.
         Vector3 start = position + left * width + Transform.Up * LookHeight;
         float reach = MathF.Min(length + ClearBeyond, current.Length - laneDistance);

@@ -123,13 +123,16 @@ public sealed partial class TrafficManager
     {
         float best = float.MaxValue;
         Vector3 right = RoadNetwork.RightOf(forward);
-        foreach (Pedestrian walker in pedestrians)
+        EnsureIndex();
+        var (minX, minZ, maxX, maxZ) = Bounds(position, forward, halfLength - 0.5f, halfLength + reach, 1.7f + Slack);
+        foreach (int i in walkerGrid.Within(minX, minZ, maxX, maxZ))
         {
-            Vector3 rel = walker.Transform.Position - position;
+            Vector3 p = walkerGrid[i].Transform.Position;
+            Vector3 rel = p - position;
             float along = Vector3.Dot(rel, forward) - halfLength;
             if (along <= -0.5f || along > reach || MathF.Abs(Vector3.Dot(rel, right)) > 1.7f)
                 continue;
-            if (!network!.IsOnRoad(walker.Transform.Position, 0.3f))
+            if (!OnRoad(walkerRoad, i, p, 0.3f))
                 continue;
             best = MathF.Min(best, MathF.Max(0, along - 0.8f));
         }
@@ -142,20 +145,53 @@ public sealed partial class TrafficManager
     /// </summary>
     internal bool WalkerOnPath(Lane connector, Lane? exit)
     {
-        foreach (Pedestrian walker in pedestrians)
+        EnsureIndex();
+        if (AnyOnPath(Bounds(connector, connector.Length, 2.6f + Slack)))
+            return true;
+        return exit is not null && AnyOnPath(Bounds(exit, 6f, 2.6f + Slack));
+
+        bool AnyOnPath((float minX, float minZ, float maxX, float maxZ) r)
         {
-            Vector3 p = walker.Transform.Position;
-            if (!walker.OnCrossing && !walker.Toppled)
-                continue;
-            if (Near(connector, p, connector.Length) || (exit is not null && Near(exit, p, 6f)))
-                return true;
+            foreach (int i in walkerGrid.Within(r.minX, r.minZ, r.maxX, r.maxZ))
+            {
+                Pedestrian walker = walkerGrid[i];
+                if (!walker.OnCrossing && !walker.Toppled)
+                    continue;
+                Vector3 p = walker.Transform.Position;
+                if (Near(connector, p, connector.Length) || (exit is not null && Near(exit, p, 6f)))
+                    return true;
+            }
+            return false;
         }
-        return false;
 
         static bool Near(Lane lane, Vector3 p, float upTo)
         {
             float s = lane.Project(p, out float lateral);
             return s <= upTo && MathF.Abs(lateral) < 2.5f && Flat(lane.PointAt(s) - p) < 2.6f;
         }
+    }
+
+    /// <summary>
+    /// Whether a traffic car other than <paramref name="self"/> stands in the strip <paramref name="alongMin"/> to
+    /// <paramref name="alongMax"/> along <paramref name="forward"/> from <paramref name="position"/>, and strictly between
+    /// <paramref name="leftMin"/> and <paramref name="leftMax"/> to its left.
+    /// </summary>
+    internal bool CarInStrip(TrafficCar self, Vector3 position, Vector3 forward, float alongMin, float alongMax, float leftMin, float leftMax)
+    {
+        Vector3 left = new(-forward.Z, 0, forward.X);
+        EnsureIndex();
+        var (minX, minZ, maxX, maxZ) = Bounds(position + left * ((leftMin + leftMax) / 2), forward, alongMin, alongMax,
+            (leftMax - leftMin) / 2 + Slack);
+        foreach (int i in carGrid.Within(minX, minZ, maxX, maxZ))
+        {
+            TrafficCar other = carGrid[i];
+            if (ReferenceEquals(other, self))
+                continue;
+            Vector3 to = other.Transform.Position - position;
+            float along = Vector3.Dot(to, forward), across = Vector3.Dot(to, left);
+            if (across > leftMin && across < leftMax && along > alongMin && along < alongMax)
+                return true;
+        }
+        return false;
     }
 }

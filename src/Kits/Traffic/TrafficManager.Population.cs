@@ -98,6 +98,7 @@ public sealed partial class TrafficManager
             body.AngularVelocity = Vector3.Zero;
         }
         cars.Add(car);
+        population++;
         liveVehicles++;
         if (lanes.Length > best.id)
         {
@@ -112,9 +113,9 @@ public sealed partial class TrafficManager
         foreach (TrafficCar other in lanes[lane.id])
             if (MathF.Abs(other.LaneDistance - s) < 16f)
                 return false;
-        var vehicles = Vehicle.Active;
-        for (int i = 0; i < vehicles.Count; i++)
-            if (Flat(vehicles[i].Transform.Position - p) < 9f)
+        EnsureIndex();
+        foreach (int i in vehicleGrid.Near(p, 9f + Slack))
+            if (Flat(vehicleGrid[i].Transform.Position - p) < 9f)
                 return false;
         return player is null || Flat(player.Position - p) > 9f;
     }
@@ -155,14 +156,16 @@ public sealed partial class TrafficManager
         Pedestrian walker = Unpark(parkedWalkers, at, Quaternion.Identity) ?? NewWalker(at);
         walker.Begin(this, bestA, bestB, bestT);
         pedestrians.Add(walker);
+        population++;
         livePedestrians++;
         return true;
     }
 
     bool Crowded(Vector3 p)
     {
-        foreach (Pedestrian other in pedestrians)
-            if (other.IsAlive() && Flat(other.Transform.Position - p) < 2f)
+        EnsureIndex();
+        foreach (int i in walkerGrid.Near(p, 2f + Slack))
+            if (walkerGrid[i].IsAlive() && Flat(walkerGrid[i].Transform.Position - p) < 2f)
                 return true;
         return false;
     }
@@ -208,6 +211,7 @@ public sealed partial class TrafficManager
     void Remove(TrafficCar car)
     {
         cars.Remove(car);
+        population++;
         liveVehicles--;
         car.LetGo();
         car.manager = null;
@@ -218,6 +222,7 @@ public sealed partial class TrafficManager
     void Remove(Pedestrian walker)
     {
         pedestrians.Remove(walker);
+        population++;
         livePedestrians--;
         walker.manager = null;
         walker.SceneObject.SetActive(false);
@@ -229,12 +234,18 @@ public sealed partial class TrafficManager
     {
         Control?.Release(car);
         if (cars.Remove(car))
+        {
+            population++;
             liveVehicles--;
+        }
     }
 
     internal void Forget(Pedestrian walker)
     {
         if (pedestrians.Remove(walker))
+        {
+            population++;
             livePedestrians--;
+        }
     }
 }

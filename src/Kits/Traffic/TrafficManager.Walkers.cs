@@ -15,12 +15,11 @@ public sealed partial class TrafficManager
         carPosition = carHeading = default;
         float nearest = distance;
         bool onSidewalk = !network!.IsOnRoad(p);
-        var vehicles = Vehicle.Active;
-        for (int i = 0; i < vehicles.Count; i++)
+        EnsureIndex();
+        // Ahead of the car by no more than the distance and at most 2.2 m to its side.
+        foreach (int i in vehicleGrid.Near(p, distance + 2.2f + Slack))
         {
-            Vehicle v = vehicles[i];
-            if (onSidewalk && v.status == VehicleStatus.TrafficAI && network.IsOnRoad(v.Transform.Position))
-                continue;
+            Vehicle v = vehicleGrid[i];
             Rigidbody? body = v.Body;
             if (body is null)
                 continue;
@@ -30,14 +29,17 @@ public sealed partial class TrafficManager
             if (speed < 2f)
                 continue;
             Vector3 heading = velocity / speed;
-            Vector3 rel = p - v.Transform.Position;
+            Vector3 position = v.Transform.Position;
+            Vector3 rel = p - position;
             float ahead = Vector3.Dot(rel, heading);
             if (ahead <= 0 || ahead > nearest || ahead > speed * 2.5f + 3f)
                 continue;
             if (MathF.Abs(Vector3.Dot(rel, RoadNetwork.RightOf(heading))) > 2.2f)
                 continue;
+            if (onSidewalk && v.status == VehicleStatus.TrafficAI && OnRoad(vehicleRoad, i, position, 0f))
+                continue;
             nearest = ahead;
-            carPosition = v.Transform.Position;
+            carPosition = position;
             carHeading = heading;
         }
         return nearest < distance;
@@ -50,10 +52,10 @@ public sealed partial class TrafficManager
     internal bool CrossingClear(Vector3 a, Vector3 b)
     {
         Vector3 middle = (a + b) / 2;
-        var vehicles = Vehicle.Active;
-        for (int i = 0; i < vehicles.Count; i++)
+        EnsureIndex();
+        foreach (int i in vehicleGrid.Near(middle, 35f + Slack))
         {
-            Vehicle v = vehicles[i];
+            Vehicle v = vehicleGrid[i];
             Vector3 rel = middle - v.Transform.Position;
             float d = Flat(rel);
             if (d < 22f)
@@ -77,8 +79,10 @@ public sealed partial class TrafficManager
         blocked = false;
         float drift = 0;
         Vector3 right = RoadNetwork.RightOf(direction);
-        foreach (Pedestrian other in pedestrians)
+        EnsureIndex();
+        foreach (int i in walkerGrid.Near(p, 2 * space + Slack))
         {
+            Pedestrian other = walkerGrid[i];
             if (ReferenceEquals(other, self) || other.Toppled)
                 continue;
             Vector3 rel = other.Transform.Position - p;

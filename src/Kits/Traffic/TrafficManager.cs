@@ -83,6 +83,7 @@ public sealed partial class TrafficManager : Behaviour
         if (!Prepare())
             return;
         AdvanceLights();
+        Index();
         foreach (var list in lanes)
             list.Clear();
         foreach (TrafficCar car in cars)

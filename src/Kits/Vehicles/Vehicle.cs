@@ -9,6 +9,8 @@ namespace CityRoam.Kits;
 public sealed class Vehicle : Behaviour
 {
     [Global] static readonly List<Vehicle> active = new();
+    /// <summary>Counts every change of <see cref="Active"/>, for those who index it to know when to index it again.</summary>
+    [Global] internal static int activeChanges;
 
     public VehicleStatus status = VehicleStatus.EmptyOff;
 
@@ -25,7 +27,15 @@ public sealed class Vehicle : Behaviour
 
     protected override void Awake() => Body = GetComponent<Rigidbody>();
 
-    protected override void OnEnable() => active.Add(this);
+    protected override void OnEnable()
+    {
+        active.Add(this);
+        activeChanges++;
+    }
 
-    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDisable()
+    {
+        active.Remove(this);
+        activeChanges++;
+    }
 }

@@ -85,6 +85,7 @@ public class SteadyStateTests
         });
         Input.QueuePointer(Ui.Screen(10, 10));
         host.Step(10);
+        var draws = new List<GraphicDraw>(16);
 
         Assert.Equal(0, Allocations.Least(() =>
         {
@@ -95,7 +96,9 @@ public class SteadyStateTests
                 Animators.Update();
                 Gui.BeginFrame();
                 Audio.Update();
+                Canvas.BuildDrawList(draws);
             }
         }));
+        Assert.NotEmpty(draws);
     }
 }

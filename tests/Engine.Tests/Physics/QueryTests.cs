@@ -94,6 +94,41 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Queries_StaticColliderInAStillTree_GoneOnceDestroyed_AndFollowingARootThatBecameAChild()
+    {
+        // Colliders of a tree where nothing moves are not looked at again until something does: dying must be heard.
+        var city = new SceneObject("city");
+        SceneObject post = Box("post", new Vector3(0, 0, 6));
+        SceneObject pole = Box("pole", new Vector3(0, 0, 12));
+        post.Transform.SetParent(city.Transform);
+        pole.Transform.SetParent(city.Transform);
+        host.Step();
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out RaycastHit hit));
+        Assert.Equal("post", hit.collider!.SceneObject.Name);
+
+        SceneObject.Destroy(post.GetComponent<Collider>());
+        host.Step();
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("pole", hit.collider!.SceneObject.Name);
+        SceneObject.Destroy(pole);
+        host.Step();
+        Assert.False(Raycast(new Vector3(0, 0, 10), Vector3.UnitZ, out _));
+
+        // The root itself goes under another object, which then moves: its colliders go along.
+        SceneObject gate = Box("gate", new Vector3(0, 0, 6));
+        gate.Transform.SetParent(city.Transform);
+        host.Step();
+        var region = new SceneObject("region");
+        city.Transform.SetParent(region.Transform);
+        host.Step();
+        region.Transform.Position = new Vector3(0, 0, 4);
+        host.Step();
+        Assert.True(Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("gate", hit.collider!.SceneObject.Name);
+        Near(9.5f, hit.distance, 1e-3f);
+    }
+
+    [Fact]
     public void Collider_BoundsAndNearestPoint_AreItsShapes()
     {
         var obj = new SceneObject("turned");

@@ -193,4 +193,39 @@ public class VisibilityTests
         host.Step();
         Assert.False(cube.isVisible);
     }
+
+    [Fact]
+    public void StaticRenderer_IsSeenAsAMovingOneIs_AsTheCameraTurns_AndAfterItsFlagChanges()
+    {
+        // Static renderers are worked out only when asked; the answers must be those of the per-frame pass.
+        var (camera, cube) = Fixture(new Vector3(0, 0, 10));
+        MeshRenderer still = null!;
+        host.Build(() =>
+        {
+            var obj = new SceneObject("still");
+            obj.Transform.Position = new Vector3(0, 0, 10);
+            still = obj.AddComponent<MeshRenderer>(r => { r.mesh = UnitCube; r.isStatic = true; });
+        });
+        foreach (float yaw in new[] { 0f, 180f, 0f, 90f, 0f })
+        {
+            camera.Transform.Rotation = Rotation.Euler(new Vector3(0, yaw, 0));
+            host.Step();
+            Assert.Equal(yaw == 0, cube.isVisible);
+            Assert.Equal(yaw == 0, still.isVisible);
+        }
+
+        still.isStatic = false;
+        camera.Transform.Rotation = Rotation.Euler(new Vector3(0, 180, 0));
+        host.Step();
+        Assert.False(still.isVisible);
+        cube.isStatic = true;
+        camera.Transform.Rotation = Quaternion.Identity;
+        host.Step();
+        Assert.True(still.isVisible);
+        Assert.True(cube.isVisible);
+
+        still.SceneObject.SetActive(false);
+        host.Step();
+        Assert.False(still.isVisible);
+    }
 }

@@ -133,11 +133,9 @@ public sealed class PickupTests : IDisposable
         Assert.True(rig.Sound.isPlaying && rig.GemPulse.IsTriggerSet("play"));
     }
 
-    [Fact]
-    public void PickupsAndTheGemButton_NearTheLargestSum_StopAtIt_AndItIsStored()
+    /// <summary>A money and a gem pickup, both touched by the target a frame after they appear, and the gem button pressed.</summary>
+    (SceneObject Coin, SceneObject Gem) CollectEveryKind()
     {
-        rig.Save.money = int.MaxValue - 600;
-        rig.Save.gem = int.MaxValue;
         SceneObject coin = Pickup<money>(Vector3.Zero), gem = Pickup<Gempos>(Vector3.Zero);
         Money_gem_plus button = null!;
         host.Build(() => button = new SceneObject("GemButton").AddComponent<Money_gem_plus>());
@@ -147,6 +145,15 @@ public sealed class PickupTests : IDisposable
         Touch.Enter(host, coin, player);
         Touch.Enter(host, gem, player);
         button.Plus_gem();
+        return (coin, gem);
+    }
+
+    [Fact]
+    public void PickupsAndTheGemButton_NearTheLargestSum_StopAtIt_AndItIsStored()
+    {
+        rig.Save.money = int.MaxValue - 600;
+        rig.Save.gem = int.MaxValue;
+        var (coin, gem) = CollectEveryKind();
         host.Step();
 
         Assert.Equal((int.MaxValue, int.MaxValue), (rig.Save.money, rig.Save.gem));
@@ -158,15 +165,7 @@ public sealed class PickupTests : IDisposable
     {
         SceneObject.Destroy(rig.Save.SceneObject);
         host.Step();
-        SceneObject coin = Pickup<money>(Vector3.Zero), gem = Pickup<Gempos>(Vector3.Zero);
-        Money_gem_plus button = null!;
-        host.Build(() => button = new SceneObject("GemButton").AddComponent<Money_gem_plus>());
-        SceneObject player = Body("Target");
-        host.Step();
-
-        Touch.Enter(host, coin, player);
-        Touch.Enter(host, gem, player);
-        button.Plus_gem();
+        var (coin, gem) = CollectEveryKind();
         host.Step(3);
 
         Assert.True(coin.IsAlive() && gem.IsAlive());

@@ -97,20 +97,21 @@ public class CityFrameTests
     }
 
     [Theory]
-    [InlineData(1600, 720, "Frame18x9", "18:9")]
-    [InlineData(900, 700, "Frame4x3", "4:3")]
-    public void AWindowResizedPastTheUsualShape_BringsUpTheBannerFrameThatFitsIt(int width, int height, string frame, string logged)
+    [InlineData(1600, 720, "Panel18x9", "18:9")]
+    [InlineData(900, 700, "Panel4x3", "4:3")]
+    public void AWindowResizedPastTheUsualShape_BringsUpThePanelThatFitsIt(int width, int height, string panel, string logged)
     {
         var run = new CityRun();
         Transform panels = SceneObject.Find("AspectPanels")!.Transform;
+        Assert.Null(panels.Parent);
         run.host.Step();
-        Assert.True(panels.Find("Frame16x9")!.SceneObject.ActiveSelf, "no frame on the usual window");
-        Assert.False(panels.Find(frame)!.SceneObject.ActiveSelf);
+        Assert.True(panels.Find("Panel16x9")!.SceneObject.ActiveSelf, "the usual window's panel is not up");
+        Assert.False(panels.Find(panel)!.SceneObject.ActiveSelf);
         try
         {
             Screen.SetResolution(width, height, false);
             run.host.Step();
-            Assert.True(panels.Find(frame)!.SceneObject.ActiveSelf, $"a {width}×{height} window shows no {frame}");
+            Assert.True(panels.Find(panel)!.SceneObject.ActiveSelf, $"a {width}×{height} window shows no {panel}");
             Assert.Contains(run.host.CapturedLog, l => l.Text == logged);
         }
         finally

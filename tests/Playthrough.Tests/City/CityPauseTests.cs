@@ -3,7 +3,10 @@ using CityRoam.Game;
 
 namespace CityRoam.Playthrough.Tests.City;
 
-/// <summary>The pause screen where the ordinary play is not on screen: over the first run's intro flight, and as a doorway leaves.</summary>
+/// <summary>
+/// The pause screen where the ordinary play is not on screen: over the first run's intro flight, under an advert, and
+/// as a doorway leaves.
+/// </summary>
 public class CityPauseTests
 {
     [Theory]
@@ -54,6 +57,23 @@ public class CityPauseTests
         run.SitOutAdvert();
         run.host.Step(3);
 
+        Assert.Equal((1f, 1f, false, false), (Time.timeScale, AudioListener.volume, Audio.ducked, PauseScript.pause));
+        Assert.Empty(run.host.Errors);
+    }
+
+    [Fact]
+    public void PauseAndContinue_UnderAnAdvert_LeaveItStoppedAndSilent_UntilItCloses()
+    {
+        var run = new CityRun();
+        Assert.True(run.host.StepUntil(() => run.host.CapturedLog.Any(l => l.Text.StartsWith("Rewarded ad loaded", StringComparison.Ordinal)), 300));
+        run.Play("tap Tab\nwait 2 frames\nclick-button Canvas/OnFootPanel/WatchAdvert\nwait 3 frames");
+        Assert.True(SceneObject.Find("Advert screen").IsAlive(), "no advert came up");
+
+        run.Play("tap Escape\nwait 3 frames\ntap Escape\nwait 3 frames");
+        Assert.True(SceneObject.Find("Advert screen").IsAlive());
+        Assert.Equal((0f, 0f), (Time.timeScale, AudioListener.volume));
+
+        run.SitOutAdvert();
         Assert.Equal((1f, 1f, false, false), (Time.timeScale, AudioListener.volume, Audio.ducked, PauseScript.pause));
         Assert.Empty(run.host.Errors);
     }

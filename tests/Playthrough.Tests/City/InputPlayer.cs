@@ -48,8 +48,14 @@ public sealed class InputPlayer(TestHost host)
         return done();
     }
 
+    /// <summary>Clicks the middle of <paramref name="button"/>, letting the cursor go with Tab first if the camera holds it.</summary>
     public void Click(Button button)
     {
+        if (Cursor.lockState == CursorLockMode.Locked)
+        {
+            host.Tap(Key.Tab);
+            Step();
+        }
         Rect r = button.GetComponent<Image>()!.ScreenRect;
         Input.QueuePointer(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
         Input.QueueMouseButton(0, true);

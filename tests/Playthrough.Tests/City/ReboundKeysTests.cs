@@ -58,7 +58,7 @@ public class ReboundKeysTests
         ContentRegistry.RegisterAll();
         Engine.Scenes.Load(HomeScene.Name);
         host.Step(2);
-        string home = Child("Keys/Text").GetComponent<Text>()!.text;
+        string home = Child("OnFootPanel/Keys/Text").GetComponent<Text>()!.text;
         Assert.Contains("J run", home);
         Assert.DoesNotContain("Shift", home);
         Assert.Empty(host.Errors);

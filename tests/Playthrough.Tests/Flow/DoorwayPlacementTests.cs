@@ -59,7 +59,11 @@ public sealed class DoorwayPlacementTests : IDisposable
         (Vector3 start, float yaw) = CityRun.Before(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
         Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
         Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!.GetComponent<OrbitCamera>()!.SnapBehind();
+        SceneObject camera = SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!;
+        camera.GetComponent<OrbitCamera>()!.SnapBehind();
+        // A place walked with the game's own follow camera: the view turned the way the player faces, as a player would.
+        if (camera.GetComponent<PlayerCamera2>() is { enabled: true } look)
+            (look.x, look.xSmooth) = (yaw, yaw);
         host.Press(Key.W);
         Assert.True(host.StepUntil(() => Engine.Scenes.ActiveSceneName == CityScene.Name, 900), $"the door of {place} does not lead to the city");
         host.Release(Key.W);

@@ -11,20 +11,14 @@ namespace CityRoam.Playthrough.Tests.Places;
 /// <summary>A stroll through the garden on the keys, with its own follow camera, past what moves there.</summary>
 public sealed class GardenTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cityroam-garden-").FullName;
+    readonly PlaceRun run = new(GardenScene.Name);
 
-    public GardenTests() => DataDirectory.Path = folder;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void Stroll_ToTheFountainAndTheGazebo_StartsTheFountain_RingsTheChime_AndBringsTheButterflies()
     {
-        var host = new TestHost();
-        ContentRegistry.RegisterAll();
-        Engine.Scenes.Load(GardenScene.Name);
-        host.Step();
-        var player = new InputPlayer(host);
+        (TestHost host, InputPlayer player) = (run.host, run.player);
         Transform feet = SceneObject.FindWithTag(Tags.Player)!.Transform;
         SceneObject camera = SceneObject.FindWithTag(Camera.MainCameraTag)!;
         float farthest = 0;

@@ -11,21 +11,13 @@ namespace CityRoam.Playthrough.Tests.Places;
 /// <summary>A visit to the gym played through the keyboard alone: every machine and activity used, the paying ones paying.</summary>
 public sealed class GymPlaythroughTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cityroam-gym-").FullName;
+    readonly PlaceRun run = new(Content.Places.GymScene.Name);
     readonly TestHost host;
     readonly InputPlayer player;
 
-    public GymPlaythroughTests()
-    {
-        DataDirectory.Path = folder;
-        host = new TestHost();
-        ContentRegistry.RegisterAll();
-        Engine.Scenes.Load(Content.Places.GymScene.Name);
-        host.Step();
-        player = new InputPlayer(host);
-    }
+    public GymPlaythroughTests() => (host, player) = (run.host, run.player);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     SceneObject Player => SceneObject.FindWithTag(Tags.Player)!;
 

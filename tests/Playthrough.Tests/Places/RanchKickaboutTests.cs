@@ -11,20 +11,14 @@ namespace CityRoam.Playthrough.Tests.Places;
 /// <summary>The ranch's kickabout played on the keys: the ball walked into the goal the arrow points at.</summary>
 public sealed class RanchKickaboutTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("cityroam-ranch-").FullName;
+    readonly PlaceRun run = new(RanchScene.Name);
 
-    public RanchKickaboutTests() => DataDirectory.Path = folder;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void BallWalkedIntoTheMarkedGoal_FlashesTheNotice_AndTurnsTheArrowToTheOtherEnd()
     {
-        var host = new TestHost();
-        ContentRegistry.RegisterAll();
-        Engine.Scenes.Load(RanchScene.Name);
-        host.Step();
-        var player = new InputPlayer(host);
+        (TestHost host, InputPlayer player) = (run.host, run.player);
         SceneObject ball = SceneObject.FindWithTag(Tags.Ball)!;
         SceneObject notice = SceneObject.Find("Canvas")!.Transform.Find("GoalNotice")!.SceneObject;
         LookAtTargetController arrow = SceneObject.FindWithTag(Tags.Player)!.GetComponentInChildren<LookAtTargetController>()!;

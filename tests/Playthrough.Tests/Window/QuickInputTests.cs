@@ -12,15 +12,26 @@ public sealed class QuickInputTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("cityroam-taps-").FullName;
     readonly Process display;
-    readonly string name;
+    readonly string name = "";
 
     public QuickInputTests()
     {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in (string[])["-displayfd", "1", "-screen", "0", "1280x720x24"])
-            start.ArgumentList.Add(a);
-        display = Process.Start(start) ?? throw new InvalidOperationException("the test needs Xvfb");
-        name = ":" + display.StandardOutput.ReadLine();
+        // Other games and tests on this machine start displays of their own: the number Xvfb picks is taken only
+        // once a client can reach it.
+        for (int attempt = 1; ; attempt++)
+        {
+            var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string a in (string[])["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x720x24"])
+                start.ArgumentList.Add(a);
+            display = Process.Start(start) ?? throw new InvalidOperationException("the test needs Xvfb");
+            _ = display.StandardError.ReadToEndAsync();
+            name = ":" + display.StandardOutput.ReadLine();
+            if (Xdotool("getdisplaygeometry") || attempt == 3)
+                break;
+            display.Kill();
+            display.WaitForExit();
+            display.Dispose();
+        }
     }
 
     public void Dispose()
@@ -31,14 +42,15 @@ public sealed class QuickInputTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    void Xdotool(params string[] args)
+    bool Xdotool(params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true };
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["DISPLAY"] = name;
         foreach (string a in args)
             start.ArgumentList.Add(a);
         using var tool = Process.Start(start) ?? throw new InvalidOperationException("the test needs xdotool");
         tool.WaitForExit();
+        return tool.ExitCode == 0;
     }
 
     [Fact]

@@ -43,7 +43,7 @@ static class CityFrame
         hud.Canvas.SceneObject.AddComponent<KeyHints>(k => (k.hints, k.controls) = (hud.Help.SceneObject.Transform.Parent!.SceneObject, controls));
         // Under the wallet and the advert button, clear of the mission count and the banner.
         Ui.ScreenKeys(hud.Canvas.SceneObject, new Vector2(24, 196));
-        Ui.AspectPanels(b);
+        Ui.AspectPanels();
 
         SceneObject callPanel = CallPanel(canvas, onFoot);
         SceneObject heli = Hint(canvas, "HeliPanel", "{MoveForward} / {MoveBack}  {MoveLeft} / {MoveRight}  tilt  \u00B7  {Ascend} / {Descend}  up and down  \u00B7  {YawLeft} / {YawRight}  turn  \u00B7  the button top right gets out");

@@ -71,33 +71,34 @@ static class Ui
     }
 
     /// <summary>
-    /// The frame round the advert banner (top centre, 320 × 40), one for each shape of window: wider than 2:1, about
-    /// 16:9, narrower than 1.6:1. The first scene's copy lives through every load; the frame that fits comes up with
-    /// the first frame and whenever the window changes shape, and all go for good once the adverts are removed.
+    /// The shade at the edges of a window of an unusual shape: soft bands down the sides of one wider than 2:1, across
+    /// the top and bottom of one narrower than 1.6:1, so the view keeps the proportions the screen is laid out for;
+    /// nothing on a window of about 16:9. The first scene's copy lives through every load; the panel that fits comes
+    /// up with the first frame and whenever the window changes shape, and all go for good once adverts are removed.
     /// </summary>
-    public static void AspectPanels(SceneBuilder b)
+    public static void AspectPanels()
     {
-        SceneObject root = b.Object("AspectPanels");
+        // At the top of the hierarchy whatever the builder is under: the whole tree above it would be kept with it.
+        var root = new SceneObject("AspectPanels");
         root.AddComponent<Canvas>();
-        SceneObject Frame(string name, float margin, Color color)
+        var shade = new Color(0.02f, 0.03f, 0.06f, 0.3f);
+        SceneObject Panel(string name, params (Vector2 Min, Vector2 Max)[] bands)
         {
-            SceneObject frame = Element(root.Transform, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(320 + 2 * margin, 40 + margin));
-            foreach (var (part, anchor, at, size) in new (string, Vector2, Vector2, Vector2)[]
+            SceneObject panel = Element(root.Transform, name, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            panel.GetComponent<RectTransform>()!.Stretch();
+            foreach (var (min, max) in bands)
             {
-                ("Left", new Vector2(0, 1), Vector2.Zero, new Vector2(margin - 2, 40 + margin)),
-                ("Right", new Vector2(1, 1), Vector2.Zero, new Vector2(margin - 2, 40 + margin)),
-                ("Bottom", Vector2.Zero, Vector2.Zero, new Vector2(320 + 2 * margin, margin - 2)),
-            })
-            {
-                SceneObject bar = Element(frame.Transform, part, anchor, at, size);
-                bar.AddComponent<Image>(i => (i.color, i.raycastTarget) = (color, false));
+                SceneObject band = Element(panel.Transform, "Band", min, Vector2.Zero, Vector2.Zero);
+                RectTransform rect = band.GetComponent<RectTransform>()!;
+                (rect.anchorMin, rect.anchorMax, rect.sizeDelta) = (min, max, Vector2.Zero);
+                band.AddComponent<Image>(i => (i.color, i.raycastTarget) = (shade, false));
             }
-            frame.SetActive(false);
-            return frame;
+            panel.SetActive(false);
+            return panel;
         }
-        SceneObject wide = Frame("Frame18x9", 10, Color.FromBytes(20, 24, 34, 220));
-        SceneObject usual = Frame("Frame16x9", 6, Color.FromBytes(20, 24, 34, 200));
-        SceneObject narrow = Frame("Frame4x3", 8, Color.FromBytes(20, 24, 34, 220));
+        SceneObject wide = Panel("Panel18x9", (Vector2.Zero, new Vector2(0.07f, 1)), (new Vector2(0.93f, 0), Vector2.One));
+        SceneObject usual = Panel("Panel16x9");
+        SceneObject narrow = Panel("Panel4x3", (Vector2.Zero, new Vector2(1, 0.06f)), (new Vector2(0, 0.94f), Vector2.One));
         Aspect_ratio ratio = root.AddComponent<Aspect_ratio>(a => (a.panel_18_9, a.panel_16_9, a.panel_4_3) = (wide, usual, narrow));
         root.AddComponent<ScreenShapeRelay>(r => r.onChanged.AddListener(ratio, nameof(Aspect_ratio.On_panel)));
     }
