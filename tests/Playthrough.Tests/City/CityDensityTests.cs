@@ -10,7 +10,7 @@ public class CityDensityTests
     [Fact]
     public void AtHigh_TheCountsStayAtTheirFigures_ForTenMinutes_AroundAPlayerWhoCrossesTheCity()
     {
-        const int cars = 60, walkers = 120;
+        const int cars = 60, walkers = 130;
         var run = new CityRun(() => GameSettings.ApplyGraphics(GraphicsPreset.High));
         TrafficManager traffic = TrafficManager.Instance!;
         // The player goes from district to district, standing on a sidewalk; every two minutes somewhere else.

@@ -14,8 +14,9 @@ public class CityTrafficLightTests
     /// <summary>Nose to stop line, for a car on a road lane that ends at a junction.</summary>
     static float ToLine(TrafficCar car) => car.CurrentLane!.Length - car.LaneDistance - car.HalfLength;
 
+    // Near the player, where the traffic lives: there more cars come up behind it.
     static bool AtRedLine(TrafficCar car) =>
-        car.Driving && !car.CurrentLane!.IsConnector && Lights.For(car.CurrentLane.id) == Signal.Red
+        car.Driving && Vector3.Distance(car.Transform.Position, Traffic.player!.Position) < 90f && !car.CurrentLane!.IsConnector && Lights.For(car.CurrentLane.id) == Signal.Red
         && MathF.Abs(car.Speed) < 0.3f && ToLine(car) is > -0.5f and < 3f;
 
     [Fact]
@@ -24,27 +25,29 @@ public class CityTrafficLightTests
         var run = new CityRun();
         Assert.True(Lights.Signalled.Count > 20, $"{Lights.Signalled.Count} junctions with lights");
 
-        // The first car to stop at a red line, then the lane's light held at red until another stands behind it.
+        // A car stopped at a red line with another standing behind it: a queue, as the lights make them.
         TrafficCar? first = null;
-        Assert.True(run.host.StepUntil(() => (first = Traffic.Cars.FirstOrDefault(AtRedLine)) is not null, 6000), "no car stopped at a red light");
+        TrafficCar[] Queue(Lane l) => [.. Traffic.Cars.Where(c => c.Driving && c.CurrentLane == l && MathF.Abs(c.Speed) < 0.3f)];
+        bool queued = run.host.StepUntil(() =>
+            (first = Traffic.Cars.FirstOrDefault(c => AtRedLine(c) && Queue(c.CurrentLane!).Length >= 2)) is not null, 12000);
+        Assert.True(queued, "no queue formed at a red light in over three minutes");
         Lane lane = first!.CurrentLane!;
         int junction = Traffic.network!.Lanes[lane.next[0]].intersection;
         int axis = MathF.Abs(lane.DirectionAt(lane.Length).X) > MathF.Abs(lane.DirectionAt(lane.Length).Z) ? 0 : 1;
         float red = axis == 0 ? 18f : 18f + TrafficLights.Cycle / 2;   // both ways red, whichever the lane
-        TrafficCar[] Queue() => [.. Traffic.Cars.Where(c => c.Driving && c.CurrentLane == lane && MathF.Abs(c.Speed) < 0.3f)];
-        bool queued = run.host.StepUntil(() =>
+        // Held at red for half a minute more, nobody moves over the line and nobody in the queue pulls out to pass.
+        for (int i = 0; i < 1800; i++)
         {
             Lights.SetPhase(junction, red);
+            run.host.Step();
             Assert.True(ToLine(first) > -0.5f && first.CurrentLane == lane, "the car ran the red light");
-            return Queue().Length >= 2;
-        }, 9000);
-        Assert.True(queued, $"{Queue().Length} cars stand at the red light after two and a half minutes");
+            Assert.DoesNotContain(Traffic.Cars, c => c.CurrentLane == lane && c.Passing);
+        }
+        TrafficCar[] queue = Queue(lane);
+        Assert.True(queue.Length >= 2, $"{queue.Length} cars in the queue");
         // The light on the kerb shows the drivers what they keep to.
         SignalHead head = run.All("TrafficLight").Select(o => o.GetComponent<SignalHead>()!).Single(h => h.lane == lane.id);
         Assert.Equal(Signal.Red, head.Shown);
-        TrafficCar[] queue = Queue();
-        for (int i = 1; i < queue.Length; i++)
-            Assert.False(queue[i].Passing, "a car in the queue pulled out to pass it");
 
         // Green for the lane: the queue drives off, first car first, within a green or two.
         Lights.SetPhase(junction, axis == 0 ? 0f : TrafficLights.Cycle / 2);

@@ -43,7 +43,7 @@ static class TrafficSetup
             m.carTemplates = cars;
             m.pedestrianTemplates = walkers;
             m.maxVehicles = 60;
-            m.maxPedestrians = 120;
+            m.maxPedestrians = 130;
         });
     }
 
