@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.Loader;
 
@@ -91,6 +93,14 @@ public static class Globals
         return markedByAssembly[assembly] = new Marked(methods, fields);
     }
 
+    // The shipped build is trimmed, and a collection's Clear that only this reflection calls would be trimmed away.
+    [DynamicDependency("Clear", typeof(List<>))]
+    [DynamicDependency("Clear", typeof(Dictionary<,>))]
+    [DynamicDependency("Clear", typeof(HashSet<>))]
+    [DynamicDependency("Clear", typeof(Queue<>))]
+    [DynamicDependency("Clear", typeof(Stack<>))]
+    [DynamicDependency("Clear", typeof(ConcurrentQueue<>))]
+    [DynamicDependency("Clear", typeof(ConcurrentDictionary<,>))]
     static void Reset(FieldInfo field)
     {
         object? value = field.GetValue(null);

@@ -75,16 +75,10 @@ public sealed class AudioRecorderTests : IDisposable
     [Fact]
     public void LoudSourcesTogether_PassTheLimiter_NoSampleReachesFullScale()
     {
-        var recorder = new AudioRecorder(inner, wav);
-        Audio.Device = recorder;
         AudioSource[] tones = [];
-        host.Build(() =>
-        {
-            new SceneObject("Ear").AddComponent<AudioListener>();
-            // A horn over loud music: in phase they sum to nearly twice full scale.
-            tones = [.. Enumerable.Range(0, 2).Select(n => new SceneObject($"Tone {n}").AddComponent<AudioSource>(s =>
-                (s.clip, s.loop) = (Synth.Tone("loud", 440f, 1f, 0.95f, Waveform.Square), true)))];
-        });
+        // A horn over loud music: in phase they sum to nearly twice full scale.
+        AudioRecorder recorder = Record(() => tones = [.. Enumerable.Range(0, 2).Select(n => new SceneObject($"Tone {n}").AddComponent<AudioSource>(s =>
+            (s.clip, s.loop) = (Synth.Tone("loud", 440f, 1f, 0.95f, Waveform.Square), true)))]);
         foreach (AudioSource tone in tones)
             tone.Play();
         host.StepSeconds(1f);
@@ -107,14 +101,9 @@ public sealed class AudioRecorderTests : IDisposable
     [MemberData(nameof(Silencings))]
     public void ALoudLoop_Silenced_FadesOut_WithoutAJumpToSilence(string how)
     {
-        var recorder = new AudioRecorder(inner, wav);
-        Audio.Device = recorder;
         AudioSource source = null!;
-        host.Build(() =>
-        {
-            new SceneObject("Ear").AddComponent<AudioListener>();
-            source = new SceneObject("Tone").AddComponent<AudioSource>(s => (s.clip, s.loop) = (Synth.Tone("a", 440f, 1f, 0.9f), true));
-        });
+        AudioRecorder recorder = Record(() =>
+            source = new SceneObject("Tone").AddComponent<AudioSource>(s => (s.clip, s.loop) = (Synth.Tone("a", 440f, 1f, 0.9f), true)));
         source.Play();
         host.StepSeconds(0.5f);
         int silenced = (int)(recorder.Seconds * AudioRecorder.SampleRate);
@@ -142,12 +131,9 @@ public sealed class AudioRecorderTests : IDisposable
     [Fact]
     public void ALoop_Starting_FadesIn_AOneShot_KeepsItsAttack()
     {
-        var recorder = new AudioRecorder(inner, wav);
-        Audio.Device = recorder;
         AudioSource loop = null!, shot = null!;
-        host.Build(() =>
+        AudioRecorder recorder = Record(() =>
         {
-            new SceneObject("Ear").AddComponent<AudioListener>();
             loop = new SceneObject("Loop").AddComponent<AudioSource>(s => (s.clip, s.loop) = (Synth.Tone("a", 440f, 1f, 0.8f), true));
             shot = new SceneObject("Shot").AddComponent<AudioSource>(s => (s.clip, s.volume) = (Synth.Tone("b", 440f, 0.2f, 0.8f), 1f));
         });
@@ -164,6 +150,19 @@ public sealed class AudioRecorderTests : IDisposable
         Assert.True(left[..88].Max(MathF.Abs) < 0.05f, "the loop starts at full level");
         Assert.True(left[2646..4410].Max(MathF.Abs) > 0.7f, "the loop is not at full level after 60 ms");
         Assert.True(left[(start + 441)..(start + 882)].Max(MathF.Abs) > 0.7f, "the one-shot lost its attack");
+    }
+
+    /// <summary>A recorder on the audio device, a listener, and the sources <paramref name="build"/> makes.</summary>
+    AudioRecorder Record(Action build)
+    {
+        var recorder = new AudioRecorder(inner, wav);
+        Audio.Device = recorder;
+        host.Build(() =>
+        {
+            new SceneObject("Ear").AddComponent<AudioListener>();
+            build();
+        });
+        return recorder;
     }
 
     (float[] Left, float[] Right) Read()

@@ -56,7 +56,8 @@ public sealed class DoorwayPlacementTests : IDisposable
         host.Step(2);
         AssertClearAndWalkOff(place);
 
-        (Vector3 start, float yaw) = CityRun.Before(SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!);
+        Transform door = SceneObject.Find("CityDoor")!.Transform.Find("Doorway")!;
+        (Vector3 start, float yaw) = CityRun.Before(door);
         Player.Transform.SetPositionAndRotation(start, Rotation.Euler(0, yaw, 0));
         Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         SceneObject camera = SceneObject.FindWithTag(Engine.Camera.MainCameraTag)!;
