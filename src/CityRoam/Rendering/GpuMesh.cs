@@ -6,14 +6,15 @@ using Mesh = CityRoam.Engine.Mesh;
 
 namespace CityRoam.Rendering;
 
-/// <summary>One vertex as the lit shader reads it: position, normal, texture coordinates, colour.</summary>
+/// <summary>One vertex as the lit shader reads it: position, normal, texture coordinates, colour, and its glow at night.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
-struct GpuVertex(Vector3 position, Vector3 normal, Vector2 uv, uint color)
+struct GpuVertex(Vector3 position, Vector3 normal, Vector2 uv, uint color, uint glow = 0)
 {
     public Vector3 Position = position;
     public Vector3 Normal = normal;
     public Vector2 Uv = uv;
     public uint Color = color;
+    public uint Glow = glow;
 
     public static uint Pack(Engine.Color c) =>
         Byte(c.r) | (uint)Byte(c.g) << 8 | (uint)Byte(c.b) << 16 | (uint)Byte(c.a) << 24;
@@ -26,7 +27,8 @@ sealed unsafe class GpuMesh : IDisposable
 {
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     // The attribute slots raylib binds the standard names to when it links a shader.
-    const uint PositionSlot = 0, TexCoordSlot = 1, NormalSlot = 2, ColorSlot = 3;
+    // The glow rides in the second texture coordinates' slot, under that name in the shader.
+    const uint PositionSlot = 0, TexCoordSlot = 1, NormalSlot = 2, ColorSlot = 3, GlowSlot = 5;
 
     readonly uint vao, vbo, ibo;
 
@@ -46,6 +48,8 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(TexCoordSlot);
         Rlgl.SetVertexAttribute(ColorSlot, 4, GlUnsignedByte, true, stride, 32);
         Rlgl.EnableVertexAttribute(ColorSlot);
+        Rlgl.SetVertexAttribute(GlowSlot, 4, GlUnsignedByte, true, stride, 36);
+        Rlgl.EnableVertexAttribute(GlowSlot);
         fixed (ushort* i = indices)
             ibo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
         Rlgl.DisableVertexArray();
@@ -72,7 +76,7 @@ sealed unsafe class GpuMesh : IDisposable
     {
         var vertices = new GpuVertex[mesh.vertexCount];
         for (int i = 0; i < vertices.Length; i++)
-            vertices[i] = new GpuVertex(mesh.vertices[i], mesh.normals[i], mesh.uv[i], GpuVertex.Pack(mesh.colors[i]));
+            vertices[i] = new GpuVertex(mesh.vertices[i], mesh.normals[i], mesh.uv[i], GpuVertex.Pack(mesh.colors[i]), GpuVertex.Pack(mesh.glows[i]));
         var indices = new ushort[mesh.indices.Length];
         for (int i = 0; i < indices.Length; i++)
             indices[i] = (ushort)mesh.indices[i];

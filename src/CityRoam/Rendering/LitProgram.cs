@@ -10,7 +10,7 @@ namespace CityRoam.Rendering;
 sealed unsafe class LitProgram : IDisposable
 {
     readonly Shader shader;
-    readonly int viewProjection, model, normalMatrix, uvTransform, tint, toSun, sunColor, skyLight, groundLight, cameraPosition, fogColor, fogRange;
+    readonly int viewProjection, model, normalMatrix, uvTransform, tint, toSun, sunColor, skyLight, groundLight, cameraPosition, fogColor, fogRange, nightLights;
     Vector4 lastTint, lastUv;
     uint lastTexture;
 
@@ -32,6 +32,7 @@ sealed unsafe class LitProgram : IDisposable
         cameraPosition = L("cameraPosition");
         fogColor = L("fogColor");
         fogRange = L("fogRange");
+        nightLights = L("nightLights");
     }
 
     /// <summary>Makes this program current with one camera's view and the scene's light and fog (all in the GL frame).</summary>
@@ -46,6 +47,7 @@ sealed unsafe class LitProgram : IDisposable
         Set(cameraPosition, light.Eye);
         Set(fogColor, light.Fog);
         Set(fogRange, light.FogRange);
+        Set(nightLights, light.NightLights);
         lastTexture = uint.MaxValue;
         lastTint = lastUv = new Vector4(float.NaN);
     }
@@ -76,6 +78,8 @@ sealed unsafe class LitProgram : IDisposable
         }
     }
 
+    static void Set(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
+
     static void Set(int location, Vector2 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec2, 1);
 
     static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
@@ -86,4 +90,4 @@ sealed unsafe class LitProgram : IDisposable
 }
 
 /// <summary>What the lit shader needs from the camera and the scene, in the GL frame.</summary>
-readonly record struct CameraLighting(Vector3 Eye, Vector3 ToSun, Vector3 SunColor, Vector3 SkyLight, Vector3 GroundLight, Vector4 Fog, Vector2 FogRange);
+readonly record struct CameraLighting(Vector3 Eye, Vector3 ToSun, Vector3 SunColor, Vector3 SkyLight, Vector3 GroundLight, Vector4 Fog, Vector2 FogRange, float NightLights);

@@ -196,7 +196,8 @@ sealed unsafe class SceneRenderer : IDisposable
         float far = camera.effectiveFarClip;
         return new CameraLighting(
             RaylibFrame.Point(eye), RaylibFrame.Direction(toSun), sunColor, ambient, ambient * 0.55f,
-            new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0), new Vector2(Mathx.Clamp01(RenderSettings.fogStart) * far, far));
+            new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0), new Vector2(Mathx.Clamp01(RenderSettings.fogStart) * far, far),
+            Mathx.Clamp01(RenderSettings.nightLights));
     }
 
     void DrawSky(Camera camera, int width, int height)

@@ -14,6 +14,7 @@ static class Shaders
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTexCoord2;
         uniform mat4 viewProjection;
         uniform mat4 model;
         uniform mat4 normalMatrix;
@@ -23,6 +24,7 @@ static class Shaders
         uniform vec3 sunColor;
         uniform vec3 skyLight;
         uniform vec3 groundLight;
+        uniform float nightLights;
         out vec3 worldPosition;
         out vec4 litColor;
         out vec2 uv;
@@ -33,7 +35,8 @@ static class Shaders
             vec3 n = normalize(mat3(normalMatrix) * vertexNormal);
             vec3 light = mix(groundLight, skyLight, n.y * 0.5 + 0.5) + sunColor * max(dot(n, toSun), 0.0);
             vec4 base = vertexColor * tint;
-            litColor = vec4(base.rgb * light, base.a);
+            // What glows by itself shows over the lit surface, at the strength the lights are on, in the renderer's tint.
+            litColor = vec4(max(base.rgb * light, vertexTexCoord2.rgb * tint.rgb * nightLights), base.a);
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             gl_Position = viewProjection * world;
         }

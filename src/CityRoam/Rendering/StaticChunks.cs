@@ -270,7 +270,8 @@ sealed class StaticChunks : IDisposable
                     Vector3.Transform(mesh.vertices[i], model),
                     n.LengthSquared() > 0 ? Vector3.Normalize(n) : n,
                     mesh.uv[i],
-                    GpuVertex.Pack(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a))));
+                    GpuVertex.Pack(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a)),
+                    GpuVertex.Pack(mesh.glows[i])));
             }
             foreach (int index in mesh.indices)
                 indices.Add((ushort)(start + index));

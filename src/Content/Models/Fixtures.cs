@@ -85,8 +85,26 @@ public static class Fixtures
             b.Cylinder(Vector3.Zero, 0.09f, 0.07f, 5.5f, 8, Palette.Metal, Quaternion.Identity);
             b.Box(new Vector3(0, 5.45f, 0.7f), new Vector3(0.1f, 0.1f, 1.4f), Palette.Metal);
             b.Box(new Vector3(0, 5.4f, 1.45f), new Vector3(0.32f, 0.16f, 0.6f), Palette.Trim);
-            b.Box(new Vector3(0, 5.31f, 1.45f), new Vector3(0.26f, 0.03f, 0.5f), Palette.Headlight);
+            b.Glowing(Palette.LampGlow, g => g.Box(new Vector3(0, 5.31f, 1.45f), new Vector3(0.26f, 0.03f, 0.5f), Palette.Headlight));
         }), Vector3.Zero, isStatic: true);
+        return root;
+    }
+
+    /// <summary>
+    /// A traffic light's post with its head 3 m up, facing along −z toward the cars it shows to; the lamp (a part of its
+    /// own, named "Lamp", lit in white for its renderer's colour to tint) is set in place by whoever drives the head.
+    /// </summary>
+    public static SceneObject TrafficLight(string name = "TrafficLight")
+    {
+        SceneObject root = Root(name);
+        Part(root, "Post", Shared("traffic light post", b =>
+        {
+            b.Cylinder(Vector3.Zero, 0.08f, 0.07f, 3.0f, 8, Palette.Metal, Quaternion.Identity);
+            b.Box(new Vector3(0, 3.45f, 0), new Vector3(0.4f, 1.5f, 0.3f), Palette.Trim);
+            b.Box(new Vector3(0, 3.45f, -0.2f), new Vector3(0.5f, 1.62f, 0.06f), Palette.Shade(Palette.Trim, 0.7f));
+        }), Vector3.Zero, isStatic: true);
+        Part(root, "Lamp", Shared("traffic light lamp", b =>
+            b.Glowing(Color.white, g => g.Box(Vector3.Zero, new Vector3(0.3f, 0.34f, 0.05f), Color.white))), new Vector3(0, 3.45f, -0.26f));
         return root;
     }
 

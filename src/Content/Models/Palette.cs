@@ -25,6 +25,10 @@ public static class Palette
     public static readonly Color Metal = Color.FromBytes(90, 94, 100);
     public static readonly Color Window = Color.FromBytes(84, 120, 156);
     public static readonly Color WindowLit = Color.FromBytes(226, 204, 140);
+
+    // What lights give off at night, over whatever the sun makes of their colour.
+    public static readonly Color WindowGlow = Color.FromBytes(236, 196, 120), HeadlightGlow = Color.FromBytes(255, 250, 220);
+    public static readonly Color TailLightGlow = Color.FromBytes(255, 40, 30), LampGlow = Color.FromBytes(255, 226, 160);
     public static readonly Color Roof = Color.FromBytes(96, 96, 100);
     public static readonly Color Door = Color.FromBytes(92, 64, 44);
     public static readonly Color Orange = Color.FromBytes(242, 110, 24);

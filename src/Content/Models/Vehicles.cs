@@ -63,8 +63,8 @@ public static class Vehicles
             b.Box(new Vector3(-1.16f, 2.0f, 2.6f), new Vector3(0.04f, 0.7f, 1.0f), Palette.Glass);
             b.Box(new Vector3(1.16f, 2.0f, 2.6f), new Vector3(0.04f, 0.7f, 1.0f), Palette.Glass);
             b.Box(new Vector3(0, 0.78f, 3.34f), new Vector3(2.34f, 0.34f, 0.14f), Palette.Chrome);
-            b.Box(new Vector3(-0.85f, 1.0f, 3.33f), new Vector3(0.34f, 0.18f, 0.05f), Palette.Headlight);
-            b.Box(new Vector3(0.85f, 1.0f, 3.33f), new Vector3(0.34f, 0.18f, 0.05f), Palette.Headlight);
+            b.Glowing(Palette.HeadlightGlow, g => g.Box(new Vector3(-0.85f, 1.0f, 3.33f), new Vector3(0.34f, 0.18f, 0.05f), Palette.Headlight));
+            b.Glowing(Palette.HeadlightGlow, g => g.Box(new Vector3(0.85f, 1.0f, 3.33f), new Vector3(0.34f, 0.18f, 0.05f), Palette.Headlight));
             b.Box(new Vector3(0, 2.56f, 2.3f), new Vector3(1.9f, 0.12f, 1.6f), Palette.Trim); // roof deflector
         }), Vector3.Zero);
         Part(root, "Bed", Shared("truck bed", b =>
@@ -73,8 +73,8 @@ public static class Vehicles
             for (int i = -2; i <= 2; i++)
                 b.Box(new Vector3(i * 0.46f, 0.005f, 0), new Vector3(0.03f, 0.01f, 4.6f), Palette.Shade(Palette.Wood, 0.75f));
             b.Box(new Vector3(0, 0.25f, 2.32f), new Vector3(2.3f, 0.5f, 0.06f), Palette.Metal); // headboard
-            b.Box(new Vector3(-0.7f, -0.18f, -2.31f), new Vector3(0.3f, 0.12f, 0.04f), Palette.TailLight);
-            b.Box(new Vector3(0.7f, -0.18f, -2.31f), new Vector3(0.3f, 0.12f, 0.04f), Palette.TailLight);
+            b.Glowing(Palette.TailLightGlow, g => g.Box(new Vector3(-0.7f, -0.18f, -2.31f), new Vector3(0.3f, 0.12f, 0.04f), Palette.TailLight));
+            b.Glowing(Palette.TailLightGlow, g => g.Box(new Vector3(0.7f, -0.18f, -2.31f), new Vector3(0.3f, 0.12f, 0.04f), Palette.TailLight));
         }), new Vector3(0, 1.3f, -1.0f));
         Mesh wheel = Wheel(0.5f, 0.36f);
         foreach (var (n, z) in new[] { ("F", 2.3f), ("R", -1.6f), ("R2", -2.7f) })
@@ -97,8 +97,8 @@ public static class Vehicles
             b.Strut(new Vector3(0, 0.38f, 0.74f), new Vector3(0, 1.02f, 0.52f), 0.07f, Palette.Chrome); // fork
             b.Strut(new Vector3(0, 0.36f, -0.72f), new Vector3(0, 0.62f, -0.2f), 0.07f, Palette.Chrome); // swing arm
             b.Box(new Vector3(0, 1.06f, 0.5f), new Vector3(0.7f, 0.05f, 0.05f), Palette.Trim);         // handlebar
-            b.Box(new Vector3(0, 0.92f, 0.66f), new Vector3(0.16f, 0.14f, 0.08f), Palette.Headlight);
-            b.Box(new Vector3(0, 0.78f, -0.98f), new Vector3(0.12f, 0.06f, 0.03f), Palette.TailLight);
+            b.Glowing(Palette.HeadlightGlow, g => g.Box(new Vector3(0, 0.92f, 0.66f), new Vector3(0.16f, 0.14f, 0.08f), Palette.Headlight));
+            b.Glowing(Palette.TailLightGlow, g => g.Box(new Vector3(0, 0.78f, -0.98f), new Vector3(0.12f, 0.06f, 0.03f), Palette.TailLight));
         }), Vector3.Zero);
         Mesh wheel = Wheel(0.34f, 0.12f);
         Part(root, "WheelF", wheel, new Vector3(0, 0.34f, 0.76f));
@@ -161,8 +161,8 @@ public static class Vehicles
                 b.Cylinder(new Vector3(x, 0.62f, -2.38f), 0.18f, 0.18f, 0.04f, 10, Palette.Orange, rearward);
             }
             b.Box(new Vector3(0, 0.32f, 0), new Vector3(1.5f, 0.14f, 3.6f), Palette.Trim);               // hover skirt
-            b.Box(new Vector3(-0.6f, 0.62f, 2.7f), new Vector3(0.3f, 0.1f, 0.05f), Palette.Headlight);
-            b.Box(new Vector3(0.6f, 0.62f, 2.7f), new Vector3(0.3f, 0.1f, 0.05f), Palette.Headlight);
+            b.Glowing(Palette.HeadlightGlow, g => g.Box(new Vector3(-0.6f, 0.62f, 2.7f), new Vector3(0.3f, 0.1f, 0.05f), Palette.Headlight));
+            b.Glowing(Palette.HeadlightGlow, g => g.Box(new Vector3(0.6f, 0.62f, 2.7f), new Vector3(0.3f, 0.1f, 0.05f), Palette.Headlight));
         }), Vector3.Zero);
         return root;
     }
@@ -223,8 +223,8 @@ public static class Vehicles
         b.Box(new Vector3(0, lightHeight - 0.1f, halfLength + 0.01f), new Vector3(width * 0.4f, 0.14f, 0.04f), Palette.Trim);
         foreach (float x in new[] { -1f, 1f })
         {
-            b.Box(new Vector3(x * width * 0.34f, lightHeight, halfLength + 0.01f), new Vector3(width * 0.2f, 0.14f, 0.04f), Palette.Headlight);
-            b.Box(new Vector3(x * width * 0.36f, lightHeight, -halfLength - 0.01f), new Vector3(width * 0.18f, 0.14f, 0.04f), Palette.TailLight);
+            b.Glowing(Palette.HeadlightGlow, g => g.Box(new Vector3(x * width * 0.34f, lightHeight, halfLength + 0.01f), new Vector3(width * 0.2f, 0.14f, 0.04f), Palette.Headlight));
+            b.Glowing(Palette.TailLightGlow, g => g.Box(new Vector3(x * width * 0.36f, lightHeight, -halfLength - 0.01f), new Vector3(width * 0.18f, 0.14f, 0.04f), Palette.TailLight));
         }
     }
 }

@@ -41,9 +41,13 @@ public static class Windows
                 float w = doorway ? 1.6f : MathF.Min(width, spacing * 0.7f);
                 float h = doorway ? 2.3f : height;
                 float y = doorway ? 0.6f + h / 2 : f * storey + sillHeight;
-                Color color = doorway ? Palette.Door : random.NextDouble() < 0.18 ? Palette.WindowLit : Palette.Window;
+                // Over half the rooms are lit at night, every one that shows a light by day among them.
+                double lit = random.NextDouble();
+                Color color = doorway ? Palette.Door : lit < 0.18 ? Palette.WindowLit : Palette.Window;
                 Vector3 mid = surface + along * x + Vector3.UnitY * y;
+                b.glow = !doorway && lit < 0.55 ? Palette.WindowGlow : Color.black;
                 Panel(b, mid, new Vector2(w, h), along, outward, color);
+                b.glow = Color.black;
                 if (!doorway)
                     Panel(b, mid - Vector3.UnitY * (h / 2 + 0.06f), new Vector2(w + 0.1f, 0.12f), along, outward, Palette.Shade(Palette.White, 0.85f));
             }

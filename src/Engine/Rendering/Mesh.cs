@@ -12,10 +12,10 @@ public sealed class Mesh
     /// <summary>The window draws with 16-bit indices.</summary>
     public const int MaxVertices = 65535;
 
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uv = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uv = null, Color[]? glows = null)
     {
         this.name = name;
-        Set(vertices, normals, indices, colors, uv);
+        Set(vertices, normals, indices, colors, uv, glows);
     }
 
     public string name { get; }
@@ -24,6 +24,15 @@ public sealed class Mesh
     public Color[] colors { get; private set; } = [];
     public Vector2[] uv { get; private set; } = [];
     public int[] indices { get; private set; } = [];
+
+    /// <summary>
+    /// The light each vertex gives off by itself once the lights are on (lit windows, lamps, head and tail lights),
+    /// drawn over the sun's and the sky's at <see cref="RenderSettings.nightLights"/>; black where nothing glows.
+    /// </summary>
+    public Color[] glows { get; private set; } = [];
+
+    /// <summary>Whether any vertex glows.</summary>
+    public bool hasGlow { get; private set; }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds bounds { get; private set; }
@@ -36,8 +45,8 @@ public sealed class Mesh
     public int vertexCount => vertices.Length;
     public int triangleCount => indices.Length / 3;
 
-    /// <summary>Replaces the whole content; missing colours are white, missing texture coordinates zero.</summary>
-    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uv = null)
+    /// <summary>Replaces the whole content; missing colours are white, missing texture coordinates zero, missing glows black.</summary>
+    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, Color[]? colors = null, Vector2[]? uv = null, Color[]? glows = null)
     {
         int n = vertices.Length;
         if (n > MaxVertices)
@@ -48,6 +57,8 @@ public sealed class Mesh
             throw new ArgumentException($"mesh {name} has {colors.Length} colours for {n} vertices", nameof(colors));
         if (uv is not null && uv.Length != n)
             throw new ArgumentException($"mesh {name} has {uv.Length} texture coordinates for {n} vertices", nameof(uv));
+        if (glows is not null && glows.Length != n)
+            throw new ArgumentException($"mesh {name} has {glows.Length} glows for {n} vertices", nameof(glows));
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"mesh {name} has {indices.Length} indices, not a multiple of 3", nameof(indices));
         foreach (int i in indices)
@@ -58,6 +69,7 @@ public sealed class Mesh
         this.indices = indices;
         this.colors = colors ?? Filled(n, Color.white);
         this.uv = uv ?? new Vector2[n];
+        this.glows = glows ?? Filled(n, Color.black);
         MarkModified();
     }
 
@@ -65,6 +77,7 @@ public sealed class Mesh
     public void MarkModified()
     {
         bounds = BoundsMath.Around(vertices);
+        hasGlow = Array.Exists(glows, g => g.r > 0 || g.g > 0 || g.b > 0);
         version++;
         if (watched)
             Visibility.StaticChanged();

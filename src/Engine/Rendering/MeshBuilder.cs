@@ -13,9 +13,23 @@ public sealed class MeshBuilder
     readonly List<Vector3> normals = new();
     readonly List<Color> colors = new();
     readonly List<Vector2> uvs = new();
+    readonly List<Color> glows = new();
     readonly List<int> indices = new();
 
     public int vertexCount => positions.Count;
+
+    /// <summary>The light of their own that the faces added from now on give off at night (black: none).</summary>
+    public Color glow { get; set; } = Color.black;
+
+    /// <summary>Adds what <paramref name="build"/> makes glowing with <paramref name="light"/>.</summary>
+    public MeshBuilder Glowing(Color light, Action<MeshBuilder> build)
+    {
+        Color before = glow;
+        glow = light;
+        build(this);
+        glow = before;
+        return this;
+    }
 
     /// <summary>A flat convex polygon; its winding is fixed so that its front faces <paramref name="outward"/>.</summary>
     public MeshBuilder Face(ReadOnlySpan<Vector3> polygon, Color color, Vector3 outward)
@@ -40,6 +54,7 @@ public sealed class MeshBuilder
             positions.Add(p);
             normals.Add(normal);
             colors.Add(color);
+            glows.Add(glow);
             uvs.Add(new Vector2(Vector3.Dot(p, u), Vector3.Dot(p, v)));
         }
         for (int i = 1; i + 1 < polygon.Length; i++)
@@ -208,5 +223,5 @@ public sealed class MeshBuilder
         Face([a, b, c, d], color, (a + b + c + d) * 0.25f - inside);
 
     public Mesh Build(string name) =>
-        new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray());
+        new(name, positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray(), glows.ToArray());
 }

@@ -24,6 +24,9 @@ public static class RenderSettings
     /// <summary>Light from the sky on every surface, added to the sun's.</summary>
     public static Color ambientLight { get; set; } = DefaultAmbient;
 
+    /// <summary>How far the lights of the world are on, 0 by day to 1 at night: lit windows, lamps, head and tail lights.</summary>
+    public static float nightLights { get; set; }
+
     [Global]
     internal static void Reset()
     {
@@ -34,5 +37,6 @@ public static class RenderSettings
         fogColor = DefaultHorizon;
         fogStart = 0.35f;
         ambientLight = DefaultAmbient;
+        nightLights = 0;
     }
 }

@@ -8,7 +8,7 @@ public enum GraphicsPreset { Low, Medium, High }
 /// The player's settings, each stored in the preferences under a key of its own ("settings.master_volume", …, the
 /// keys bound to each action as "settings.key.Jump" and "settings.altkey.Jump") and applied the moment it changes:
 /// volumes, window and full screen, vsync and a frame cap, the graphics preset, mouse and camera, interface size,
-/// control mode, pausing when the window loses the focus, and the pad's dead zone. Values read from the store are
+/// control mode, pausing when the window loses the focus, the pad's dead zone and the time of day. Values read from the store are
 /// kept within their ranges, so a damaged or hand-edited store cannot ask for anything the game cannot do.
 /// </summary>
 public sealed class GameSettings
@@ -20,10 +20,14 @@ public sealed class GameSettings
     public const string MouseSensitivityKey = "settings.mouse_sensitivity", InvertYKey = "settings.invert_y";
     public const string CameraDistanceKey = "settings.camera_distance", InterfaceScaleKey = "settings.interface_scale";
     public const string ControlModeKey = GameControlManager.ControlModeKey, PauseOnFocusLossKey = "settings.pause_on_focus_loss";
+    public const string DayCycleKey = "settings.day_cycle";
     public const string DeadZoneKey = "settings.pad_dead_zone", KeyPrefix = "settings.key.", AltKeyPrefix = "settings.altkey.";
 
     /// <summary>Window sizes offered; full screen always takes the display's own.</summary>
     public static readonly Resolution[] WindowSizes = [new(1024, 576), new(1280, 720), new(1600, 900), new(1920, 1080), new(2560, 1440)];
+
+    /// <summary>Times of day offered: lengths of a day in minutes, then hours the clock stands still at (see <see cref="DayNight.Setting"/>).</summary>
+    public static readonly int[] DayCycles = [6, 12, 24, 48, 96, -7, -12, -18, -24];
 
     /// <summary>Frame caps offered; 0 is none.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 90, 120, 144, 240];
@@ -41,6 +45,7 @@ public sealed class GameSettings
     public int controlMode = GameControlManager.MouseAndKeyboard;
     public bool pauseOnFocusLoss = true;
     public int deadZone = 15;
+    public int dayCycle = DayNight.DefaultDayMinutes;
 
     [Global] static GameSettings? current;
 
@@ -78,6 +83,8 @@ public sealed class GameSettings
         s.controlMode = mode is GameControlManager.MouseAndKeyboard or GameControlManager.Touch ? mode : s.controlMode;
         s.pauseOnFocusLoss = Flag(PauseOnFocusLossKey, s.pauseOnFocusLoss);
         s.deadZone = Percent(DeadZoneKey, s.deadZone, 0, 50);
+        int cycle = Percent(DayCycleKey, s.dayCycle, -24, 1440);
+        s.dayCycle = cycle == 0 ? s.dayCycle : cycle;
         return s;
     }
 
@@ -105,6 +112,7 @@ public sealed class GameSettings
         Prefs.SetInt(ControlModeKey, controlMode);
         Prefs.SetInt(PauseOnFocusLossKey, pauseOnFocusLoss ? 1 : 0);
         Prefs.SetInt(DeadZoneKey, deadZone);
+        Prefs.SetInt(DayCycleKey, dayCycle);
         foreach (InputAction a in InputBindings.Actions)
         {
             Prefs.SetString(KeyPrefix + a.name, InputBindings.KeyOf(a.name).ToString());
@@ -130,6 +138,7 @@ public sealed class GameSettings
         if (GameControlManager.Instance is { } manager && manager.IsAlive())
             manager.controlMode = controlMode;
         Gamepad.deadZone = deadZone / 100f;
+        DayNight.Setting = dayCycle;
         LoadBindings();
     }
 
@@ -143,9 +152,10 @@ public sealed class GameSettings
 
     /// <summary>
     /// The settings in force that change what the game simulates, not only how it looks or sounds: the graphics
-    /// preset sets how far the world is drawn and how many cars and walkers are about. A recording carries them.
+    /// preset sets how far the world is drawn and how many cars and walkers are about, and the time of day which lights
+    /// the world are on. A recording carries them.
     /// </summary>
-    public static (string Name, int Value)[] Simulated() => [("graphics", (int)Current.graphics)];
+    public static (string Name, int Value)[] Simulated() => [("graphics", (int)Current.graphics), ("day_cycle", Current.dayCycle)];
 
     /// <summary>
     /// Puts a recorded run's <see cref="Simulated"/> settings into effect for this run, over the stored ones and
@@ -158,6 +168,8 @@ public sealed class GameSettings
             Current.graphics = (GraphicsPreset)Math.Clamp(preset, (int)GraphicsPreset.Low, (int)GraphicsPreset.High);
             ApplyGraphics(Current.graphics);
         }
+        if (recorded.TryGetValue("day_cycle", out int cycle) && cycle is >= -24 and <= 1440 and not 0)
+            DayNight.Setting = Current.dayCycle = cycle;
     }
 
     public static void ApplyGraphics(GraphicsPreset preset)

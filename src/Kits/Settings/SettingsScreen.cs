@@ -63,6 +63,7 @@ public sealed class SettingsScreen : Behaviour
             (s, _) => s.controlMode = s.controlMode == GameControlManager.Touch ? GameControlManager.MouseAndKeyboard : GameControlManager.Touch),
         new("Pause without focus", s => OnOff(s.pauseOnFocusLoss), (s, _) => s.pauseOnFocusLoss = !s.pauseOnFocusLoss),
         new("Pad dead zone", s => $"{s.deadZone}%", (s, d) => s.deadZone = Math.Clamp(s.deadZone + 5 * d, 0, 50)),
+        new("Time of day", s => s.dayCycle > 0 ? $"Day of {s.dayCycle} min" : $"Always {-s.dayCycle % 24:00}:00", StepDayCycle),
     ];
 
     static string OnOff(bool on) => on ? "On" : "Off";
@@ -75,6 +76,13 @@ public sealed class SettingsScreen : Behaviour
             if (Math.Abs(list[i] - current) < Math.Abs(list[at] - current))
                 at = i;
         return list[Math.Clamp(at + direction, 0, list.Length - 1)];
+    }
+
+    static void StepDayCycle(GameSettings s, int direction)
+    {
+        int[] list = GameSettings.DayCycles;
+        int at = Array.IndexOf(list, s.dayCycle);
+        s.dayCycle = list[at < 0 ? Array.IndexOf(list, DayNight.DefaultDayMinutes) : Math.Clamp(at + direction, 0, list.Length - 1)];
     }
 
     static void StepWindowSize(GameSettings s, int direction)

@@ -221,11 +221,11 @@ public sealed class Pedestrian : Behaviour
 
         bool crossing = IsCrossing(paths);
         OnCrossing = crossing && along > 0;
-        if (crossing && along <= 0 && !manager.CrossingClear(a, b))
+        if (crossing && along <= 0 && !manager.MayCross(a, b))
         {
             Current = State.Waiting;
             waited += dt;
-            if (waited > MaxWait)
+            if (waited > MaxWait && !manager.CrossingHasLight(a, b))
             {
                 // Tired of waiting: walk on along this side instead.
                 waited = 0;

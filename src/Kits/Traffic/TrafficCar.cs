@@ -269,7 +269,7 @@ public sealed partial class TrafficCar : Behaviour
         if (!passing && m.Leader(this, 80f, out float leaderGap, out float leaderSpeed))
         {
             Consider(leaderGap, v - leaderSpeed, ref gap, ref closing);
-            if (leaderSpeed < StuckSpeed)
+            if (leaderSpeed < StuckSpeed && !m.HeldByLight(lane!))
                 NoteStoppedAhead(leaderGap);
         }
 
@@ -283,6 +283,13 @@ public sealed partial class TrafficCar : Behaviour
             float decide = 6f + v * v / (2 * ComfortableBraking) + v * 0.5f;
             if (m.HasCarAhead(this))
                 m.Control!.Withdraw(this, route[0].intersection);
+            else if (StopsForLight(m, toLine, v))
+            {
+                // At a red light, or an amber it can still stop for: to the line, giving up any claim meanwhile.
+                if (!m.Control!.Holds(this, route[0].id) || toLine > 0)
+                    m.Control.Withdraw(this, route[0].intersection);
+                Consider(MathF.Max(0, toLine + 0.5f), v, ref gap, ref closing);
+            }
             else if (toLine < decide)
             {
                 bool walkers = m.WalkerOnPath(route[0], route.Count > 1 ? route[1] : null);
@@ -307,7 +314,7 @@ public sealed partial class TrafficCar : Behaviour
             {
                 float otherSpeed = other is null ? 0 : Vector3.Dot(other.Velocity, t.Forward);
                 Consider(hit.distance + 0.1f, v - otherSpeed, ref gap, ref closing);
-                if (MathF.Abs(otherSpeed) < StuckSpeed)
+                if (MathF.Abs(otherSpeed) < StuckSpeed && !(other is not null && m.HeldByLight(lane)))
                     NoteStoppedAhead(hit.distance + 0.1f);
             }
         }
@@ -328,6 +335,19 @@ public sealed partial class TrafficCar : Behaviour
         if (walkerGap < float.MaxValue)
             Consider(walkerGap, v, ref gap, ref closing);
     }
+
+    /// <summary>
+    /// Whether the light before the junction stops the car: red while its nose is still short of the line, amber while
+    /// it can stop there without braking hard (closer or faster, it drives on through).
+    /// </summary>
+    bool StopsForLight(TrafficManager m, float toLine, float v)
+    {
+        Signal s = m.Lights?.For(lane!.id) ?? Signal.None;
+        return s == Signal.Red && toLine > -0.5f || s == Signal.Amber && toLine > v * v / (2 * AmberBraking);
+    }
+
+    /// <summary>The braking a driver accepts to stop for an amber light, m/s².</summary>
+    const float AmberBraking = 4f;
 
     static void Consider(float candidateGap, float candidateClosing, ref float gap, ref float closing)
     {

@@ -128,9 +128,12 @@ public sealed partial class TrafficManager
         int bestA = -1, bestB = -1;
         float bestT = 0;
         bool bestHidden = false;
+        bool sampleRing = RingIsSmall(paths, pedestrianSpawnRadiusMax);
         for (int attempt = 0; attempt < SpawnAttempts; attempt++)
         {
-            int a = Rng.Range(0, paths.Count);
+            int a = sampleRing ? NodeInRing(centre, pedestrianSpawnRadiusMin, pedestrianSpawnRadiusMax) : Rng.Range(0, paths.Count);
+            if (a < 0)
+                continue;
             var links = paths.Links(a);
             if (links.Count == 0)
                 continue;

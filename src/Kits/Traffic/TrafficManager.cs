@@ -82,6 +82,7 @@ public sealed partial class TrafficManager : Behaviour
     {
         if (!Prepare())
             return;
+        AdvanceLights();
         Index();
         foreach (var list in lanes)
             list.Clear();
@@ -120,6 +121,7 @@ public sealed partial class TrafficManager : Behaviour
             for (int i = 0; i < lanes.Length; i++)
                 lanes[i] = new List<TrafficCar>(LaneCapacity);
             Control = new IntersectionControl(network, ExitHasRoom, RearProgress);
+            Lights = new TrafficLights(network);
             var roads = new List<Lane>();
             foreach (Lane lane in network.Lanes)
                 if (!lane.IsConnector && lane.Length >= 12f)

@@ -52,6 +52,8 @@ public class TrafficSimulationTests
         }
     }
 
+    const float LongestRed = TrafficLights.Cycle - TrafficLights.GreenTime;
+
     [Fact]
     public void TenMinutes_NoCarLeavesTheRoadOrStandsStuck_AndTheCountsStayWithinTheirLimits()
     {
@@ -116,7 +118,8 @@ public class TrafficSimulationTests
                     foreach (var oc in manager.Cars) if (oc != car && Vector3.Distance(oc.Transform.Position, t.Position) < 14f) output.WriteLine($"      car {oc.Transform.Position} v {oc.Speed:0.0} lane {oc.CurrentLane?.id} s {oc.LaneDistance:0.0} still {oc.StillTime:0.0}");
                     output.WriteLine($"      player {player.Transform.Position}");
                 }
-                Assert.True(car.StillTime <= 10f, $"a car stood still {car.StillTime:0.0} s at {t.Position} (t = {Time.time:0.0} s)");
+                // Ten seconds, besides a whole red light waited out at the line.
+                Assert.True(car.StillTime <= 10f + LongestRed, $"a car stood still {car.StillTime:0.0} s at {t.Position} (t = {Time.time:0.0} s)");
             }
             checks++;
         }

@@ -119,9 +119,11 @@ static class CityBuildings
                 Panel(b, front + new Vector3(x, 2.2f, 0), new Vector2(4.2f, 4.4f), Vector3.UnitX, Vector3.UnitZ, Shutter);
                 Panel(b, front + new Vector3(x, 4.55f, 0), new Vector2(4.6f, 0.3f), Vector3.UnitX, Vector3.UnitZ, Palette.Shade(clad, 0.6f));
             }
+            b.glow = Palette.WindowGlow;
             foreach (float sign in new[] { -1f, 1f })
                 Panel(b, new Vector3(0, height - 1.0f, sign * (depth / 2 + 0.03f)), new Vector2(width * 0.8f, 0.8f),
                     Vector3.UnitX * sign, Vector3.UnitZ * sign, Palette.Window);
+            b.glow = Color.black;
         }
     }
 
@@ -158,8 +160,10 @@ static class CityBuildings
             b.Box(front + new Vector3(0, 3.7f, 0.12f), new Vector3(width * 0.8f, 1.2f, 0.2f), GymOrange);
             return;
         }
+        b.glow = Palette.WindowGlow;
         foreach (float x in new[] { -6.5f, -3.2f, 3.2f, 6.5f })
             Panel(b, front + new Vector3(x, 1.8f, 0), new Vector2(2.8f, 2.3f), Vector3.UnitX, Vector3.UnitZ, Palette.Window);
+        b.glow = Color.black;
         Panel(b, front + new Vector3(0, 0.6f + 1.25f, 0), new Vector2(1.9f, 2.5f), Vector3.UnitX, Vector3.UnitZ, Palette.Glass);
         Vector3 sign = front + new Vector3(0, 3.7f, 0.24f);
         b.Box(sign, new Vector3(2.2f, 0.16f, 0.04f), Palette.White);
@@ -168,10 +172,12 @@ static class CityBuildings
         var random = new Random(1);
         Faces(width, depth, Facades.Back | Facades.Left | Facades.Right, (len, centre, along, outward, door) =>
             Rows(b, len, floors, FloorHeight, centre, along, outward, random, false, 1.75f, 1.3f, 1.6f));
+        b.glow = Palette.WindowGlow;
         for (int f = 1; f < floors; f++)
             for (int c = 0; c < 5; c++)
                 Panel(b, front + new Vector3(-width / 2 + width / 5 * (c + 0.5f), f * FloorHeight + 1.75f, 0), new Vector2(2.2f, 1.6f),
                     Vector3.UnitX, Vector3.UnitZ, Palette.Window);
+        b.glow = Color.black;
     }
 
     /// <summary>A pitched roof with its ridge along x: two slopes and the gable ends in the wall's colour.</summary>

@@ -1,11 +1,12 @@
 using CityRoam.Engine;
+using CityRoam.Kits;
 
 namespace CityRoam.Content.City.Looks;
 
 /// <summary>The city's sky and light.</summary>
 static class CitySky
 {
-    /// <summary>A warm afternoon sun from the south-west, a clear sky and a light haze toward the far clip and beyond it.</summary>
+    /// <summary>A sun that crosses a clear sky through the day, and a light haze toward the far clip and beyond it.</summary>
     public static void Build(SceneBuilder b)
     {
         RenderSettings.fog = true;
@@ -23,5 +24,6 @@ static class CitySky
             l.color = Color.FromBytes(255, 244, 226);
             l.intensity = 0.9f;
         });
+        sun.AddComponent<DayNight>();
     }
 }

@@ -100,7 +100,7 @@ static class CityStreaming
             for (int n = 0; n < 3; n++)
                 m.Cylinder(new Vector3(0, 2.5f + n * 4f, 0), 2.5f - n * 0.18f, 2.4f - n * 0.18f, 1.6f, 12, Palette.Red, Quaternion.Identity);
             m.Cylinder(new Vector3(0, 14f, 0), 2.4f, 2.4f, 0.3f, 12, Palette.Metal, Quaternion.Identity);
-            m.Cylinder(new Vector3(0, 14.3f, 0), 1.3f, 1.3f, 1.8f, 10, Palette.WindowLit, Quaternion.Identity);
+            m.Glowing(Palette.LampGlow, g => g.Cylinder(new Vector3(0, 14.3f, 0), 1.3f, 1.3f, 1.8f, 10, Palette.WindowLit, Quaternion.Identity));
             m.Cylinder(new Vector3(0, 16.1f, 0), 1.6f, 0.2f, 1.2f, 10, Palette.Red, Quaternion.Identity);
         }), new Vector3(880, top + 0.05f, Harbour.QuayZ - 130), 0, new Vector3(5, 17, 5), new Vector3(0, 8.5f, 0));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CityRoam.Content.City.Layout;
 using CityRoam.Content.City.Looks;
 using CityRoam.Content.Models;
@@ -18,6 +19,7 @@ static class TrafficSetup
     {
         RoadNetwork network = RoadNetwork.Grid(g.BlocksX, g.BlocksZ, g.Pitch, g.RoadWidth, g.SidewalkWidth, origin: g.Origin,
             sidewalkHeight: g.SidewalkHeight);
+        Signals(b, network, g);
         SceneObject shelf = b.Object("TrafficTemplates");
         var cars = new List<SceneObject>();
         for (int n = 0; n < CarLooks; n++)
@@ -40,9 +42,35 @@ static class TrafficSetup
             m.viewpoint = player.Camera.Transform;
             m.carTemplates = cars;
             m.pedestrianTemplates = walkers;
-            m.maxVehicles = 24;
-            m.maxPedestrians = 36;
+            m.maxVehicles = 60;
+            m.maxPedestrians = 130;
         });
+    }
+
+    /// <summary>A traffic light on the kerb at the right of each approach to the junctions with lights, facing its cars.</summary>
+    static void Signals(SceneBuilder b, RoadNetwork network, CityGrid g)
+    {
+        SceneObject group = b.Object("TrafficLights");
+        var lights = new TrafficLights(network);
+        foreach (int junction in lights.Signalled)
+            foreach (Lane lane in lights.Approaches(junction))
+            {
+                Vector3 along = lane.DirectionAt(lane.Length);
+                Vector3 at = lane.End + RoadNetwork.RightOf(along) * (g.RoadWidth / 4 + 0.7f) + new Vector3(0, g.SidewalkHeight, 0);
+                SceneObject light = Fixtures.TrafficLight();
+                light.Transform.SetParent(group.Transform, keepWorldPose: false);
+                light.Transform.SetPositionAndRotation(at, Rotation.Euler(0, MathF.Atan2(along.X, along.Z) * Mathx.Rad2Deg, 0));
+                CityLayers.Paint(light, CityLayers.Detail);
+                SceneObject lamp = light.Transform.Find("Lamp")!.SceneObject;
+                light.AddComponent<SignalHead>(h =>
+                {
+                    h.lane = lane.id;
+                    h.lamp = lamp.GetComponent<MeshRenderer>();
+                    h.redHeight = 3.9f;
+                    h.amberHeight = 3.45f;
+                    h.greenHeight = 3.0f;
+                });
+            }
     }
 
     /// <summary>Put away on the shelf, inactive, for the manager to copy.</summary>
