@@ -10,19 +10,32 @@ namespace CityRoam;
 /// first time it runs: the frame that opens the City would compile hundreds of Start, Update and physics methods at
 /// once. Compiling changes nothing the game sees; a method the game reaches first is simply compiled there.
 /// </summary>
-static class MethodWarmup
+public static class MethodWarmup
 {
     static readonly string[] Prefixes = ["CityRoam", "Jitter2"];
-    static readonly int Threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    static readonly int Threads = Math.Clamp(Environment.ProcessorCount / 3, 1, 4);
 
     public static void Start()
     {
-        var thread = new Thread(Run) { IsBackground = true, Name = "method warmup" };
+        var thread = new Thread(RunQuietly) { IsBackground = true, Name = "method warmup" };
         thread.Start();
     }
 
+    static void RunQuietly()
+    {
+        // A warmup that fails costs the first frames their speed, never the run.
+        try
+        {
+            Run();
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>Compiles every method it can, on a few threads, and returns when done.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only what the trimmer kept is compiled; a removed type is simply not there.")]
-    static void Run()
+    public static void Run()
     {
         var types = new List<Type>();
         foreach (Assembly assembly in Assemblies())
@@ -36,9 +49,14 @@ static class MethodWarmup
                 types.AddRange(e.Types.OfType<Type>());
             }
         }
-        // A few threads: the City opens about a second after the menu's first frame.
+        // Components first, whose Start and Update run in the frame a scene opens, then the physics step's code; a few
+        // threads, as the City opens about a second after the menu's first frame.
+        types.Sort((a, b) => Rank(a).CompareTo(Rank(b)));
         Parallel.ForEach(types, new ParallelOptions { MaxDegreeOfParallelism = Threads }, Prepare);
     }
+
+    static int Rank(Type type) =>
+        typeof(CityRoam.Engine.Behaviour).IsAssignableFrom(type) ? 0 : type.Assembly.GetName().Name == "Jitter2" ? 1 : 2;
 
     static IEnumerable<Assembly> Assemblies()
     {
