@@ -202,7 +202,7 @@ public static class RidingDemo
         }));
         Scroll scroll = belt.AddComponent<Scroll>(s => (s.scrollSpeed_X, s.scrollSpeed_Y) = (0, 0));
         MeshRenderer beltSurface = belt.GetComponent<MeshRenderer>()!;
-        beltSurface.material.texture = BeltTexture();
+        beltSurface.material.texture = Fixtures.TreadmillBelt();
         beltSurface.material.textureScale = new Vector2(1, 2.5f);
 
         SceneObject gym = Ui.Element(canvas, "Gym", new Vector2(1, 0), new Vector2(-40, 124), new Vector2(210, 64));
@@ -228,17 +228,4 @@ public static class RidingDemo
 
     static SceneObject AddPart(SceneObject parent, string name, Mesh mesh) => ModelKit.Part(parent, name, mesh, Vector3.Zero, isStatic: false);
 
-    /// <summary>Dark rubber with light ribs across it, which the scrolling shows running.</summary>
-    static Texture BeltTexture()
-    {
-        var texture = new Texture("treadmill belt", 4, 8);
-        texture.Fill(Color.FromBytes(42, 44, 48));
-        for (int x = 0; x < 4; x++)
-        {
-            texture.SetPixel(x, 0, Color.FromBytes(120, 124, 130));
-            texture.SetPixel(x, 1, Color.FromBytes(96, 100, 106));
-        }
-        texture.Apply();
-        return texture;
-    }
 }

@@ -146,4 +146,18 @@ public static class Fixtures
             b.Box(new Vector3(0, -0.05f, 0), new Vector3(size.X, 0.1f, size.Y), color)), Vector3.Zero, isStatic: true);
         return root;
     }
+
+    /// <summary>A treadmill's belt: dark rubber with light ribs across it, which the scrolling shows running.</summary>
+    public static Texture TreadmillBelt()
+    {
+        var texture = new Texture("treadmill belt", 4, 8);
+        texture.Fill(Color.FromBytes(42, 44, 48));
+        for (int x = 0; x < 4; x++)
+        {
+            texture.SetPixel(x, 0, Color.FromBytes(120, 124, 130));
+            texture.SetPixel(x, 1, Color.FromBytes(96, 100, 106));
+        }
+        texture.Apply();
+        return texture;
+    }
 }

@@ -230,7 +230,7 @@ public static class GymStations
             m.Face([a, a with { X = c.X }, c, c with { X = a.X }], Color.white, Vector3.UnitY);
         }));
         MeshRenderer surface = belt.GetComponent<MeshRenderer>()!;
-        surface.material.texture = BeltTexture();
+        surface.material.texture = Fixtures.TreadmillBelt();
         surface.material.textureScale = new Vector2(1, 3f);
         Scroll scroll = belt.AddComponent<Scroll>(s => (s.scrollSpeed_X, s.scrollSpeed_Y) = (0, 0));
 
@@ -246,19 +246,6 @@ public static class GymStations
         stop.onClick.AddListener(station, nameof(FitnessRun.stop));
     }
 
-    /// <summary>Dark rubber with light ribs across it, which the scrolling shows running.</summary>
-    static Texture BeltTexture()
-    {
-        var texture = new Texture("gym treadmill belt", 4, 8);
-        texture.Fill(Color.FromBytes(42, 44, 48));
-        for (int x = 0; x < 4; x++)
-        {
-            texture.SetPixel(x, 0, Color.FromBytes(120, 124, 130));
-            texture.SetPixel(x, 1, Color.FromBytes(96, 100, 106));
-        }
-        texture.Apply();
-        return texture;
-    }
 
     static void Somersault(Kit kit, SceneObject hall)
     {

@@ -48,8 +48,8 @@ public sealed class CityMapTests
         Assert.True(Overlap(arrowRect, homePin), "the arrow is not by the Home pin");
 
         Transform legend = Plan.Parent!.Find("Legend")!;
-        Assert.Equal(["Mission", "Shop", "Doorway", "Next ring", "You"], legend.Children.Select(c => c.SceneObject.Name));
-        Assert.All(legend.Children, c => Assert.NotNull(c.Find("Icon")!.SceneObject.GetComponent<Image>()!.texture));
+        Assert.Equal(["Mission", "Doorway", "Dealer", "Ride", "Next ring", "You"], legend.Children.Select(c => c.SceneObject.Name));
+        Assert.All(legend.Children, c => Assert.NotNull(c.Find("Icon")!.SceneObject.GetComponent<Image>()));
 
         Transform[] pins = [.. Plan.Children.Where(c => c.Find("Label") is not null)];
         Rect[] labels = [.. pins.Select(p => p.Find("Label")!.SceneObject.GetComponent<Text>()!.rectTransform!.GetScreenRect())];

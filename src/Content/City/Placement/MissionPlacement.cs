@@ -89,10 +89,11 @@ static class MissionPlacement
             nameof(Mission13.GetReward13))));
     }
 
-    /// <summary>Until a first mission is done, the arrow over the player and a line at the top of the screen lead to <paramref name="first"/>.</summary>
+    /// <summary>Until a first mission is done, the arrow over the player and a line low on the screen lead to <paramref name="first"/>.</summary>
     static void FirstJob(MissionContext c, MissionBase first)
     {
-        SceneObject hint = Ui.Panel(c.Hud.Canvas.Transform, "FirstJobHint", new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(520, 40),
+        // Low in the middle, above the call buttons: clear of the wallet, the missions and the banner at the top.
+        SceneObject hint = Ui.Panel(c.Hud.Canvas.Transform, "FirstJobHint", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(520, 40),
             new Color(0.07f, 0.09f, 0.13f, 0.72f), 10);
         Ui.Label(hint.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 34),
             "First job: follow the arrow to the blue beacon", 19, TextAnchor.MiddleCenter, color: Ui.SoftText);

@@ -110,22 +110,27 @@ static class CityMap
     static void Legend(Transform plan, float side)
     {
         SceneObject legend = Ui.Element(plan.Parent!, "Legend", new Vector2(0.5f, 1), new Vector2(0, -80 - side - 6), new Vector2(side, LegendHeight));
-        (Texture Icon, string Text)[] entries =
+        // What the plan shows, as it shows it: the missions' dots, the named pins by colour, the ring and the player.
+        (Texture? Icon, Color Pin, string Text)[] entries =
         [
-            (MapDrawing.Icon(MapMarkerKind.Mission, CityMapMarkers.MissionColor), "Mission"),
-            (MapDrawing.Icon(MapMarkerKind.Shop, CityMapMarkers.ShopColor), "Shop"),
-            (MapDrawing.Icon(MapMarkerKind.Place, CityMapMarkers.PlaceColor), "Doorway"),
-            (MapDrawing.Icon(MapMarkerKind.Checkpoint, Palette.Checkpoint), "Next ring"),
-            (ArrowIcon(), "You"),
+            (MapDrawing.Icon(MapMarkerKind.Mission, CityMapMarkers.MissionColor), default, "Mission"),
+            (null, PlacePin, "Doorway"),
+            (null, ShopPin, "Dealer"),
+            (null, RidePin, "Ride"),
+            (MapDrawing.Icon(MapMarkerKind.Checkpoint, Palette.Checkpoint), default, "Next ring"),
+            (ArrowIcon(), default, "You"),
         ];
         float step = side / entries.Length;
         for (int n = 0; n < entries.Length; n++)
         {
-            SceneObject entry = Ui.Element(legend.Transform, entries[n].Text, TopLeft, new Vector2(n * step, 0), new Vector2(step, LegendHeight));
-            Texture icon = entries[n].Icon;
-            Ui.Element(entry.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(20, 20))
-                .AddComponent<Image>(i => (i.texture, i.color, i.raycastTarget) = (icon, Palette.White, false));
-            Ui.Label(entry.Transform, "Text", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(step - 32, LegendHeight), entries[n].Text, 16,
+            var (texture, pin, text) = entries[n];
+            SceneObject entry = Ui.Element(legend.Transform, text, TopLeft, new Vector2(n * step, 0), new Vector2(step, LegendHeight));
+            if (texture is not null)
+                Ui.Element(entry.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(20, 20))
+                    .AddComponent<Image>(i => (i.texture, i.color, i.raycastTarget) = (texture, Palette.White, false));
+            else
+                Ui.Panel(entry.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(16, 16), pin, 8);
+            Ui.Label(entry.Transform, "Text", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(step - 26, LegendHeight), text, 14,
                 color: Ui.SoftText);
         }
     }
