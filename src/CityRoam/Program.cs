@@ -41,6 +41,7 @@ if (options.Script is string scriptPath)
     }
 }
 
+MethodWarmup.Start();
 ContentRegistry.RegisterAll();
 string scene = options.Scene ?? ContentRegistry.StartScene;
 if (!Scenes.IsRegistered(scene))
