@@ -1,6 +1,6 @@
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Demos;
+namespace CityRoam.Kits;
 
 /// <summary>One line of live figures in the top left corner, as a demo scene shows what its vehicle is doing.</summary>
 public sealed class StatusLine : Behaviour

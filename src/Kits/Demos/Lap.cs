@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Demos;
+namespace CityRoam.Kits;
 
 /// <summary>Keeps a kinematic body going round a circle about the origin, counter-clockwise seen from above.</summary>
 public sealed class Lap : Behaviour

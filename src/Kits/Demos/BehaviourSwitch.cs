@@ -1,6 +1,6 @@
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Demos;
+namespace CityRoam.Kits;
 
 /// <summary>A button's target that switches a behaviour on and off (a held gait, say).</summary>
 public sealed class BehaviourSwitch : Behaviour

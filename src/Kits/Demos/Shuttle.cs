@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Demos;
+namespace CityRoam.Kits;
 
 /// <summary>Drives a kinematic body along +x from <see cref="from"/> to <see cref="to"/>, then starts over.</summary>
 public sealed class Shuttle : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Demos;
+namespace CityRoam.Kits;
 
 /// <summary>Keeps its object moving along its own forward axis and brings it back to the start of its stretch.</summary>
 public sealed class Cruise : Behaviour

@@ -1,6 +1,6 @@
 using CityRoam.Engine;
 
-namespace CityRoam.Content.Demos;
+namespace CityRoam.Kits;
 
 /// <summary>A button's target that turns the scene's fog on and off.</summary>
 public sealed class FogSwitch : Behaviour
